@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Recess.Game;
+
+/// <summary>Horizontal-plane vector helpers: angles are in degrees, measured from +X towards +Z.</summary>
+public static class VectorUlti
+{
+    public static Vector3 GetVectorFromAngle(float angle)
+    {
+        float radians = angle * (MathF.PI / 180f);
+        return new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+    }
+
+    /// <summary>The direction's angle in [0, 360); the zero vector gives 0.</summary>
+    public static float GetAngleFromVector(Vector3 dir)
+    {
+        float length = dir.Length();
+        if (length <= 0f || float.IsNaN(length)) return 0f;
+        dir /= length;
+        float degrees = MathF.Atan2(dir.Z, dir.X) * (180f / MathF.PI);
+        if (degrees < 0f) degrees += 360f;
+        // A tiny negative angle plus 360 rounds to exactly 360 in single precision.
+        return degrees >= 360f ? 0f : degrees;
+    }
+
+    /// <summary>A copy of the vector with each given component replaced.</summary>
+    public static Vector3 Set(Vector3 vector, float? x = null, float? y = null, float? z = null) =>
+        new(x ?? vector.X, y ?? vector.Y, z ?? vector.Z);
+
+    public static Vector2 ToVectorXZ(Vector3 vector3) => new(vector3.X, vector3.Z);
+
+    public static Vector3 ToVectorXZ(Vector2 vector2) => new(vector2.X, 0f, vector2.Y);
+}
