@@ -1,6 +1,33 @@
+using Recess.Engine;
+
 namespace Recess.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Errors.Count > 0)
+        {
+            foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        // The game itself prints nothing unless asked to.
+        Log.Enabled = false;
+        if (options.Seed is int seed) Rng.InitState(seed);
+        if (options.DataDir is not null) Directory.CreateDirectory(options.DataDir);
+
+        var runtime = EngineRuntime.CreateNew();
+        int frames = options.Frames ?? (options.Headless ? 600 : int.MaxValue);
+        for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
+        return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
+    }
 }
