@@ -1,0 +1,9 @@
+namespace Recess.Bench;
+
+/// <summary>The list of benchmark cases beyond the core one; add a line per case.</summary>
+public static class BenchCases
+{
+    public static void RegisterAll()
+    {
+    }
+}
