@@ -1,0 +1,9 @@
+namespace Recess.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Engine.Tests.InputModel;
+
+public class InputStateTests
+{
+    private readonly EngineRuntime runtime = EngineRuntime.CreateNew();
+
+    private static InputState State => Input.State;
+
+    [Fact]
+    public void KeysGoDownHeldAndUpOnFrameBoundaries()
+    {
+        State.SetKey(Key.W, true);
+        Assert.False(Input.GetKey(Key.W)); // nothing changes until the next frame begins
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetKeyDown(Key.W));
+        Assert.True(Input.GetKey(Key.W));
+        Assert.True(Input.AnyKeyDown);
+        runtime.Tick(0.016f);
+        Assert.False(Input.GetKeyDown(Key.W));
+        Assert.True(Input.GetKey(Key.W));
+        State.SetKey(Key.W, false);
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetKeyUp(Key.W));
+        Assert.False(Input.GetKey(Key.W));
+    }
+
+    [Fact]
+    public void ATapFedBetweenTwoFramesIsStillSeenAsDownThenUp()
+    {
+        State.SetPointer(new Vector2(100, 200), true);
+        State.SetPointer(new Vector2(100, 200), false);
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(1, Input.TouchCount);
+        Assert.Equal(new Touch(0, new Vector2(100, 200), Vector2.Zero, TouchPhase.Began), Input.GetTouch(0));
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        runtime.Tick(0.016f);
+        Assert.Equal(0, Input.TouchCount);
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void FingersAreListedAfterTheMouseWithTheirMovement()
+    {
+        State.SetPointer(new Vector2(10, 10), true);
+        State.SetTouch(3, new Vector2(50, 50));
+        runtime.Tick(0.016f);
+        State.SetTouch(3, new Vector2(60, 45));
+        runtime.Tick(0.016f);
+        Assert.Equal(2, Input.TouchCount);
+        var finger = Input.GetTouch(1);
+        Assert.Equal((3, TouchPhase.Moved, new Vector2(10, -5)), (finger.FingerId, finger.Phase, finger.DeltaPosition));
+        Assert.Equal(new Vector2(50, 50), State.Touches[0].PressPosition);
+
+        State.ReleaseTouchesExcept(ReadOnlySpan<int>.Empty);
+        runtime.Tick(0.016f);
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(1).Phase);
+        runtime.Tick(0.016f);
+        Assert.Empty(State.Touches);
+        Assert.Equal(1, Input.TouchCount); // the mouse is still held
+    }
+
+    [Fact]
+    public void ScreenSizeAndScrollFollowTheFeed()
+    {
+        State.SetScreenSize(800, 600);
+        State.AddScroll(new Vector2(0, 1));
+        State.AddScroll(new Vector2(0, 2));
+        runtime.Tick(0.016f);
+        Assert.Equal((800, 600), (Screen.Width, Screen.Height));
+        Assert.Equal(new Vector2(0, 3), Input.MouseScrollDelta);
+        runtime.Tick(0.016f);
+        Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
+    }
+}
