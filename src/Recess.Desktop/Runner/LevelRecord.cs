@@ -1,0 +1,4 @@
+namespace Recess.Desktop.Runner;
+
+/// <summary>One level of a run, from its load to its result and the return to the lobby.</summary>
+public sealed record LevelRecord(int Day, string Type, int BuildIndex, string Result, int Frames, double Seconds);

@@ -1,0 +1,84 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Recess.Desktop.Runner;
+
+/// <summary>The machine-readable account of a run, written as JSON when the run ends.</summary>
+public sealed class RunReport
+{
+    private readonly List<LevelRecord> levels = new();
+    private readonly List<string> errors = new();
+
+    public int? Seed { get; set; }
+    public long Frames { get; set; }
+    public long Exceptions { get; set; }
+    public IReadOnlyList<LevelRecord> Levels => levels;
+    public IReadOnlyList<string> Errors => errors;
+    public FramePercentiles FrameMs { get; set; }
+    public FramePercentiles AllocBytesPerFrame { get; set; }
+    public double PeakRssMb { get; set; }
+
+    /// <summary>Extra figures a run may add (live objects, soak checks); written after the fixed keys.</summary>
+    public Dictionary<string, double> Extra { get; } = new(StringComparer.Ordinal);
+
+    public int Wins => levels.Count(l => l.Result == "Win");
+    public int Losses => levels.Count(l => l.Result == "Lose");
+
+    public void AddLevel(LevelRecord level) => levels.Add(level);
+
+    /// <summary>Keeps the first hundred error lines; the count of the rest still shows in the exit code.</summary>
+    public void AddError(string message)
+    {
+        if (errors.Count < 100) errors.Add(message.Length > 2000 ? message[..2000] : message);
+    }
+
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            if (Seed is int seed) w.WriteNumber("seed", seed);
+            else w.WriteNull("seed");
+            w.WriteNumber("frames", Frames);
+            w.WriteStartArray("levels");
+            foreach (var l in levels)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("day", l.Day);
+                w.WriteString("type", l.Type);
+                w.WriteNumber("buildIndex", l.BuildIndex);
+                w.WriteString("result", l.Result);
+                w.WriteNumber("frames", l.Frames);
+                w.WriteNumber("seconds", Math.Round(l.Seconds, 3));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("wins", Wins);
+            w.WriteNumber("losses", Losses);
+            w.WriteNumber("exceptions", Exceptions);
+            w.WriteStartArray("errors");
+            foreach (var e in errors) w.WriteStringValue(e);
+            w.WriteEndArray();
+            w.WriteStartObject("frameMs");
+            WritePercentiles(w, FrameMs, 4);
+            w.WriteEndObject();
+            w.WriteStartObject("allocBytesPerFrame");
+            w.WriteNumber("p50", Math.Round(AllocBytesPerFrame.P50));
+            w.WriteNumber("max", Math.Round(AllocBytesPerFrame.Max));
+            w.WriteEndObject();
+            w.WriteNumber("peakRssMb", PeakRssMb);
+            foreach (var (key, value) in Extra) w.WriteNumber(key, value);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WritePercentiles(Utf8JsonWriter w, FramePercentiles p, int digits)
+    {
+        w.WriteNumber("p50", Math.Round(p.P50, digits));
+        w.WriteNumber("p95", Math.Round(p.P95, digits));
+        w.WriteNumber("p99", Math.Round(p.P99, digits));
+        w.WriteNumber("max", Math.Round(p.Max, digits));
+    }
+}
