@@ -1,0 +1,174 @@
+using System.Text.Json;
+using Recess.Engine;
+using Recess.Game.Progress;
+
+namespace Recess.Game.Tests.Progress;
+
+public class DataLevelTests
+{
+    private sealed class EmptyScene : ISceneBuilder
+    {
+        public string Name => "empty";
+
+        public void Build(Scene scene)
+        {
+        }
+    }
+
+    public DataLevelTests()
+    {
+        EngineRuntime.CreateNew();
+    }
+
+    private static void RegisterScenes(int count)
+    {
+        for (int i = 0; i < count; i++) SceneManager.Register(i, new EmptyScene());
+    }
+
+    /// <summary>Plays (wins) <paramref name="levels"/> levels and lists the build index loaded for each.</summary>
+    private static List<int> Play(DataLevel data, int levels)
+    {
+        var played = new List<int>();
+        for (int i = 0; i < levels; i++)
+        {
+            played.Add(data.GetBuildIndex());
+            data.IncreaseLevel();
+        }
+        return played;
+    }
+
+    [Fact]
+    public void The_cycle_plays_each_types_scenes_in_turn_and_wraps_after_the_season_end()
+    {
+        // Red light has scenes 2-4, every other type one scene, the season end the last scene (11).
+        RegisterScenes(12);
+        var data = new DataLevel(new LevelConstraint(new[] { 2, 5, 6, 7, 8, 9, 10, 11 }));
+
+        var played = Play(data, 24);
+
+        Assert.Equal(
+            new[] { 2, 5, 6, 7, 8, 9, 10, 11, 3, 5, 6, 7, 8, 9, 10, 11, 4, 5, 6, 7, 8, 9, 10, 11 },
+            played);
+        Assert.Equal(25, data.DisplayLevel);
+        Assert.Equal(LevelType.RedLightGreenLight, data.LevelType);
+        Assert.Equal(1, data.GetCurrentLevel());
+    }
+
+    [Fact]
+    public void A_type_without_scenes_is_skipped_and_one_before_a_missing_type_replays_its_first_scene()
+    {
+        // Only red light (2-4) and glass (5) exist: candy has no scenes, so red light's count comes out below 1.
+        RegisterScenes(6);
+        var data = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
+
+        Assert.Equal(2, data.GetBuildIndex());
+        data.IncreaseLevel();
+        Assert.Equal(LevelType.Candy, data.LevelType);
+
+        // Candy is skipped to tug, which has none either: nothing to load.
+        Assert.Equal(-1, data.GetBuildIndex());
+        Assert.Equal(LevelType.Tug, data.LevelType);
+
+        var fromMarbles = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
+        for (int i = 0; i < 4; i++) fromMarbles.IncreaseLevel(); // to MarbleThrowing, whose scenes are missing
+        Assert.Equal(5, fromMarbles.GetBuildIndex()); // skipped once, to glass
+        Assert.Equal(LevelType.GlassStepping, fromMarbles.LevelType);
+        fromMarbles.IncreaseLevel();
+        Assert.Equal(LevelType.NightTimeFight, fromMarbles.LevelType);
+
+        // Red light again, still at its first scene.
+        var data2 = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
+        for (int i = 0; i < 8; i++) data2.IncreaseLevel();
+        Assert.Equal(2, data2.GetBuildIndex());
+    }
+
+    [Fact]
+    public void A_fresh_record_stores_every_type_with_the_smallest_max_level_and_reads_back_equal()
+    {
+        RegisterScenes(12);
+        var constraint = new LevelConstraint(new[] { 2, 5, 6, 7, 8, 9, 10, 11 });
+        var data = new DataLevel(constraint);
+
+        using (var json = JsonDocument.Parse(data.ToJson()))
+        {
+            var root = json.RootElement;
+            Assert.Equal(0, root.GetProperty("levelType").GetInt32());
+            Assert.Equal(1, root.GetProperty("displayLevel").GetInt32());
+            Assert.False(root.GetProperty("isKeyCollected").GetBoolean());
+            Assert.Equal(1, root.GetProperty("DisplayLevel").GetInt32());
+            Assert.Equal(0, root.GetProperty("LevelType").GetInt32());
+            Assert.Equal(8, root.GetProperty("LevelConstraint").GetProperty("startIndexes").GetArrayLength());
+            var map = root.GetProperty("levelTypesIndex");
+            foreach (var name in new[] { "RedLightGreenLight", "Candy", "Tug", "Paper", "MarbleThrowing", "GlassStepping", "NightTimeFight", "EndSeason" })
+            {
+                var info = map.GetProperty(name);
+                Assert.Equal((int)Enum.Parse<LevelType>(name), info.GetProperty("levelType").GetInt32());
+                Assert.Equal(1, info.GetProperty("currentLevel").GetInt32());
+                Assert.Equal(-2147483648, info.GetProperty("maxLevel").GetInt32());
+            }
+        }
+
+        Play(data, 9);
+        data.IsKeyCollected = true;
+        var back = DataLevel.FromJson(data.ToJson(), constraint, out var problem)!;
+        Assert.Null(problem);
+        Assert.Equal(data.ToJson(), back.ToJson());
+        Assert.Equal(10, back.DisplayLevel);
+        Assert.Equal(LevelType.Candy, back.LevelType);
+        Assert.Equal(3, back.LevelTypesIndex[LevelType.RedLightGreenLight].CurrentLevel);
+        Assert.Equal(1, back.LevelTypesIndex[LevelType.Candy].MaxLevel);
+    }
+
+    [Fact]
+    public void A_record_stored_with_some_types_gains_the_others_and_out_of_range_values_are_clamped()
+    {
+        const string stored = """
+            {"levelType":12,"displayLevel":-4,"isKeyCollected":true,"Extra":[1,2],
+             "levelTypesIndex":{"RedLightGreenLight":{"levelType":0,"currentLevel":3,"maxLevel":3},
+                                "Candy":{"levelType":1,"currentLevel":-2,"maxLevel":1},
+                                "Bowling":{"currentLevel":2}}}
+            """;
+        using var log = Log.Capture();
+
+        var data = DataLevel.FromJson(stored, new LevelConstraint(), out var problem)!;
+
+        Assert.Null(problem);
+        Assert.Equal(LevelType.EndSeason, data.LevelType);
+        Assert.Equal(1, data.DisplayLevel);
+        Assert.True(data.IsKeyCollected);
+        Assert.Equal(8, data.LevelTypesIndex.Count);
+        Assert.Equal(3, data.LevelTypesIndex[LevelType.RedLightGreenLight].CurrentLevel);
+        Assert.Equal(3, data.LevelTypesIndex[LevelType.RedLightGreenLight].MaxLevel);
+        Assert.Equal(1, data.LevelTypesIndex[LevelType.Candy].CurrentLevel);
+        Assert.Equal(1, data.LevelTypesIndex[LevelType.Tug].CurrentLevel);
+        Assert.Equal(int.MinValue, data.LevelTypesIndex[LevelType.Tug].MaxLevel);
+        Assert.Equal(4, log.Warnings.Count); // type, day, candy's level, the unknown type
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    public void Text_that_is_no_record_reads_as_nothing_with_a_reason(string stored)
+    {
+        Assert.Null(DataLevel.FromJson(stored, new LevelConstraint(), out var problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    [Fact]
+    public void Every_change_saves_the_whole_record_and_a_missing_constraint_is_reported()
+    {
+        var data = new DataLevel(null);
+        var saved = new List<string>();
+        data.Saver = d => saved.Add(d.ToJson());
+        using var log = Log.Capture();
+
+        data.IsKeyCollected = true;
+        data.IncreaseLevel();
+
+        Assert.Equal(3, saved.Count);
+        Assert.Contains("_levelConstraint is not set, using default value!", log.Errors);
+        Assert.False(data.IsKeyCollected);
+        Assert.Equal(2, data.DisplayLevel);
+    }
+}
