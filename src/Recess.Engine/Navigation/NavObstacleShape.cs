@@ -1,0 +1,7 @@
+namespace Recess.Engine.Navigation;
+
+public enum NavObstacleShape
+{
+    Box,
+    Cylinder,
+}
