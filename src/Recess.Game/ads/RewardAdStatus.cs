@@ -1,0 +1,9 @@
+namespace Recess.Game.Ads;
+
+public enum RewardAdStatus
+{
+    NoInternet = 0,
+    ShowVideoReward = 1,
+    ShowInterstitialReward = 2,
+    NoVideoNoInterstitialReward = 3,
+}

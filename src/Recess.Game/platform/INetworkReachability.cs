@@ -1,0 +1,6 @@
+namespace Recess.Game.Platform;
+
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}

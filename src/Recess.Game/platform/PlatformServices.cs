@@ -1,0 +1,33 @@
+using Recess.Engine;
+
+namespace Recess.Game.Platform;
+
+/// <summary>
+/// The outside services of this run, given by the host at start-up. A service left empty is missing: the game then
+/// runs without it (no ads, no events, remote settings at their defaults).
+/// </summary>
+public sealed class PlatformServices
+{
+    public static PlatformServices Current => EngineRuntime.Current.GetService<PlatformServices>();
+
+    public IAdNetwork? AdNetwork { get; set; }
+
+    public IAnalyticsSink? Analytics { get; set; }
+
+    public IRemoteConfigSource? RemoteConfig { get; set; }
+
+    public ICloudDependencyCheck? CloudCheck { get; set; }
+
+    public IAttribution? Attribution { get; set; }
+
+    public ISocialSdk? Social { get; set; }
+
+    public IWebRequests? Web { get; set; }
+
+    public INetworkReachability? Network { get; set; }
+
+    public IStoreLinks? Store { get; set; }
+
+    /// <summary>No reachability service means no network.</summary>
+    public bool IsNetworkReachable => Network?.IsReachable ?? false;
+}

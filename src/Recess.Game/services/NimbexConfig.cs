@@ -1,0 +1,17 @@
+namespace Recess.Game.Services;
+
+/// <summary>The build's identity. The keys and addresses are per-build settings (<see cref="BuildSettings"/>).</summary>
+public static class NimbexConfig
+{
+    public const string package_name = "com.brindle.quarry.game";
+    public const string VersionName = "1.0.0";
+    public const int versionCode = 20000;
+    public const string OPEN_LINK_RATE = "market://details?id=" + package_name;
+    public const string default_cp = "default_tallfen";
+
+    public static string Apple_App_ID => BuildSettings.Current.AppleAppId;
+
+    public static string AttributionDevKey => BuildSettings.Current.AttributionDevKey;
+
+    public static string MORE_GAME_URI => BuildSettings.Current.MoreGameUri;
+}
