@@ -21,10 +21,10 @@ public sealed class MainThreadQueue : EngineSystem
 
     /// <summary>Runs <paramref name="onMainThread"/> on the main thread once <paramref name="task"/> has ended, however it ended.</summary>
     public void WhenDone<T>(Task<T> task, Action<Task<T>> onMainThread) =>
-        task.ContinueWith(t => Post(() => onMainThread(t)), TaskScheduler.Default);
+        task.ContinueWith(t => Post(() => onMainThread(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     public void WhenDone(Task task, Action<Task> onMainThread) =>
-        task.ContinueWith(t => Post(() => onMainThread(t)), TaskScheduler.Default);
+        task.ContinueWith(t => Post(() => onMainThread(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     public override void FrameStart() => Drain();
 
