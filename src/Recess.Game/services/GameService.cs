@@ -10,7 +10,8 @@ namespace Recess.Game.Services;
 /// configuration) and publishes whether they are ready. Until they are, analytics calls do nothing and remote reads
 /// answer the caller's default, so the game runs the same without them.
 /// </summary>
-public sealed class GameService : Behaviour
+[Singleton("GameService", true)]
+public sealed class GameService : Singleton<GameService>
 {
     public const float AnalyticsSessionTimeoutMinutes = 30f;
 
@@ -32,21 +33,14 @@ public sealed class GameService : Behaviour
         set => State.CurrentLevelText = value;
     }
 
-    public static GameService? Instance => FindObjectOfType<GameService>();
-
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        var all = FindObjectsOfType<GameService>();
-        if (all.Length > 1)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        if (!isDestroy) DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()
     {
+        if (isDestroy) return;
         StartSocialSdk();
         StartDependencyCheck();
         StartCoroutine(WaitForDependencies());
