@@ -58,7 +58,8 @@ public static class Mathx
         velocity = (velocity - omega * temp) * decay;
         float output = target + (change + temp) * decay;
 
-        if ((goal - current > 0f) == (output > goal))
+        // Reaching or passing the goal ends the approach; resting on it with speed left would carry it past.
+        if ((goal - current) * (output - goal) >= 0f)
         {
             output = goal;
             velocity = 0f;

@@ -94,8 +94,9 @@ public static class VectorEx
         velocity = (velocity - omega * temp) * decay;
         Vector3 output = target + (change + temp) * decay;
 
-        // Past the goal means the step went beyond the plane through the goal that faces the start.
-        if (Vector3.Dot(goal - current, output - goal) > 0f)
+        // Reaching the plane through the goal that faces the start ends the approach; resting on the goal with
+        // speed left would carry it past on the next step.
+        if (Vector3.Dot(goal - current, output - goal) >= 0f)
         {
             output = goal;
             velocity = Vector3.Zero;
