@@ -38,10 +38,11 @@ public static class Mathx
     /// <summary>
     /// Eases current towards target like a critically damped spring reaching it in about smoothTime
     /// seconds. The exponential is replaced by its cheap rational approximation, and the result is held at the
-    /// target instead of crossing it, so a follower never overshoots.
+    /// target instead of crossing it, so a follower never overshoots. Pass float.PositiveInfinity for maxSpeed
+    /// when the speed is not limited.
     /// </summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime,
-        float maxSpeed = float.PositiveInfinity)
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed,
+        float deltaTime)
     {
         if (deltaTime <= 0f) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);

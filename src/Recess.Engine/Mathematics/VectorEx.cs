@@ -75,10 +75,10 @@ public static class VectorEx
 
     /// <summary>
     /// The vector form of <see cref="Mathx.SmoothDamp"/>: a critically damped approach that never overshoots
-    /// the target. maxSpeed limits the length of the step, not each axis.
+    /// the target. maxSpeed limits the length of the velocity, not each axis.
     /// </summary>
     public static Vector3 SmoothDamp(this Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime,
-        float deltaTime, float maxSpeed = float.PositiveInfinity)
+        float maxSpeed, float deltaTime)
     {
         if (deltaTime <= 0f) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
@@ -105,10 +105,10 @@ public static class VectorEx
     }
 
     public static Vector2 SmoothDamp(this Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime,
-        float deltaTime, float maxSpeed = float.PositiveInfinity)
+        float maxSpeed, float deltaTime)
     {
         var v = new Vector3(velocity, 0f);
-        Vector3 r = SmoothDamp(new Vector3(current, 0f), new Vector3(target, 0f), ref v, smoothTime, deltaTime, maxSpeed);
+        Vector3 r = SmoothDamp(new Vector3(current, 0f), new Vector3(target, 0f), ref v, smoothTime, maxSpeed, deltaTime);
         velocity = new Vector2(v.X, v.Y);
         return new Vector2(r.X, r.Y);
     }

@@ -29,8 +29,8 @@ public class MathxTests
         for (float t = 0f; t < seconds; t += dt)
         {
             float previous = value;
-            value = Mathx.SmoothDamp(value, target, ref velocity, smoothTime, dt, maxSpeed);
-            vector = vector.SmoothDamp(new Vector3(target, 0f, 0f), ref vectorVelocity, smoothTime, dt, maxSpeed);
+            value = Mathx.SmoothDamp(value, target, ref velocity, smoothTime, maxSpeed, dt);
+            vector = vector.SmoothDamp(new Vector3(target, 0f, 0f), ref vectorVelocity, smoothTime, maxSpeed, dt);
 
             Assert.True((value - previous) * direction >= 0f, $"moved away at t={t}: {previous} -> {value}");
             Assert.True((target - value) * direction >= 0f, $"overshot at t={t}: {value}");
@@ -45,7 +45,7 @@ public class MathxTests
     public void SmoothDamp_with_no_time_passing_stays_put()
     {
         float velocity = 2f;
-        Assert.Equal(1f, Mathx.SmoothDamp(1f, 5f, ref velocity, 0.2f, 0f));
+        Assert.Equal(1f, Mathx.SmoothDamp(1f, 5f, ref velocity, 0.2f, float.PositiveInfinity, 0f));
         Assert.Equal(2f, velocity);
     }
 

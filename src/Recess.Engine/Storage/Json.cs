@@ -1,0 +1,67 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// The project's JSON conventions: fields are included, member names are kept exactly as written, enums are
+/// written by name, and NaN or infinite numbers are written as "NaN"/"Infinity" instead of failing.
+/// </summary>
+public static class Json
+{
+    public static JsonSerializerOptions Options { get; } = Create(indented: false);
+
+    public static JsonSerializerOptions IndentedOptions { get; } = Create(indented: true);
+
+    public static string Serialize<T>(T value, bool indented = false) =>
+        JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
+
+    /// <summary>Reads text as a T. Never throws: a failure gives false and a one-line reason.</summary>
+    public static bool TryDeserialize<T>(string? text, out T? value, out string error, JsonSerializerOptions? options = null)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the text is empty";
+            return false;
+        }
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, options ?? Options);
+            if (value is null)
+            {
+                error = "the document is null";
+                return false;
+            }
+            error = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+        }
+        catch (Exception e)
+        {
+            // Unsupported member types and converter faults surface as other exception types.
+            error = $"{e.GetType().Name}: {e.Message}";
+        }
+        value = default;
+        return false;
+    }
+
+    private static JsonSerializerOptions Create(bool indented)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNamingPolicy = null,
+            DictionaryKeyPolicy = null,
+            PropertyNameCaseInsensitive = false,
+            WriteIndented = indented,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}
