@@ -4,6 +4,8 @@ namespace Recess.Engine.Tests.Mathematics;
 
 public class AnimationCurveTests
 {
+    public AnimationCurveTests() => EngineRuntime.CreateNew();
+
     private static readonly AnimationCurve Hill = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(3f, -1f, -2f, 0f));
 
     [Theory]

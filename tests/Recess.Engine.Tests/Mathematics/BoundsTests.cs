@@ -5,6 +5,8 @@ namespace Recess.Engine.Tests.Mathematics;
 
 public class BoundsTests
 {
+    public BoundsTests() => EngineRuntime.CreateNew();
+
     // A 2 x 4 x 6 box around (1, 2, 3): x in [0, 2], y in [0, 4], z in [0, 6].
     private static readonly Bounds Box = new(new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f));
 

@@ -4,6 +4,8 @@ namespace Recess.Engine.Tests.Mathematics;
 
 public class ColorTests
 {
+    public ColorTests() => EngineRuntime.CreateNew();
+
     [Theory]
     [InlineData(1f, 0f, 0f, 0f, 1f, 1f)]
     [InlineData(0f, 1f, 0f, 1f / 3f, 1f, 1f)]

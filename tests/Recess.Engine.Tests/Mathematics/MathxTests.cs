@@ -5,6 +5,8 @@ namespace Recess.Engine.Tests.Mathematics;
 
 public class MathxTests
 {
+    public MathxTests() => EngineRuntime.CreateNew();
+
     public static TheoryData<float, float, float, float, float, float> DampCases => new()
     {
         // start, target, starting velocity, smooth time, frame time, max speed

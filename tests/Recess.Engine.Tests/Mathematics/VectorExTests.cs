@@ -5,6 +5,8 @@ namespace Recess.Engine.Tests.Mathematics;
 
 public class VectorExTests
 {
+    public VectorExTests() => EngineRuntime.CreateNew();
+
     [Fact]
     public void Slerp_turns_along_the_arc_and_blends_the_length()
     {

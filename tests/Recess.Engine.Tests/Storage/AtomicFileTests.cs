@@ -2,6 +2,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class AtomicFileTests
 {
+    public AtomicFileTests() => EngineRuntime.CreateNew();
+
     [Fact]
     public void Replaces_the_file_whole_and_leaves_nothing_behind()
     {

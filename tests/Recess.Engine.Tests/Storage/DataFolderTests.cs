@@ -2,6 +2,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class DataFolderTests
 {
+    public DataFolderTests() => EngineRuntime.CreateNew();
+
     [Theory]
     [InlineData("/opt/data", "/r", "/x", "/h", "/opt/data")]
     [InlineData(null, "/r", "/x", "/h", "/r")]

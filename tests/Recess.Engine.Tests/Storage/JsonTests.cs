@@ -2,6 +2,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class JsonTests
 {
+    public JsonTests() => EngineRuntime.CreateNew();
+
     public enum Outcome { Win, Loss }
 
     public sealed class Report

@@ -5,6 +5,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class PreferenceStoreTests
 {
+    public PreferenceStoreTests() => EngineRuntime.CreateNew();
+
     [Fact]
     public void Values_and_their_kinds_survive_reopening()
     {

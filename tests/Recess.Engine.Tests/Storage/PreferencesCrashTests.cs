@@ -4,6 +4,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class PreferencesCrashTests
 {
+    public PreferencesCrashTests() => EngineRuntime.CreateNew();
+
     [Fact]
     public void A_writer_killed_at_any_moment_leaves_a_whole_file_with_the_old_or_the_new_values()
     {

@@ -2,6 +2,8 @@ namespace Recess.Engine.Tests.Storage;
 
 public class PreferencesTests
 {
+    public PreferencesTests() => EngineRuntime.CreateNew();
+
     [Fact]
     public void Works_in_memory_until_a_folder_is_opened_then_saves_there()
     {
