@@ -1,0 +1,15 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game;
+
+public static class BoundsUlti
+{
+    /// <summary>A point drawn uniformly inside the box, each axis on its own, both faces included.</summary>
+    public static Vector3 RandomPoint(Bounds bounds)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        return new Vector3(Rng.Range(min.X, max.X), Rng.Range(min.Y, max.Y), Rng.Range(min.Z, max.Z));
+    }
+}
