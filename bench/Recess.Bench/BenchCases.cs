@@ -5,5 +5,6 @@ public static class BenchCases
 {
     public static void RegisterAll()
     {
+        Program.Add("tweens", () => TweenBench.Run().Summary("tweens: 1k endless tweens (moves, turns, scales, punches, values)"));
     }
 }

@@ -1,0 +1,3 @@
+namespace Recess.Engine;
+
+internal readonly record struct PendingDespawn(PooledInstance Entry, int Generation, float DueTime);
