@@ -5,6 +5,7 @@ public static class BenchCases
 {
     public static void RegisterAll()
     {
+        Program.Add("pool", () => PoolBench.Run().Summary("pool: 100 spawns and 100 returns per frame"));
         Program.Add("tweens", () => TweenBench.Run().Summary("tweens: 1k endless tweens (moves, turns, scales, punches, values)"));
     }
 }
