@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Recess.Engine;
 
 namespace Recess.Bench;
@@ -22,6 +23,16 @@ public static class CoreFrameBench
             while (true) yield return wait;
         }
     }
+
+    /// <summary>The core case plus 1,000 endless tweens on their own objects.</summary>
+    public static FrameStats RunWithTweens() => Run(extraSetup: () =>
+    {
+        for (int i = 0; i < 1_000; i++)
+        {
+            var t = new GameObject("t" + i).Transform;
+            t.TweenMove(new Vector3(i, 1, 0), 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+    });
 
     public static FrameStats Run(int behaviours = 10_000, int routines = 1_000, int frames = 600, Action? extraSetup = null)
     {

@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string>> Cases = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = () => CoreFrameBench.Run().Summary("core: 10k behaviours + 1k waiting routines"),
+        ["frame"] = () => CoreFrameBench.RunWithTweens().Summary("frame: 10k behaviours + 1k running tweens + 1k waiting routines"),
     };
 
     /// <summary>Other benchmark files add their cases here from a static constructor-free registration call.</summary>

@@ -23,11 +23,24 @@ public static class Program
         // The game itself prints nothing unless asked to.
         Log.Enabled = false;
         if (options.Seed is int seed) Rng.InitState(seed);
-        if (options.DataDir is not null) Directory.CreateDirectory(options.DataDir);
-
-        var runtime = EngineRuntime.CreateNew();
-        int frames = options.Frames ?? (options.Headless ? 600 : int.MaxValue);
-        for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
+        if (!DataFolder.TryOpen(options.DataDir, out var dataFolder) || dataFolder is null)
+        {
+            Console.Error.WriteLine("recess: the data folder cannot be created");
+            return 1;
+        }
+        Preferences.Open(dataFolder);
+        try
+        {
+            var runtime = EngineRuntime.CreateNew();
+            int frames = options.Frames ?? (options.Headless ? 600 : int.MaxValue);
+            for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
+            runtime.NotifyApplicationQuit();
+        }
+        finally
+        {
+            // Writes go to disk on a background writer; wait for the last one before the process ends.
+            Preferences.Close();
+        }
         return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
     }
 }
