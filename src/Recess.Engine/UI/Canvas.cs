@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// The root of a user interface: a reference canvas of 1920 × 1080 units scaled to the window. With
+/// <see cref="MatchWidthOrHeight"/> at 1 (the default) the canvas is always 1080 units high and as wide as the
+/// window's shape makes it. Canvases draw in ascending <see cref="SortOrder"/>, over the 3D view.
+/// Canvas coordinates have the origin at the bottom-left corner and y going up.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    private Vector2 referenceResolution = new(ReferenceWidth, ReferenceHeight);
+    private float match = 1f;
+    private int sortOrder;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => referenceResolution = value.X >= 1f && value.Y >= 1f && float.IsFinite(value.X) && float.IsFinite(value.Y)
+            ? value : referenceResolution;
+    }
+
+    /// <summary>0 keeps the reference width, 1 the reference height; between blends the two.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => match;
+        set => match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            UiSystem.Current.CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
+
+    /// <summary>The canvas size in canvas units for the current window.</summary>
+    public Vector2 Size => new Vector2(Screen.Width, Screen.Height) / ScaleFactor;
+
+    /// <summary>The root's layout component.</summary>
+    public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        float logWidth = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
+        float logHeight = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
+
+    /// <summary>Makes a canvas object ready for elements.</summary>
+    public static Canvas Create(string name = "Canvas", int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    protected override void Awake()
+    {
+        if (GameObject.GetComponent<RectTransform>() is null) GameObject.AddComponent<RectTransform>();
+    }
+
+    protected override void OnEnable() => UiSystem.Current.AddCanvas(this);
+
+    protected override void OnDisable() => UiSystem.Current.RemoveCanvas(this);
+}

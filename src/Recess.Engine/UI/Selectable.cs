@@ -1,0 +1,120 @@
+namespace Recess.Engine;
+
+/// <summary>
+/// An element the player can press: it tracks hover and press, and shows normal, highlighted, pressed and
+/// disabled looks on its target graphic. Not interactable (itself, or under a group that is not) means it
+/// ignores presses — which still land on it, so they do not fall through to the game.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool pointerInside;
+    private bool pointerDown;
+    private Graphic? lookApplied;
+
+    public bool Interactable { get; set; } = true;
+
+    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    public SpriteState SpriteState { get; set; }
+
+    /// <summary>The graphic that shows the state; defaults to a graphic on the same object.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>The image when the target graphic is one.</summary>
+    public Image? Image => TargetGraphic as Image;
+
+    public SelectionState State
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (pointerDown) return SelectionState.Pressed;
+            if (pointerInside) return SelectionState.Highlighted;
+            return SelectionState.Normal;
+        }
+    }
+
+    /// <summary>Interactable itself and not switched off by any canvas group above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled)
+            {
+                if (!group.Interactable) return false;
+                if (group.IgnoreParentGroups) break;
+            }
+        }
+        return true;
+    }
+
+    protected bool IsPressed => pointerDown && IsInteractable();
+
+    protected override void Awake()
+    {
+        TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    }
+
+    protected override void OnEnable() => ApplyLook(instant: true);
+
+    protected override void OnDisable()
+    {
+        pointerDown = false;
+        pointerInside = false;
+        if (TargetGraphic is { } g)
+        {
+            g.tint = Color.White;
+            if (g is Image image && Transition == SelectableTransition.SpriteSwap) image.OverrideSprite = null;
+        }
+    }
+
+    protected override void LateUpdate() => ApplyLook(instant: false);
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        pointerDown = true;
+        ApplyLook(instant: true);
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        pointerDown = false;
+        ApplyLook(instant: true);
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => pointerInside = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData) => pointerInside = false;
+
+    private void ApplyLook(bool instant)
+    {
+        var target = TargetGraphic;
+        if (target is null || !target) return;
+        if (lookApplied is not null && lookApplied != target) lookApplied.tint = Color.White;
+        lookApplied = target;
+        var state = State;
+        switch (Transition)
+        {
+            case SelectableTransition.ColorTint:
+                var colors = Colors;
+                var goal = colors.For(state) * colors.ColorMultiplier;
+                if (instant || colors.FadeDuration <= 0f) target.tint = goal;
+                else
+                {
+                    float t = Math.Clamp(Time.UnscaledDeltaTime / colors.FadeDuration, 0f, 1f);
+                    target.tint = Color.LerpUnclamped(target.tint, goal, t);
+                }
+                break;
+            case SelectableTransition.SpriteSwap:
+                target.tint = Color.White;
+                if (target is Image image) image.OverrideSprite = SpriteState.For(state);
+                break;
+            default:
+                target.tint = Color.White;
+                break;
+        }
+    }
+}

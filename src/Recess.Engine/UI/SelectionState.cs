@@ -1,0 +1,9 @@
+namespace Recess.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

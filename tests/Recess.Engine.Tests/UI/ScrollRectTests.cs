@@ -1,0 +1,95 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    private readonly UiTestScreen screen = new(1920, 1080);
+    private readonly ScrollRect view;
+    private readonly RectTransform content;
+    private readonly List<int> pages = new();
+
+    public ScrollRectTests()
+    {
+        var canvas = Canvas.Create();
+        // A 600 × 400 viewport around the centre with three 600-wide pages side by side.
+        var viewport = UiTestScreen.Panel(canvas.RectTransform, "Shop", new Vector2(960, 540), new Vector2(600, 400));
+        viewport.GameObject.AddComponent<Mask>();
+        content = RectTransform.Create("Pages", viewport.RectTransform);
+        content.AnchorMin = new Vector2(0f, 0f);
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = new Vector2(1800f, 0f);
+        for (int i = 0; i < 3; i++)
+            UiTestScreen.Panel(content, $"Page{i}", new Vector2(300 + 600 * i, 200), new Vector2(560, 360))
+                .GameObject.AddComponent<Button>();
+        view = viewport.GameObject.AddComponent<ScrollRect>();
+        view.Content = content;
+        view.Vertical = false;
+        view.SnapToPages = true;
+        view.OnPageChanged.AddListener(pages.Add);
+    }
+
+    private void Drag(float dx, int frames)
+    {
+        screen.Press(new Vector2(960, 540));
+        for (int i = 1; i <= frames; i++) screen.MoveTo(new Vector2(960 + dx * i / frames, 540));
+        screen.Release();
+    }
+
+    [Fact]
+    public void ADragPastHalfAPageSettlesOnTheNextPage()
+    {
+        Assert.Equal(3, view.PageCount);
+        Drag(-400f, 40); // slow: no flick
+        screen.Tick(60);
+        Assert.Equal(1, view.CurrentPage);
+        Assert.Equal(-600f, content.AnchoredPosition.X, 0.5f);
+        Assert.Equal(new[] { 1 }, pages);
+    }
+
+    [Fact]
+    public void AShortSlowDragReturnsAndAFlickTurnsThePage()
+    {
+        Drag(-150f, 40);
+        screen.Tick(60);
+        Assert.Equal(0, view.CurrentPage);
+        Assert.Equal(0f, content.AnchoredPosition.X, 0.5f);
+
+        Drag(-150f, 3);
+        screen.Tick(60);
+        Assert.Equal(1, view.CurrentPage);
+    }
+
+    [Fact]
+    public void TheEdgesHoldAndGoToPageJumps()
+    {
+        Drag(300f, 20); // nothing before the first page
+        screen.Tick(60);
+        Assert.Equal(0f, content.AnchoredPosition.X, 0.5f);
+
+        view.GoToPage(5, animate: false);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.Equal(-1200f, content.AnchoredPosition.X, 0.01f);
+        Assert.Equal(1f, view.NormalizedPosition.X, 1e-4f);
+    }
+
+    [Fact]
+    public void DraggingAcrossAButtonScrollsInsteadOfClicking()
+    {
+        var clicked = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            int page = i;
+            content.Transform.GetChild(i).GameObject.GetComponent<Button>()!.OnClick.AddListener(() => clicked.Add(page));
+        }
+        Drag(-200f, 10); // quick: a flick to the next page, and no click
+        screen.Tick(60);
+        Assert.Empty(clicked);
+        Assert.Equal(1, view.CurrentPage);
+        screen.Press(new Vector2(960, 540));
+        screen.Release();
+        Assert.Equal(new[] { 1 }, clicked);
+    }
+}
