@@ -7,5 +7,7 @@ public static class BenchCases
     {
         Program.Add("pool", () => PoolBench.Run().Summary("pool: 100 spawns and 100 returns per frame"));
         Program.Add("tweens", () => TweenBench.Run().Summary("tweens: 1k endless tweens (moves, turns, scales, punches, values)"));
+        Program.Add("navigation", () => NavigationBench.Run());
+        Program.Add("animation", () => AnimationBench.Run());
     }
 }

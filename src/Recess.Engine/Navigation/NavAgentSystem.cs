@@ -8,8 +8,11 @@ namespace Recess.Engine.Navigation;
 /// </summary>
 public sealed class NavAgentSystem : EngineSystem
 {
-    /// <summary>Cells the planner may expand per frame before leaving further requests for the next frame.</summary>
-    public int PlanningBudget { get; set; } = 200_000;
+    /// <summary>
+    /// Cells the planner may expand per frame before leaving further requests pending until the next frame (one
+    /// request is always served). A long path across a large field expands a few thousand.
+    /// </summary>
+    public int PlanningBudget { get; set; } = 10_000;
 
     private readonly List<NavMeshAgent?> agents = new();
     private readonly Queue<NavMeshAgent> requests = new();

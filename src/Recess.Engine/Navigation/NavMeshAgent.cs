@@ -22,6 +22,12 @@ public sealed class NavMeshAgent : Behaviour
     private bool pathPending;
     private bool placed;
     private int pathVersion;
+    private float blockedFor;
+    private float replanWait;
+
+    // Held back this long (pushed into a corner, say), an agent plans again from where it stands.
+    private const float BlockedReplanSeconds = 0.3f;
+    private const float ReplanCooldownSeconds = 1f;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -233,9 +239,12 @@ public sealed class NavMeshAgent : Behaviour
         velocity = changeLength <= maxChange || changeLength <= 0f ? wanted : velocity + change * (maxChange / changeLength);
 
         var before = position;
-        position = Constrain(grid, position, velocity * dt);
-        velocity = Flat(position - before) / dt;
+        var intended = velocity * dt;
+        position = Constrain(grid, position, intended);
+        var moved = Flat(position - before);
+        velocity = moved / dt;
         WriteTransform();
+        WatchForBlocking(dt, intended, moved);
         if (UpdateRotation) Turn(dt);
     }
 
@@ -271,6 +280,19 @@ public sealed class NavMeshAgent : Behaviour
         // Never step past the final point in one frame.
         if (corner == last) speed = Math.Min(speed, (remaining - StoppingDistance) / dt);
         return to / distance * speed;
+    }
+
+    private void WatchForBlocking(float dt, Vector3 intended, Vector3 moved)
+    {
+        replanWait = Math.Max(0f, replanWait - dt);
+        bool wantsToMove = hasPath && !IsStopped && desiredVelocity.LengthSquared() > 0.01f;
+        if (wantsToMove && moved.LengthSquared() < 0.09f * intended.LengthSquared()) blockedFor += dt;
+        else blockedFor = 0f;
+        if (blockedFor < BlockedReplanSeconds || pathPending || replanWait > 0f) return;
+        blockedFor = 0f;
+        replanWait = ReplanCooldownSeconds;
+        pathPending = true;
+        NavAgentSystem.Current.RequestPath(this);
     }
 
     internal void Nudge(NavGrid grid, Vector3 offset)

@@ -10,16 +10,15 @@ namespace Recess.Engine.Navigation;
 public sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    // A hair over 1 breaks ties towards the goal, which keeps open fields from expanding every equal-cost cell.
-    private const float HeuristicWeight = 1.0001f;
+    // Weighted a tenth over the true distance: the search heads for the goal and expands a fraction of the cells
+    // (ties on open ground are broken towards it too); paths are at most a tenth longer, and string pulling
+    // straightens what is left.
+    private const float HeuristicWeight = 1.1f;
 
     private static readonly int[] OffsetX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] OffsetZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] stamp;
-    private readonly bool[] closed;
+    private readonly Node[] nodes;
     private int[] heapCells = new int[256];
     private float[] heapKeys = new float[256];
     private int heapCount;
@@ -29,10 +28,7 @@ public sealed class NavPathfinder
     public NavPathfinder(NavGrid grid)
     {
         Grid = grid;
-        cost = new float[grid.CellCount];
-        parent = new int[grid.CellCount];
-        stamp = new int[grid.CellCount];
-        closed = new bool[grid.CellCount];
+        nodes = new Node[grid.CellCount];
     }
 
     public NavGrid Grid { get; }
@@ -89,59 +85,61 @@ public sealed class NavPathfinder
         if (startCell == goalCell) return startCell;
         if (++currentStamp == int.MaxValue)
         {
-            Array.Clear(stamp);
+            for (int i = 0; i < nodes.Length; i++) nodes[i].Stamp = 0;
             currentStamp = 1;
         }
 
-        int width = Grid.Width;
+        int width = Grid.Width, depth = Grid.Depth;
         float cellSize = Grid.CellSize;
         float goalX = (goal.X - Grid.OriginX) / cellSize - 0.5f;
         float goalZ = (goal.Z - Grid.OriginZ) / cellSize - 0.5f;
+        Span<bool> open = stackalloc bool[4];
 
         heapCount = 0;
         Visit(startCell, 0f, -1);
         int best = startCell;
-        float bestH = Heuristic(startCell, width, goalX, goalZ);
+        float bestH = Heuristic(startCell % width, startCell / width, goalX, goalZ);
         Push(startCell, bestH * HeuristicWeight);
 
         while (heapCount > 0)
         {
             int cell = Pop();
-            if (closed[cell]) continue;
-            closed[cell] = true;
+            ref var node = ref nodes[cell];
+            if (node.Closed) continue;
+            node.Closed = true;
             LastExpanded++;
             if (cell == goalCell) return cell;
 
-            float h = Heuristic(cell, width, goalX, goalZ);
+            int cx = cell % width, cz = cell / width;
+            float h = Heuristic(cx, cz, goalX, goalZ);
             if (h < bestH)
             {
                 bestH = h;
                 best = cell;
             }
 
-            int cx = cell % width, cz = cell / width;
-            float g = cost[cell];
+            float g = node.Cost;
+            // Orthogonal neighbours first; a diagonal needs both of its side cells open so the path never clips
+            // a blocked corner.
             for (int n = 0; n < 8; n++)
             {
                 int nx = cx + OffsetX[n], nz = cz + OffsetZ[n];
-                if (!Grid.IsWalkable(nx, nz)) continue;
-                int next = nz * width + nx;
-                if (!Grid.CanStep(cell, next)) continue;
+                bool walkable = (uint)nx < (uint)width && (uint)nz < (uint)depth && Grid.IsWalkable(nz * width + nx);
+                if (n < 4) open[n] = walkable;
+                if (!walkable) continue;
                 float step = 1f;
                 if (n >= 4)
                 {
-                    // Diagonal moves need both side cells open so the path never clips a blocked corner.
-                    int sideA = cz * width + nx, sideB = nz * width + cx;
-                    if (!Grid.IsWalkable(sideA) || !Grid.IsWalkable(sideB)) continue;
+                    if (!open[OffsetX[n] > 0 ? 0 : 1] || !open[OffsetZ[n] > 0 ? 2 : 3]) continue;
                     step = Diagonal;
                 }
+                int next = nz * width + nx;
+                if (!Grid.CanStep(cell, next)) continue;
                 float ng = g + step;
-                if (stamp[next] == currentStamp)
-                {
-                    if (closed[next] || ng >= cost[next]) continue;
-                }
+                ref var other = ref nodes[next];
+                if (other.Stamp == currentStamp && (other.Closed || ng >= other.Cost)) continue;
                 Visit(next, ng, cell);
-                Push(next, ng + Heuristic(next, width, goalX, goalZ) * HeuristicWeight);
+                Push(next, ng + Heuristic(nx, nz, goalX, goalZ) * HeuristicWeight);
             }
         }
         return best;
@@ -149,48 +147,69 @@ public sealed class NavPathfinder
 
     private void Visit(int cell, float g, int from)
     {
-        if (stamp[cell] != currentStamp)
+        ref var node = ref nodes[cell];
+        if (node.Stamp != currentStamp)
         {
-            stamp[cell] = currentStamp;
-            closed[cell] = false;
+            node.Stamp = currentStamp;
+            node.Closed = false;
         }
-        cost[cell] = g;
-        parent[cell] = from;
+        node.Cost = g;
+        node.Parent = from;
     }
 
-    private static float Heuristic(int cell, int width, float goalX, float goalZ)
+    private static float Heuristic(int x, int z, float goalX, float goalZ)
     {
-        float dx = MathF.Abs(cell % width - goalX), dz = MathF.Abs(cell / width - goalZ);
+        float dx = MathF.Abs(x - goalX), dz = MathF.Abs(z - goalZ);
         return dx + dz + (Diagonal - 2f) * MathF.Min(dx, dz);
+    }
+
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Stamp;
+        public bool Closed;
     }
 
     private void BuildCorners(int startCell, int endCell, Vector3 start, Vector3 end, NavMeshPath path)
     {
         int count = 0;
-        for (int c = endCell; c >= 0; c = c == startCell ? -1 : parent[c])
+        for (int c = endCell; c >= 0; c = c == startCell ? -1 : nodes[c].Parent)
         {
             if (count == cellPath.Length) Array.Resize(ref cellPath, count * 2);
             cellPath[count++] = c;
         }
         Array.Reverse(cellPath, 0, count);
+        count = KeepTurns(count);
 
+        // String pulling over the turning cells: from each corner, go on to the farthest turn still in sight.
+        // Consecutive turns are joined by a straight run of open cells, so the previous one is always in sight.
         path.AddCorner(start);
         Vector3 anchor = start;
-        int lastVisible = 0;
         for (int k = 1; k < count; k++)
         {
             Vector3 candidate = k == count - 1 ? end : Grid.CellCenter(cellPath[k]);
-            if (Grid.LineOfSight(anchor, candidate))
-            {
-                lastVisible = k;
-                continue;
-            }
-            // The cell before the one we lost sight of is where the path has to turn; it sees cell k, its neighbour.
-            anchor = Grid.CellCenter(cellPath[lastVisible]);
+            if (Grid.LineOfSight(anchor, candidate)) continue;
+            anchor = Grid.CellCenter(cellPath[k - 1]);
             path.AddCorner(anchor);
-            lastVisible = k;
         }
         path.AddCorner(end);
+    }
+
+    // Drops the cells in the middle of straight runs, keeping the first, the last and every change of direction.
+    private int KeepTurns(int count)
+    {
+        if (count <= 2) return count;
+        int kept = 1;
+        int previousStep = cellPath[1] - cellPath[0];
+        for (int k = 1; k < count - 1; k++)
+        {
+            int step = cellPath[k + 1] - cellPath[k];
+            if (step != previousStep) cellPath[kept++] = cellPath[k];
+            previousStep = step;
+        }
+        cellPath[kept++] = cellPath[count - 1];
+        return kept;
     }
 
     private void Push(int cell, float key)
