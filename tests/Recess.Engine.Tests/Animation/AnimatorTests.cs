@@ -230,5 +230,36 @@ public class AnimatorTests
         Assert.Equal(1f, animator.GetLayerWeight(1));
     }
 
+    [Fact]
+    public void Copies_of_a_template_animate_on_their_own()
+    {
+        var runtime = EngineRuntime.CreateNew();
+        var controller = new AnimatorController();
+        controller.AddParameter("Running", AnimatorControllerParameterType.Bool);
+        var machine = controller.AddLayer("Base").StateMachine;
+        var idle = machine.AddState("Idle", HumanoidClips.Idle().Build());
+        var run = machine.AddState("Run", HumanoidClips.Run().Build());
+        idle.AddTransition(run).When(AnimatorConditionMode.If, "Running").WithDuration(0f);
+        var template = Prefab.Create("Runner", root =>
+        {
+            HumanoidSkeleton.Create(root);
+            root.AddComponent<Animator>().Controller = controller;
+        });
+
+        var first = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        first.SetBool("Running", true);
+        Run(runtime, 0.3f);
+
+        Assert.True(first.GetCurrentAnimatorStateInfo(0).IsName("Run"));
+        Assert.True(second.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.False(second.GetBool("Running"));
+        // Each copy poses its own bones, not the template's or the other copy's.
+        var firstLeg = first.GetComponent<HumanoidRig>()!.GetBone(HumanBone.LeftUpperLeg)!;
+        var secondLeg = second.GetComponent<HumanoidRig>()!.GetBone(HumanBone.LeftUpperLeg)!;
+        Assert.True(firstLeg.IsChildOf(first.Transform));
+        Assert.True(QuaternionEx.Angle(firstLeg.LocalRotation, secondLeg.LocalRotation) > 20f);
+    }
+
     private static float Normalize(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
