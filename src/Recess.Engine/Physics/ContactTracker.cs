@@ -1,0 +1,196 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// Turns Jitter's arbiter begin and end events into collider-pair enter, stay and exit messages. Jitter says
+/// nothing when a body or shape is removed, so removal ends the pairs here and owes their exits.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly PhysicsWorld world;
+    private readonly Dictionary<Arbiter, ContactPair> byArbiter = new();
+    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly List<ContactPair> active = new();
+    private readonly List<ContactPair> delivering = new();
+    private readonly List<ContactPair> removedExits = new();
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        this.world = world;
+    }
+
+    public int PairCount => pairs.Count;
+
+    public void OnBegin(Arbiter arbiter)
+    {
+        if (byArbiter.ContainsKey(arbiter)) return;
+        ref var data = ref arbiter.Handle.Data;
+        var first = world.OwnerOf(data.Key.Key1);
+        var second = world.OwnerOf(data.Key.Key2);
+        if (first is null || second is null || first == second) return;
+        var (a, b) = first.Id < second.Id ? (first, second) : (second, first);
+        long key = ContactPair.Key(a, b);
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = new ContactPair(a, b);
+            pairs[key] = pair;
+            pair.Index = active.Count;
+            active.Add(pair);
+            a.ContactPairs.Add(pair);
+            b.ContactPairs.Add(pair);
+            pair.RelativeVelocity = VelocityOf(b) - VelocityOf(a);
+        }
+
+        pair.Arbiters.Add(arbiter);
+        byArbiter[arbiter] = pair;
+    }
+
+    public void OnEnd(Arbiter arbiter)
+    {
+        if (byArbiter.Remove(arbiter, out var pair)) pair.Arbiters.Remove(arbiter);
+    }
+
+    /// <summary>Ends every pair of a collider about to lose its shapes; exits go out with the next delivery.</summary>
+    public void RemoveCollider(ColliderLink link)
+    {
+        if (link.ContactPairs.Count == 0) return;
+        foreach (var pair in link.ContactPairs.ToArray())
+        {
+            foreach (var arbiter in pair.Arbiters) byArbiter.Remove(arbiter);
+            pair.Arbiters.Clear();
+            Forget(pair);
+            if (!pair.Touching) continue;
+            // Fill the exits now, while both sides still know their bodies.
+            Fill(pair.ForA, pair, pair.B, pair.A, withContacts: false);
+            Fill(pair.ForB, pair, pair.A, pair.B, withContacts: false);
+            removedExits.Add(pair);
+        }
+    }
+
+    public void Deliver()
+    {
+        delivering.AddRange(active);
+        foreach (var pair in delivering)
+        {
+            if (pair.Removed) continue;
+            bool touchingNow = pair.Arbiters.Count > 0;
+            if (!pair.Touching)
+            {
+                pair.Touching = true;
+                Send(pair, PhysicsMessage.CollisionEnter);
+                if (!touchingNow && !pair.Removed)
+                {
+                    // Began and ended within one step: still a collision worth telling.
+                    Send(pair, PhysicsMessage.CollisionExit);
+                    Forget(pair);
+                }
+            }
+            else if (!touchingNow)
+            {
+                Send(pair, PhysicsMessage.CollisionExit);
+                Forget(pair);
+            }
+            else if (pair.A.Body?.IsAwake == true || pair.B.Body?.IsAwake == true)
+            {
+                pair.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
+                Send(pair, PhysicsMessage.CollisionStay);
+            }
+        }
+
+        delivering.Clear();
+        if (removedExits.Count == 0) return;
+        delivering.AddRange(removedExits);
+        removedExits.Clear();
+        foreach (var pair in delivering)
+        {
+            SendPrepared(pair.A, pair.ForA);
+            SendPrepared(pair.B, pair.ForB);
+        }
+
+        delivering.Clear();
+    }
+
+    private void Forget(ContactPair pair)
+    {
+        if (pair.Removed) return;
+        pair.Removed = true;
+        pairs.Remove(ContactPair.Key(pair.A, pair.B));
+        int last = active.Count - 1;
+        if (pair.Index >= 0 && pair.Index <= last && active[pair.Index] == pair)
+        {
+            active[pair.Index] = active[last];
+            active[pair.Index].Index = pair.Index;
+            active.RemoveAt(last);
+        }
+
+        pair.Index = -1;
+        pair.A.ContactPairs.Remove(pair);
+        pair.B.ContactPairs.Remove(pair);
+    }
+
+    private static void Send(ContactPair pair, PhysicsMessage message)
+    {
+        SendSide(pair, pair.A, pair.B, pair.ForA, message);
+        SendSide(pair, pair.B, pair.A, pair.ForB, message);
+    }
+
+    private static void SendSide(ContactPair pair, ColliderLink self, ColliderLink other, Collision collision,
+        PhysicsMessage message)
+    {
+        var body = self.Body;
+        if (body is null) return;
+        var receiver = body.Receiver;
+        if ((body.Targets.Mask(receiver) & message) == 0) return;
+        Fill(collision, pair, other, self, message != PhysicsMessage.CollisionExit);
+        body.Targets.SendCollision(receiver, message, collision);
+    }
+
+    private static void SendPrepared(ColliderLink self, Collision collision)
+    {
+        var body = self.Body;
+        if (body is null || self.Collider.IsDestroyed) return;
+        body.Targets.SendCollision(body.Receiver, PhysicsMessage.CollisionExit, collision);
+    }
+
+    /// <summary>What <paramref name="self"/> sees of <paramref name="other"/>.</summary>
+    private static void Fill(Collision collision, ContactPair pair, ColliderLink other, ColliderLink self, bool withContacts)
+    {
+        collision.Collider = other.Collider;
+        collision.Rigidbody = other.Body?.Rigidbody;
+        collision.GameObject = other.Receiver;
+        collision.RelativeVelocity = self == pair.A ? pair.RelativeVelocity : -pair.RelativeVelocity;
+        collision.ClearContacts();
+        if (!withContacts) return;
+        foreach (var arbiter in pair.Arbiters) AddContacts(collision, arbiter, self, other);
+    }
+
+    private static void AddContacts(Collision collision, Arbiter arbiter, ColliderLink self, ColliderLink other)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        // Jitter's normal pushes its second shape away from its first; ours points from the other towards self.
+        bool selfFirst = self.World.OwnerOf(data.Key.Key1) == self;
+        var body1 = arbiter.Body1;
+        var body2 = arbiter.Body2;
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) Add(collision, ref data.Contact0, body1, body2, selfFirst, self, other);
+        if ((mask & ContactData.MaskContact1) != 0) Add(collision, ref data.Contact1, body1, body2, selfFirst, self, other);
+        if ((mask & ContactData.MaskContact2) != 0) Add(collision, ref data.Contact2, body1, body2, selfFirst, self, other);
+        if ((mask & ContactData.MaskContact3) != 0) Add(collision, ref data.Contact3, body1, body2, selfFirst, self, other);
+    }
+
+    private static void Add(Collision collision, ref ContactData.Contact contact, RigidBody body1, RigidBody body2,
+        bool selfFirst, ColliderLink self, ColliderLink other)
+    {
+        Vector3 p1 = body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
+        Vector3 p2 = body2.Position.ToNumerics() + contact.RelativePosition2.ToNumerics();
+        Vector3 normal = contact.Normal.ToNumerics();
+        float separation = -MathF.Abs(Vector3.Dot(p1 - p2, normal));
+        if (selfFirst) normal = -normal;
+        collision.AddContact(new ContactPoint((p1 + p2) * 0.5f, normal, separation, self.Collider, other.Collider));
+    }
+
+    private static Vector3 VelocityOf(ColliderLink link) =>
+        link.Body is { Kind: not BodyKind.Static } body ? body.Body.Velocity.ToNumerics() : Vector3.Zero;
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// Moves character controllers: the motion is cut into pieces no longer than half the radius, and after each
+/// piece the capsule is pushed out of whatever it entered. Walkable ground pushes straight up (no creeping down
+/// slopes), walls push sideways only (no climbing), ceilings push down; low ledges are stepped onto.
+/// </summary>
+internal sealed class ControllerMotion
+{
+    private const int MaxPieces = 16;
+    private const int MaxPushes = 4;
+    private const float MinDepth = 1e-5f;
+
+    private readonly PhysicsWorld world;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> hits = new();
+
+    public ControllerMotion(PhysicsWorld world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>Moves the capsule centre; returns the flags and where the centre ended.</summary>
+    public CollisionFlags Move(CharacterController controller, ColliderLink self, Vector3 motion, out Vector3 centerAfter)
+    {
+        hits.Clear();
+        var (radius, half) = controller.Capsule(true);
+        float cosSlope = MathF.Cos(Math.Clamp(controller.SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        bool grounded = controller.IsGrounded;
+        var flags = CollisionFlags.None;
+        Vector3 c = controller.WorldCenter;
+
+        if (controller.EnableOverlapRecovery)
+        {
+            var ignored = CollisionFlags.None;
+            c = PushOut(controller, self, c, radius, half, cosSlope, grounded, ref ignored, record: false);
+        }
+
+        float length = motion.Length();
+        int pieces = Math.Clamp((int)MathF.Ceiling(length / (radius * 0.5f)), 1, MaxPieces);
+        Vector3 piece = motion / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            c += piece;
+            c = PushOut(controller, self, c, radius, half, cosSlope, grounded, ref flags, record: true);
+            if ((flags & CollisionFlags.Below) != 0) grounded = true;
+        }
+
+        centerAfter = c;
+        return flags;
+    }
+
+    /// <summary>Tells the controller's behaviours about each collider touched during the last move.</summary>
+    public void DeliverHits(CharacterController controller, ColliderLink self, Vector3 motion, ControllerColliderHit hit)
+    {
+        if (hits.Count == 0) return;
+        var body = self.Body;
+        if (body is null) return;
+        var receiver = controller.GameObject;
+        if ((body.Targets.Mask(receiver) & PhysicsMessage.ControllerHit) == 0)
+        {
+            hits.Clear();
+            return;
+        }
+
+        float length = motion.Length();
+        Vector3 direction = length > 1e-9f ? motion / length : Vector3.Zero;
+        var touched = hits.ToArray();
+        hits.Clear();
+        foreach (var (link, point, normal) in touched)
+        {
+            if (link.Collider.IsDestroyed) continue;
+            hit.Collider = link.Collider;
+            hit.Point = point;
+            hit.Normal = normal;
+            hit.MoveDirection = direction;
+            hit.MoveLength = length;
+            body.Targets.SendControllerHit(receiver, hit);
+        }
+    }
+
+    private Vector3 PushOut(CharacterController controller, ColliderLink self, Vector3 c, float radius, float half,
+        float cosSlope, bool grounded, ref CollisionFlags flags, bool record)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        var identity = JQuaternion.Identity;
+        for (int push = 0; push < MaxPushes; push++)
+        {
+            var extent = new JVector(radius + 0.05f, half + radius + 0.05f, radius + 0.05f);
+            var centre = c.ToJitter();
+            var box = new JBoundingBox(centre - extent, centre + extent);
+            candidates.Clear();
+            world.World.DynamicTree.Query(candidates, in box);
+
+            float deepest = MinDepth;
+            ColliderLink? hitLink = null;
+            RigidBodyShape? hitShape = null;
+            JVector hitNormal = default, hitPoint = default;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape || proxy is not IColliderShape { Link: var other }) continue;
+                if (!Blocks(controller, self, other)) continue;
+                var (position, orientation) = PoseOf(other, shape);
+                if (!NarrowPhase.MprEpa(in capsule, in shape, in identity, in orientation, in centre, in position,
+                        out _, out JVector onOther, out JVector normal, out float depth, 0.01f))
+                    continue;
+                if (depth <= deepest) continue;
+                deepest = depth;
+                hitLink = other;
+                hitShape = shape;
+                hitNormal = normal;
+                hitPoint = onOther;
+            }
+
+            if (hitLink is null) break;
+            // The normal runs from the capsule into the obstacle; the way out is the opposite.
+            Vector3 outward = -hitNormal.ToNumerics();
+            float up = outward.Y;
+            if (up >= cosSlope && up > 1e-3f)
+            {
+                c.Y += deepest / up;
+                flags |= CollisionFlags.Below;
+            }
+            else if (up <= -0.5f)
+            {
+                c += outward * deepest;
+                flags |= CollisionFlags.Above;
+            }
+            else
+            {
+                float bottom = c.Y - half - radius;
+                float rise = hitShape!.WorldBoundingBox.Max.Y - bottom;
+                if (grounded && rise > 0 && rise <= controller.StepOffset)
+                {
+                    c.Y += rise + 1e-3f;
+                }
+                else
+                {
+                    var side = new Vector3(outward.X, 0, outward.Z);
+                    float sideLength = side.Length();
+                    if (sideLength > 1e-4f) c += side / sideLength * (deepest / sideLength);
+                    else c += outward * deepest;
+                }
+
+                flags |= CollisionFlags.Sides;
+            }
+
+            if (record) Record(hitLink, hitPoint.ToNumerics(), outward);
+        }
+
+        candidates.Clear();
+        return c;
+    }
+
+    private bool Blocks(CharacterController controller, ColliderLink self, ColliderLink other)
+    {
+        if (other == self || other.IsTrigger || other.Body is not { } body) return false;
+        if (!world.Layers.Collide(self.Layer, other.Layer)) return false;
+        // Its own limbs and props ride along with a character and never block it.
+        if (body.Kind != BodyKind.Static && other.Collider.Transform.IsChildOf(controller.Transform)) return false;
+        return true;
+    }
+
+    /// <summary>Another controller's body trails its transform by up to a step, so its capsule is placed live.</summary>
+    private static (JVector Position, JQuaternion Orientation) PoseOf(ColliderLink other, RigidBodyShape shape)
+    {
+        if (other.Body!.Controller is { } controller) return (controller.WorldCenter.ToJitter(), JQuaternion.Identity);
+        var body = shape.RigidBody;
+        return (body.Position, body.Orientation);
+    }
+
+    private void Record(ColliderLink link, Vector3 point, Vector3 normal)
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Link != link) continue;
+            hits[i] = (link, point, normal);
+            return;
+        }
+
+        hits.Add((link, point, normal));
+    }
+}

@@ -1,0 +1,523 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// The physics of one run: a Jitter world, the bodies and colliders in it, and every physics step the sync from
+/// transforms to bodies, the simulation, the sync back, and the contact and trigger messages.
+/// </summary>
+internal sealed class PhysicsWorld : EngineSystem
+{
+    public const float StepSeconds = 0.02f;
+
+    /// <summary>Below this many awake bodies a step runs on the calling thread (waking workers costs more).</summary>
+    private const int ThreadedStepThreshold = 192;
+
+    private readonly List<BodyLink> bodies = new();
+    private readonly List<BodyLink> nestedWrites = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
+    private readonly List<ColliderLink> meshLinks = new();
+    private int nextGroup;
+
+    public PhysicsWorld()
+    {
+        World = new World();
+        World.BroadPhaseFilter = new CollisionFilter(Layers);
+        Contacts = new ContactTracker(this);
+        Triggers = new TriggerTracker(this);
+        Queries = new PhysicsQueries(this);
+        Mover = new ControllerMotion(this);
+    }
+
+    public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
+
+    public override int Order => -100;
+
+    public World World { get; }
+
+    public PhysicsLayers Layers { get; } = new();
+
+    public ContactTracker Contacts { get; }
+
+    public TriggerTracker Triggers { get; }
+
+    public PhysicsQueries Queries { get; }
+
+    public ControllerMotion Mover { get; }
+
+    public int BodyCount => bodies.Count;
+
+    public Vector3 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Log.Warning($"Physics.Gravity: {value} is not a finite vector; kept {World.Gravity.ToNumerics()}");
+                return;
+            }
+
+            World.Gravity = value.ToJitter();
+            // Resting bodies would otherwise keep sleeping under the new gravity.
+            foreach (var link in bodies)
+                if (link.Kind == BodyKind.Dynamic) link.Body.SetActivationState(true);
+        }
+    }
+
+    public ColliderLink? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    public int NewGroup() => ++nextGroup;
+
+    public override void FixedStep(float dt) => Step(dt);
+
+    /// <summary>One physics step: transforms to bodies, simulate, bodies to transforms, then the messages.</summary>
+    public void Step(float dt)
+    {
+        SyncIn(dt);
+        World.Step(dt, World.RigidBodies.ActiveCount > ThreadedStepThreshold);
+        SyncOut();
+        Triggers.Update();
+        Contacts.Deliver();
+        Triggers.Deliver();
+    }
+
+    /// <summary>Brings every body to its transform now (queries after teleports in the same frame).</summary>
+    public void SyncTransforms() => SyncIn(0f);
+
+    // ---- Rigidbodies ----
+
+    public void Register(Rigidbody rb)
+    {
+        if (rb.link is not null) return;
+        var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        var link = CreateBody(rb.Transform, kind);
+        link.Rigidbody = rb;
+        rb.link = link;
+        rb.ApplyTo(link.Body);
+        (link.Nested, link.Depth) = Nesting(rb.Transform);
+
+        // Colliders already in the world below this object, and not under a nearer body, move onto it.
+        rb.GetComponentsInChildren(colliderScratch);
+        foreach (var collider in colliderScratch)
+        {
+            if (collider.link is null || collider is CharacterController) continue;
+            if (NearestBody(collider) != rb) continue;
+            Detach(collider.link);
+            Attach(collider.link, link);
+        }
+
+        colliderScratch.Clear();
+        UpdateMass(link);
+    }
+
+    public void Unregister(Rigidbody rb)
+    {
+        var link = rb.link;
+        if (link is null) return;
+        rb.RememberVelocities(link.Body);
+        var colliders = link.Colliders.ToArray();
+        foreach (var collider in colliders) Detach(collider);
+        DestroyBody(link);
+        rb.link = null;
+        // The colliders stay in the world: on the next body up, or on their own.
+        foreach (var collider in colliders)
+        {
+            var c = collider.Collider;
+            if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) Attach(collider, BodyFor(c));
+            else c.link = null;
+        }
+    }
+
+    public void SetKind(BodyLink link, BodyKind kind)
+    {
+        link.Kind = kind;
+        link.Body.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (kind == BodyKind.Dynamic)
+        {
+            UpdateMass(link);
+            link.Body.SetActivationState(true);
+        }
+
+        // A mesh collider may need to switch between triangles and hull.
+        foreach (var collider in link.Colliders.ToArray())
+            if (collider.Collider is MeshCollider) Rebuild(collider);
+    }
+
+    public void UpdateMass(BodyLink link)
+    {
+        if (link.Rigidbody is null || link.Kind == BodyKind.Static) return;
+        float mass = link.Rigidbody.Mass;
+        try
+        {
+            link.Body.SetMassInertia(mass);
+        }
+        catch (ArgumentException)
+        {
+            // Degenerate shapes give no usable inertia; a unit box's keeps the body stable.
+            var inertia = JSymmetricMatrix.Identity * (mass / 6f);
+            link.Body.SetMassInertia(in inertia, mass, false);
+        }
+    }
+
+    /// <summary>The game set the pose directly: move the body there at once.</summary>
+    public void Teleport(BodyLink link)
+    {
+        var t = link.Transform;
+        link.Body.Position = t.Position.ToJitter();
+        link.Body.Orientation = t.Rotation.ToJitter();
+        link.SyncedVersion = t.Version;
+    }
+
+    // ---- Colliders ----
+
+    public void Register(Collider collider)
+    {
+        if (collider.link is not null) return;
+        var link = new ColliderLink(this, collider);
+        collider.link = link;
+        if (collider is MeshCollider) meshLinks.Add(link);
+        Attach(link, BodyFor(collider));
+    }
+
+    public void Unregister(Collider collider)
+    {
+        var link = collider.link;
+        if (link is null) return;
+        Detach(link);
+        meshLinks.Remove(link);
+        collider.link = null;
+    }
+
+    /// <summary>Rebuilds a collider's shapes after one of its settings changed.</summary>
+    public void Rebuild(ColliderLink link)
+    {
+        var body = link.Body;
+        if (body is null) return;
+        if (body.Controller is not null && body.Controller.link == link)
+        {
+            // A controller owns its body; only its shape changes.
+            RemoveShapes(link);
+            AddShapes(link, body);
+            return;
+        }
+
+        Detach(link);
+        Attach(link, BodyFor(link.Collider));
+    }
+
+    private BodyLink BodyFor(Collider collider)
+    {
+        if (collider is CharacterController controller)
+        {
+            var own = CreateBody(controller.Transform, BodyKind.Kinematic);
+            own.Controller = controller;
+            own.Body.AffectedByGravity = false;
+            return own;
+        }
+
+        var rb = NearestBody(collider);
+        return rb?.link ?? CreateBody(collider.Transform, BodyKind.Static);
+    }
+
+    private static Rigidbody? NearestBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb?.link is not null) return rb;
+        }
+
+        return null;
+    }
+
+    private void Attach(ColliderLink link, BodyLink body)
+    {
+        link.Body = body;
+        body.Colliders.Add(link);
+        if (link.Collider.Transform != body.Transform) body.HasChildColliders = true;
+        AddShapes(link, body);
+        if (body.Rigidbody is not null) UpdateMass(body);
+    }
+
+    private void Detach(ColliderLink link)
+    {
+        var body = link.Body;
+        if (body is null) return;
+        RemoveShapes(link);
+        body.Colliders.Remove(link);
+        link.Body = null;
+        bool ownsBody = body.Rigidbody is null;
+        if (ownsBody) DestroyBody(body);
+        else UpdateMass(body);
+    }
+
+    private void AddShapes(ColliderLink link, BodyLink body)
+    {
+        var collider = link.Collider;
+        link.IsTrigger = collider.IsTrigger;
+        link.Layer = collider.GameObject.Layer;
+        link.Placement = PlacementOf(collider.Transform, body);
+        link.PlacementVersion = collider.Transform.Version;
+        try
+        {
+            collider.BuildShapes(link, link.Placement, link.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"{collider.GetType().Name} on {collider.Name}: cannot build its shape ({e.Message}); no collision.");
+            link.Shapes.Clear();
+        }
+
+        var mode = MassInertiaUpdateMode.Preserve;
+        foreach (var shape in link.Shapes)
+        {
+            body.Body.AddShape(shape, mode);
+            shapeOwners[shape.ShapeId] = link;
+        }
+
+        if (link.IsTrigger && link.Shapes.Count > 0) Triggers.Add(link);
+    }
+
+    private void RemoveShapes(ColliderLink link)
+    {
+        var body = link.Body;
+        Contacts.RemoveCollider(link);
+        Triggers.Remove(link);
+        if (body is not null)
+        {
+            foreach (var shape in link.Shapes)
+            {
+                shapeOwners.Remove(shape.ShapeId);
+                body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        link.Shapes.Clear();
+    }
+
+    private static ShapePlacement PlacementOf(Transform colliderTransform, BodyLink body)
+    {
+        Vector3 scale = colliderTransform.LossyScale;
+        if (body.Controller is not null) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        if (colliderTransform == body.Transform) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, scale);
+        var bodyTransform = body.Transform;
+        Quaternion inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        Vector3 position = Vector3.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
+        Quaternion rotation = Quaternion.Normalize(inverse * colliderTransform.Rotation);
+        return new ShapePlacement(position, rotation, scale);
+    }
+
+    // ---- Bodies ----
+
+    private BodyLink CreateBody(Transform transform, BodyKind kind)
+    {
+        var body = World.CreateRigidBody();
+        body.MotionType = kind switch
+        {
+            BodyKind.Static => MotionType.Static,
+            BodyKind.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        var link = new BodyLink(this, body, transform, kind);
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        link.SyncedVersion = transform.Version;
+        body.BeginCollide += Contacts.OnBegin;
+        body.EndCollide += Contacts.OnEnd;
+        link.Index = bodies.Count;
+        bodies.Add(link);
+        return link;
+    }
+
+    private void DestroyBody(BodyLink link)
+    {
+        foreach (var collider in link.Colliders.ToArray())
+        {
+            RemoveShapes(collider);
+            collider.Body = null;
+        }
+
+        link.Colliders.Clear();
+        link.Body.BeginCollide -= Contacts.OnBegin;
+        link.Body.EndCollide -= Contacts.OnEnd;
+        World.Remove(link.Body);
+        int index = link.Index;
+        int last = bodies.Count - 1;
+        if (index >= 0 && index <= last && bodies[index] == link)
+        {
+            bodies[index] = bodies[last];
+            bodies[index].Index = index;
+            bodies.RemoveAt(last);
+        }
+
+        link.Index = -1;
+    }
+
+    private static (bool Nested, int Depth) Nesting(Transform transform)
+    {
+        bool nested = false;
+        int depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+            if (t.GameObject.GetComponent<Rigidbody>() is not null) nested = true;
+        }
+
+        return (nested, depth);
+    }
+
+    // ---- Sync ----
+
+    private void SyncIn(float dt)
+    {
+        for (int i = 0; i < meshLinks.Count; i++)
+        {
+            var link = meshLinks[i];
+            if (link.Body is not null && ((MeshCollider)link.Collider).MeshOutdated) Rebuild(link);
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            var t = link.Transform;
+            if (link.Controller is not null)
+            {
+                SyncController(link, dt);
+                continue;
+            }
+
+            int version = t.Version;
+            bool moved = version != link.SyncedVersion;
+            switch (link.Kind)
+            {
+                case BodyKind.Static:
+                    if (moved)
+                    {
+                        link.Body.Position = t.Position.ToJitter();
+                        link.Body.Orientation = t.Rotation.ToJitter();
+                    }
+                    break;
+                case BodyKind.Dynamic:
+                    if (link.HasTargetPosition) t.Position = link.TargetPosition;
+                    if (link.HasTargetRotation) t.Rotation = link.TargetRotation;
+                    link.HasTargetPosition = link.HasTargetRotation = false;
+                    if (moved || version != t.Version)
+                    {
+                        link.Body.Position = t.Position.ToJitter();
+                        link.Body.Orientation = t.Rotation.ToJitter();
+                    }
+                    break;
+                case BodyKind.Kinematic:
+                    DriveKinematic(link, link.HasTargetPosition ? link.TargetPosition : t.Position,
+                        link.HasTargetRotation ? link.TargetRotation : t.Rotation, dt);
+                    break;
+            }
+
+            link.SyncedVersion = t.Version;
+            if (moved || link.HasChildColliders) RefreshColliders(link);
+            else RefreshLayers(link);
+        }
+    }
+
+    /// <summary>Gives a kinematic body the velocity that carries it to the target in one step.</summary>
+    private static void DriveKinematic(BodyLink link, Vector3 targetPosition, Quaternion targetRotation, float dt)
+    {
+        var body = link.Body;
+        Vector3 position = body.Position.ToNumerics();
+        Quaternion rotation = body.Orientation.ToNumerics();
+        if (dt <= 0f)
+        {
+            body.Position = targetPosition.ToJitter();
+            body.Orientation = targetRotation.ToJitter();
+            return;
+        }
+
+        Vector3 linear = (targetPosition - position) / dt;
+        Quaternion delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
+        if (delta.W < 0) delta = -delta;
+        Vector3 axis = new(delta.X, delta.Y, delta.Z);
+        float sin = axis.Length();
+        Vector3 angular = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero;
+        bool still = linear.LengthSquared() < 1e-12f && angular.LengthSquared() < 1e-12f;
+        if (still && body.Velocity.LengthSquared() == 0 && body.AngularVelocity.LengthSquared() == 0) return;
+        body.Velocity = linear.ToJitter();
+        body.AngularVelocity = angular.ToJitter();
+    }
+
+    private static void SyncController(BodyLink link, float dt)
+    {
+        var controller = link.Controller!;
+        var target = controller.WorldCenter;
+        DriveKinematic(link, target, Quaternion.Identity, dt);
+        link.SyncedVersion = link.Transform.Version;
+        RefreshLayers(link);
+    }
+
+    /// <summary>After the game moved a body: child collider offsets, scale and layer may have changed.</summary>
+    private void RefreshColliders(BodyLink link)
+    {
+        for (int i = 0; i < link.Colliders.Count; i++)
+        {
+            var collider = link.Colliders[i];
+            var ct = collider.Collider.Transform;
+            int version = ct.Version;
+            collider.Layer = collider.Collider.GameObject.Layer;
+            if (version == collider.PlacementVersion) continue;
+            collider.PlacementVersion = version;
+            var placement = PlacementOf(ct, link);
+            if (ShapePlacement.NearlyEqual(placement, collider.Placement)) continue;
+            Rebuild(collider);
+            i = -1; // the list may have been reordered by the rebuild
+        }
+    }
+
+    private static void RefreshLayers(BodyLink link)
+    {
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            colliders[i].Layer = colliders[i].Collider.GameObject.Layer;
+    }
+
+    private void SyncOut()
+    {
+        var active = World.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            if (active[i].Tag is not BodyLink link) continue;
+            if (link.Kind == BodyKind.Dynamic)
+            {
+                if (link.Nested) nestedWrites.Add(link);
+                else Write(link);
+            }
+            else if (link.Kind == BodyKind.Kinematic && link.Controller is null)
+            {
+                if (!link.HasTargetPosition && !link.HasTargetRotation) continue;
+                var t = link.Transform;
+                if (link.HasTargetPosition) t.Position = link.TargetPosition;
+                if (link.HasTargetRotation) t.Rotation = link.TargetRotation;
+                link.HasTargetPosition = link.HasTargetRotation = false;
+                link.SyncedVersion = t.Version;
+            }
+        }
+
+        if (nestedWrites.Count == 0) return;
+        // Parents first: writing a parent afterwards would drag its already-placed children along.
+        nestedWrites.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var link in nestedWrites) Write(link);
+        nestedWrites.Clear();
+    }
+
+    private static void Write(BodyLink link)
+    {
+        var t = link.Transform;
+        var body = link.Body;
+        t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        link.SyncedVersion = t.Version;
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Recess.Engine;
+
+/// <summary>
+/// Puts the object under physics: gravity, forces and contacts move it (or, when kinematic, the game moves it and
+/// it pushes others). Colliders on the object and its children, up to the next body, give it its shape.
+/// </summary>
+public sealed class Rigidbody : Behaviour
+{
+    private float mass = 1f;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool useGravity = true;
+    private bool isKinematic;
+    private RigidbodyConstraints constraints;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    internal BodyLink? link;
+
+    /// <summary>Mass in kilograms (at least 1e-4).</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = float.IsFinite(value) ? MathF.Max(value, 1e-4f) : 1f;
+            link?.World.UpdateMass(link);
+        }
+    }
+
+    /// <summary>Fraction of speed lost per second of air drag.</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = ClampDrag(value); ApplyDamping(); }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = ClampDrag(value); ApplyDamping(); }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (link is not null) link.Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>A kinematic body is moved by the game (transform or <see cref="MovePosition"/>), never by forces.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            link?.World.SetKind(link, value ? BodyKind.Kinematic : BodyKind.Dynamic);
+        }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set { constraints = value; ApplyConstraints(); }
+    }
+
+    /// <summary>Shorthand for freezing (or freeing) all three rotation axes.</summary>
+    public bool FreezeRotation
+    {
+        get => (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => Constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    public Vector3 Velocity
+    {
+        get => link is null ? velocity : link.Body.Velocity.ToNumerics();
+        set
+        {
+            velocity = value;
+            if (link is not null && link.Kind == BodyKind.Dynamic && JitterConvert.IsFinite(value))
+                link.Body.Velocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => link is null ? angularVelocity : link.Body.AngularVelocity.ToNumerics();
+        set
+        {
+            angularVelocity = value;
+            if (link is not null && link.Kind == BodyKind.Dynamic && JitterConvert.IsFinite(value))
+                link.Body.AngularVelocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>The body's position in the simulation (the transform follows after each physics step).</summary>
+    public Vector3 Position
+    {
+        get => link is null ? Transform.Position : link.Body.Position.ToNumerics();
+        set
+        {
+            Transform.Position = value;
+            if (link is not null) link.World.Teleport(link);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => link is null ? Transform.Rotation : link.Body.Orientation.ToNumerics();
+        set
+        {
+            Transform.Rotation = value;
+            if (link is not null) link.World.Teleport(link);
+        }
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(force)) return;
+        var body = link!.Body;
+        var f = force.ToJitter();
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.AddForce(in f, true);
+                break;
+            case ForceMode.Acceleration:
+                f *= body.Mass;
+                body.AddForce(in f, true);
+                break;
+            case ForceMode.Impulse:
+                body.ApplyImpulse(in f, true);
+                break;
+            case ForceMode.VelocityChange:
+                f *= body.Mass;
+                body.ApplyImpulse(in f, true);
+                break;
+        }
+    }
+
+    /// <summary>A force pushing at a world point, so that it also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(force) || !JitterConvert.IsFinite(position)) return;
+        var body = link!.Body;
+        var f = force.ToJitter();
+        var p = position.ToJitter();
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.AddForce(in f, in p, true);
+                break;
+            case ForceMode.Acceleration:
+                f *= body.Mass;
+                body.AddForce(in f, in p, true);
+                break;
+            case ForceMode.Impulse:
+                body.ApplyImpulse(in f, in p, true);
+                break;
+            case ForceMode.VelocityChange:
+                f *= body.Mass;
+                body.ApplyImpulse(in f, in p, true);
+                break;
+        }
+    }
+
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
+        AddForce(Vector3.Transform(force, Rotation), mode);
+
+    /// <summary>Torque about world axes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(torque)) return;
+        var body = link!.Body;
+        var t = torque.ToJitter();
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.Torque += t;
+                body.SetActivationState(true);
+                break;
+            case ForceMode.Impulse:
+                body.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
+                break;
+            case ForceMode.Acceleration:
+                body.AngularVelocity += t * PhysicsWorld.StepSeconds;
+                break;
+            case ForceMode.VelocityChange:
+                body.AngularVelocity += t;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the body away from <paramref name="centre"/>, weakening linearly to nothing at
+    /// <paramref name="radius"/> (0 means no limit and full strength everywhere). The push acts at the body's point
+    /// nearest the centre; <paramref name="upwardsModifier"/> moves the apparent centre down for a lifting throw.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 centre, float radius, float upwardsModifier = 0f,
+        ForceMode mode = ForceMode.Force)
+    {
+        if (link is null || link.Kind != BodyKind.Dynamic || !float.IsFinite(force) || !JitterConvert.IsFinite(centre)) return;
+        Vector3 bodyPosition = link.Body.Position.ToNumerics();
+        Vector3 nearest = bodyPosition;
+        float nearestDistance = Vector3.Distance(centre, bodyPosition);
+        foreach (var collider in link.Colliders)
+        {
+            Vector3 p = collider.Collider.ClosestPoint(centre);
+            float d = Vector3.Distance(centre, p);
+            if (d < nearestDistance)
+            {
+                nearestDistance = d;
+                nearest = p;
+            }
+        }
+
+        if (radius > 0 && nearestDistance > radius) return;
+        float strength = radius > 0 ? force * (1 - nearestDistance / radius) : force;
+        Vector3 from = centre - Vector3.UnitY * upwardsModifier;
+        Vector3 direction = bodyPosition - from;
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        AddForceAtPosition(direction * strength, nearest, mode);
+    }
+
+    /// <summary>Moves a kinematic body to <paramref name="position"/> over the next physics step, pushing what it meets.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!JitterConvert.IsFinite(position)) return;
+        if (link is null)
+        {
+            Transform.Position = position;
+            return;
+        }
+
+        link.HasTargetPosition = true;
+        link.TargetPosition = position;
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (link is null)
+        {
+            Transform.Rotation = rotation;
+            return;
+        }
+
+        link.HasTargetRotation = true;
+        link.TargetRotation = Quaternion.Normalize(rotation);
+    }
+
+    public void Sleep() => link?.Body.SetActivationState(false);
+
+    public void WakeUp() => link?.Body.SetActivationState(true);
+
+    public bool IsSleeping() => link is null || !link.Body.IsActive;
+
+    protected override void OnEnable() => PhysicsWorld.Current.Register(this);
+
+    protected override void OnDisable() => link?.World.Unregister(this);
+
+    internal override void OnDestroyInternal() => link?.World.Unregister(this);
+
+    internal override void OnClonedInternal() => link = null;
+
+    /// <summary>Copies the designer settings onto a freshly made Jitter body.</summary>
+    internal void ApplyTo(RigidBody body)
+    {
+        body.AffectedByGravity = useGravity;
+        ApplyDamping();
+        ApplyConstraints();
+        if (!isKinematic)
+        {
+            if (JitterConvert.IsFinite(velocity)) body.Velocity = velocity.ToJitter();
+            if (JitterConvert.IsFinite(angularVelocity)) body.AngularVelocity = angularVelocity.ToJitter();
+        }
+    }
+
+    /// <summary>Keeps the last simulated velocities when the body leaves the world, so it can come back moving.</summary>
+    internal void RememberVelocities(RigidBody body)
+    {
+        velocity = body.Velocity.ToNumerics();
+        angularVelocity = body.AngularVelocity.ToNumerics();
+    }
+
+    private bool CanPush(Vector3 amount) =>
+        link is not null && link.Kind == BodyKind.Dynamic && JitterConvert.IsFinite(amount);
+
+    private void ApplyDamping()
+    {
+        if (link is null) return;
+        float step = PhysicsWorld.StepSeconds;
+        link.Body.Damping = (Math.Clamp(drag * step, 0f, 1f), Math.Clamp(angularDrag * step, 0f, 1f));
+    }
+
+    private void ApplyConstraints()
+    {
+        if (link is null) return;
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        link.Body.AllowedMotion = axes;
+    }
+
+    private static float ClampDrag(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+}
