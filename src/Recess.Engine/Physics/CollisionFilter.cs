@@ -18,7 +18,11 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        ColliderLink la = a.Link, lb = b.Link;
+        return Allows(a.Link, b.Link);
+    }
+
+    public bool Allows(ColliderLink la, ColliderLink lb)
+    {
         if (la.IsTrigger || lb.IsTrigger) return false;
         var ba = la.Body;
         var bb = lb.Body;

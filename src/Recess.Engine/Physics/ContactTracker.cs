@@ -69,6 +69,27 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// Ends the pairs the filter no longer allows (a layer or the matrix changed): Jitter keeps an existing
+    /// arbiter alive otherwise, and the resting body would go on standing on what it should fall through.
+    /// </summary>
+    public void DropFiltered(CollisionFilter filter)
+    {
+        foreach (var pair in active)
+        {
+            if (pair.Arbiters.Count == 0 || filter.Allows(pair.A, pair.B)) continue;
+            foreach (var arbiter in pair.Arbiters)
+            {
+                byArbiter.Remove(arbiter);
+                world.World.Remove(arbiter);
+            }
+
+            pair.Arbiters.Clear();
+            pair.A.Body?.Body.SetActivationState(true);
+            pair.B.Body?.Body.SetActivationState(true);
+        }
+    }
+
     public void Deliver()
     {
         delivering.AddRange(active);

@@ -22,12 +22,16 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliderScratch = new();
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
     private readonly List<ColliderLink> meshLinks = new();
+    private readonly CollisionFilter filter;
     private int nextGroup;
+    private int seenLayersVersion;
+    private bool layerChanged;
 
     public PhysicsWorld()
     {
         World = new World();
-        World.BroadPhaseFilter = new CollisionFilter(Layers);
+        filter = new CollisionFilter(Layers);
+        World.BroadPhaseFilter = filter;
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
@@ -376,6 +380,17 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void SyncIn(float dt)
     {
+        SyncBodies(dt);
+        if (layerChanged || seenLayersVersion != Layers.Version)
+        {
+            layerChanged = false;
+            seenLayersVersion = Layers.Version;
+            Contacts.DropFiltered(filter);
+        }
+    }
+
+    private void SyncBodies(float dt)
+    {
         for (int i = 0; i < meshLinks.Count; i++)
         {
             var link = meshLinks[i];
@@ -450,7 +465,7 @@ internal sealed class PhysicsWorld : EngineSystem
         body.AngularVelocity = angular.ToJitter();
     }
 
-    private static void SyncController(BodyLink link, float dt)
+    private void SyncController(BodyLink link, float dt)
     {
         var controller = link.Controller!;
         var target = controller.WorldCenter;
@@ -467,7 +482,7 @@ internal sealed class PhysicsWorld : EngineSystem
             var collider = link.Colliders[i];
             var ct = collider.Collider.Transform;
             int version = ct.Version;
-            collider.Layer = collider.Collider.GameObject.Layer;
+            SetLayer(collider);
             if (version == collider.PlacementVersion) continue;
             collider.PlacementVersion = version;
             var placement = PlacementOf(ct, link);
@@ -477,11 +492,18 @@ internal sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private static void RefreshLayers(BodyLink link)
+    private void RefreshLayers(BodyLink link)
     {
         var colliders = link.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            colliders[i].Layer = colliders[i].Collider.GameObject.Layer;
+        for (int i = 0; i < colliders.Count; i++) SetLayer(colliders[i]);
+    }
+
+    private void SetLayer(ColliderLink collider)
+    {
+        int layer = collider.Collider.GameObject.Layer;
+        if (layer == collider.Layer) return;
+        collider.Layer = layer;
+        layerChanged = true;
     }
 
     private void SyncOut()

@@ -129,23 +129,9 @@ public sealed class Rigidbody : Behaviour
         if (!CanPush(force)) return;
         var body = link!.Body;
         var f = force.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force:
-                body.AddForce(in f, true);
-                break;
-            case ForceMode.Acceleration:
-                f *= body.Mass;
-                body.AddForce(in f, true);
-                break;
-            case ForceMode.Impulse:
-                body.ApplyImpulse(in f, true);
-                break;
-            case ForceMode.VelocityChange:
-                f *= body.Mass;
-                body.ApplyImpulse(in f, true);
-                break;
-        }
+        // Jitter would hold a force back for a whole step; as an impulse over one step it acts on the next one.
+        f *= ImpulseScale(mode, body.Mass);
+        body.ApplyImpulse(in f, true);
     }
 
     /// <summary>A force pushing at a world point, so that it also turns the body.</summary>
@@ -155,23 +141,8 @@ public sealed class Rigidbody : Behaviour
         var body = link!.Body;
         var f = force.ToJitter();
         var p = position.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force:
-                body.AddForce(in f, in p, true);
-                break;
-            case ForceMode.Acceleration:
-                f *= body.Mass;
-                body.AddForce(in f, in p, true);
-                break;
-            case ForceMode.Impulse:
-                body.ApplyImpulse(in f, in p, true);
-                break;
-            case ForceMode.VelocityChange:
-                f *= body.Mass;
-                body.ApplyImpulse(in f, in p, true);
-                break;
-        }
+        f *= ImpulseScale(mode, body.Mass);
+        body.ApplyImpulse(in f, in p, true);
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
@@ -183,22 +154,16 @@ public sealed class Rigidbody : Behaviour
         if (!CanPush(torque)) return;
         var body = link!.Body;
         var t = torque.ToJitter();
-        switch (mode)
+        float step = PhysicsWorld.StepSeconds;
+        JVector change = mode switch
         {
-            case ForceMode.Force:
-                body.Torque += t;
-                body.SetActivationState(true);
-                break;
-            case ForceMode.Impulse:
-                body.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
-                break;
-            case ForceMode.Acceleration:
-                body.AngularVelocity += t * PhysicsWorld.StepSeconds;
-                break;
-            case ForceMode.VelocityChange:
-                body.AngularVelocity += t;
-                break;
-        }
+            ForceMode.Force => JVector.Transform(t, body.Data.InverseInertiaWorld) * step,
+            ForceMode.Impulse => JVector.Transform(t, body.Data.InverseInertiaWorld),
+            ForceMode.Acceleration => t * step,
+            _ => t,
+        };
+        body.AngularVelocity += change;
+        body.SetActivationState(true);
     }
 
     /// <summary>
@@ -258,7 +223,12 @@ public sealed class Rigidbody : Behaviour
         link.TargetRotation = Quaternion.Normalize(rotation);
     }
 
-    public void Sleep() => link?.Body.SetActivationState(false);
+    /// <summary>Puts the body to sleep now (with the bodies resting against it); it wakes when something disturbs it.</summary>
+    public void Sleep()
+    {
+        if (link is null || link.Kind == BodyKind.Static) return;
+        link.World.World.ForceSleepIsland(link.Body.Island);
+    }
 
     public void WakeUp() => link?.Body.SetActivationState(true);
 
@@ -291,6 +261,15 @@ public sealed class Rigidbody : Behaviour
         velocity = body.Velocity.ToNumerics();
         angularVelocity = body.AngularVelocity.ToNumerics();
     }
+
+    /// <summary>The factor that turns an amount given in <paramref name="mode"/> into an impulse.</summary>
+    private static float ImpulseScale(ForceMode mode, float mass) => mode switch
+    {
+        ForceMode.Force => PhysicsWorld.StepSeconds,
+        ForceMode.Acceleration => mass * PhysicsWorld.StepSeconds,
+        ForceMode.Impulse => 1f,
+        _ => mass,
+    };
 
     private bool CanPush(Vector3 amount) =>
         link is not null && link.Kind == BodyKind.Dynamic && JitterConvert.IsFinite(amount);

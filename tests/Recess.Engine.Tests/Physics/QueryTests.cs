@@ -1,0 +1,109 @@
+using System.Numerics;
+using Recess.Engine;
+using static Recess.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Recess.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    private const int Props = 8;
+    private readonly PhysicsFixture f = new();
+    private readonly BoxCollider ground;
+    private readonly BoxCollider zone;
+    private readonly BoxCollider prop;
+
+    public QueryTests()
+    {
+        ground = f.Ground();
+        zone = f.StaticBox("zone", new Vector3(0, 2, 0), Vector3.One, trigger: true);
+        prop = f.StaticBox("prop", new Vector3(0, 4, 0), Vector3.One, layer: Props);
+        LayerMask.SetLayerName(Props, "Props");
+    }
+
+    public static TheoryData<string, int, QueryTriggerInteraction, float> Rays => new()
+    {
+        // Falling from above, the ray meets the prop's top, the trigger's top, then the ground.
+        { "prop", Recess.Engine.Physics.AllLayers, QueryTriggerInteraction.UseGlobal, 4.5f },
+        { "zone", ~(1 << Props), QueryTriggerInteraction.UseGlobal, 2.5f },
+        { "zone", ~(1 << Props), QueryTriggerInteraction.Collide, 2.5f },
+        { "ground", ~(1 << Props), QueryTriggerInteraction.Ignore, 0f },
+        { "ground", 1 << 0, QueryTriggerInteraction.Ignore, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void A_ray_skips_triggers_and_layers_outside_its_mask(string expected, int mask, QueryTriggerInteraction triggers, float top)
+    {
+        bool hit = Recess.Engine.Physics.Raycast(new Vector3(0.2f, 10, 0.1f), -Vector3.UnitY, out var info, 100f, mask, triggers);
+
+        Assert.True(hit);
+        Assert.Equal(expected, info.Collider!.Name);
+        Near(new Vector3(0.2f, top, 0.1f), info.Point, 1e-3f);
+        Assert.Equal(10 - top, info.Distance, 3);
+        Near(Vector3.UnitY, info.Normal, 1e-3f);
+        Assert.Null(info.Rigidbody);
+        Assert.Same(info.Collider.Transform, info.Transform);
+    }
+
+    [Fact]
+    public void The_global_switch_and_distance_limit_and_inside_start_are_respected()
+    {
+        Recess.Engine.Physics.QueriesHitTriggers = false;
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(0, 3.2f, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(ground, hit.Collider);
+
+        Assert.False(Recess.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 5f, 1));
+        // Starting inside the ground, the ground is not a hit.
+        Assert.False(Recess.Engine.Physics.Raycast(new Vector3(0, -0.2f, 0), -Vector3.UnitY, 10f));
+        Assert.False(Recess.Engine.Physics.Raycast(new Vector3(0, 10, 0), Vector3.Zero));
+        Assert.Equal(1 << Props, LayerMask.GetMask("Props"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
+    }
+
+    [Fact]
+    public void All_hits_come_nearest_first_and_sphere_casts_and_overlaps_filter_alike()
+    {
+        var hits = Recess.Engine.Physics.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, Recess.Engine.Physics.AllLayers);
+        Assert.Equal(new[] { "prop", "zone", "ground" }, hits.Select(h => h.Collider!.Name));
+
+        Assert.True(Recess.Engine.Physics.SphereCast(new Vector3(0.6f, 10, 0), 0.5f, -Vector3.UnitY, out var cast, 100f,
+            ~(1 << Props), QueryTriggerInteraction.Ignore));
+        Assert.Same(ground, cast.Collider);
+        Assert.Equal(9.5f, cast.Distance, 2);
+        Near(Vector3.UnitY, cast.Normal, 1e-2f);
+
+        var buffer = new Collider[8];
+        int count = Recess.Engine.Physics.OverlapSphereNonAlloc(new Vector3(0, 0.8f, 0), 1f, buffer);
+        Assert.Equal(new[] { "ground", "zone" }, buffer.Take(count).Select(c => c.Name).OrderBy(n => n));
+        count = Recess.Engine.Physics.OverlapSphereNonAlloc(new Vector3(0, 0.8f, 0), 1f, buffer, Recess.Engine.Physics.AllLayers,
+            QueryTriggerInteraction.Ignore);
+        Assert.Equal(new[] { "ground" }, buffer.Take(count).Select(c => c.Name));
+        Assert.False(Recess.Engine.Physics.CheckSphere(new Vector3(0, 6, 0), 0.5f));
+    }
+
+    [Fact]
+    public void A_hit_on_a_child_collider_reports_the_body_and_its_transform()
+    {
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(5, 1, 0);
+        var child = new GameObject("arm");
+        child.Transform.SetParent(body.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        child.AddComponent<BoxCollider>();
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(5, 10, 2), -Vector3.UnitY, out var hit));
+        Assert.Equal("arm", hit.Collider!.Name);
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.Same(body.Transform, hit.Transform);
+        Assert.Same(rb, hit.Collider.AttachedRigidbody);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+
+        // Disabled colliders leave every query.
+        zone.Enabled = false;
+        prop.GameObject.SetActive(false);
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Same(ground, hit.Collider);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Recess.Engine;
+using static Recess.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Recess.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    private readonly PhysicsFixture f = new();
+
+    public static TheoryData<ForceMode, float> Modes => new()
+    {
+        // A push of 10 on a body of 2 kg over one 0.02 s step.
+        { ForceMode.Force, 10f / 2f * 0.02f },
+        { ForceMode.Acceleration, 10f * 0.02f },
+        { ForceMode.Impulse, 10f / 2f },
+        { ForceMode.VelocityChange, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Force_modes_change_velocity_by_mass_and_time_as_named(ForceMode mode, float expected)
+    {
+        var rb = f.Ball(new Vector3(0, 5, 0), mass: 2f);
+        rb.UseGravity = false;
+        rb.Drag = 0;
+        f.Steps(1);
+
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        f.Steps(1);
+
+        Assert.Equal(expected, rb.Velocity.X, 3);
+        Assert.Equal(0f, rb.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Falls_under_world_gravity_that_a_level_can_change()
+    {
+        var rb = f.Ball(new Vector3(0, 100, 0));
+        f.Steps(50);
+        Assert.Equal(100 - 0.5f * 9.81f * 1f, rb.Position.Y, 0);
+        Assert.Equal(rb.Position, rb.Transform.Position);
+
+        Recess.Engine.Physics.Gravity = new Vector3(0, -1, 0);
+        var slow = f.Ball(new Vector3(5, 100, 0));
+        f.Steps(50);
+        Assert.Equal(100 - 0.5f, slow.Position.Y, 1);
+    }
+
+    [Fact]
+    public void An_explosion_throws_bodies_away_from_its_centre_within_its_radius()
+    {
+        f.Ground();
+        var ring = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = MathF.Tau * i / 8;
+            ring.Add(f.Crate(new Vector3(MathF.Sin(a) * 3, 0.5f, MathF.Cos(a) * 3)));
+        }
+
+        var far = f.Crate(new Vector3(20, 0.5f, 0));
+        f.Steps(30);
+        var before = ring.Select(r => r.Position).ToList();
+
+        foreach (var rb in ring.Append(far)) rb.AddExplosionForce(12f, new Vector3(0, 0.2f, 0), 10f, 1f, ForceMode.Impulse);
+        f.Steps(1);
+
+        for (int i = 0; i < ring.Count; i++)
+        {
+            Vector3 away = Vector3.Normalize(before[i] with { Y = 0 });
+            Vector3 v = ring[i].Velocity;
+            Assert.True(Vector3.Dot(v with { Y = 0 }, away) > 3f, $"crate {i} moved {v}");
+            Assert.True(v.Y > 1f, $"crate {i} was not lifted: {v}");
+        }
+
+        Assert.True(far.Velocity.Length() < 0.05f);
+        f.Steps(20);
+        for (int i = 0; i < ring.Count; i++)
+            Assert.True((ring[i].Position with { Y = 0 }).Length() > 4f, $"crate {i} at {ring[i].Position}");
+
+        // No radius: every body is thrown, at full strength.
+        far.AddExplosionForce(12f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        f.Steps(1);
+        Assert.True(far.Velocity.X > 5f);
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_an_off_centre_push_from_spinning_the_body()
+    {
+        var free = f.Crate(new Vector3(0, 5, 0));
+        var frozen = f.Crate(new Vector3(5, 5, 0));
+        frozen.FreezeRotation = true;
+        foreach (var rb in new[] { free, frozen })
+        {
+            rb.UseGravity = false;
+            rb.AddForceAtPosition(new Vector3(0, 0, 3), rb.Position + new Vector3(0.5f, 0, 0), ForceMode.Impulse);
+        }
+
+        f.Steps(5);
+
+        Assert.True(free.AngularVelocity.Length() > 1f);
+        Assert.True(frozen.AngularVelocity.Length() < 1e-4f);
+        Assert.True(frozen.Velocity.Z > 2.5f);
+        Assert.Equal(Quaternion.Identity, frozen.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_kinematic_mover_pushes_crates_and_bodies_sleep_and_wake()
+    {
+        f.Ground();
+        var crate = f.Crate(new Vector3(0, 0.5f, 0));
+        var pusher = f.Crate(new Vector3(-2, 0.5f, 0), size: 1f);
+        pusher.IsKinematic = true;
+        f.Steps(10);
+
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.MovePosition(pusher.Position + new Vector3(0.05f, 0, 0));
+            f.Steps(1);
+        }
+
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 2);
+        Assert.True(crate.Position.X > 0.9f, $"crate at {crate.Position}");
+
+        crate.Sleep();
+        f.Steps(1);
+        Assert.True(crate.IsSleeping());
+        crate.WakeUp();
+        f.Steps(1);
+        Assert.False(crate.IsSleeping());
+    }
+
+    [Fact]
+    public void Moving_the_transform_teleports_the_body_and_a_switch_to_kinematic_stops_forces()
+    {
+        var rb = f.Ball(new Vector3(0, 10, 0));
+        f.Steps(5);
+        rb.Transform.Position = new Vector3(3, 20, 0);
+        f.Steps(1);
+        Assert.Equal(3f, rb.Position.X, 3);
+        Assert.True(rb.Position.Y > 19.5f);
+
+        rb.IsKinematic = true;
+        float y = rb.Position.Y;
+        rb.AddForce(new Vector3(0, 100, 0), ForceMode.VelocityChange);
+        f.Steps(10);
+        Assert.Equal(y, rb.Position.Y, 3);
+    }
+}
