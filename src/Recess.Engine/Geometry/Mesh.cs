@@ -64,13 +64,8 @@ public sealed class Mesh
 
     public int TriangleCount => indices.Length / 3;
 
-    public Vector3 BoundsMin { get; private set; }
-
-    public Vector3 BoundsMax { get; private set; }
-
-    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
-
-    public Vector3 BoundsSize => BoundsMax - BoundsMin;
+    /// <summary>The box around the vertices, as of the last <see cref="RecalculateBounds"/> (done by <see cref="SetData"/>).</summary>
+    public Bounds Bounds { get; private set; }
 
     /// <summary>Sets every array at once (one version bump) and recalculates the bounds.</summary>
     public void SetData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null,
@@ -120,7 +115,7 @@ public sealed class Mesh
     {
         if (positions.Length == 0)
         {
-            BoundsMin = BoundsMax = Vector3.Zero;
+            Bounds = default;
             return;
         }
 
@@ -131,8 +126,9 @@ public sealed class Mesh
             max = Vector3.Max(max, positions[i]);
         }
 
-        BoundsMin = min;
-        BoundsMax = max;
+        var bounds = new Bounds();
+        bounds.SetMinMax(min, max);
+        Bounds = bounds;
     }
 
     /// <summary>Fills the vertex colours with one colour (handy before merging parts into one coloured mesh).</summary>

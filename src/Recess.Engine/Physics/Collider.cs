@@ -30,11 +30,17 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with, if any.</summary>
     public Rigidbody? AttachedRigidbody => link?.Body?.Rigidbody;
 
-    /// <summary>Lowest corner of the world-space box around the collider (its position while it is disabled).</summary>
-    public Vector3 BoundsMin => WorldBox().Min;
-
-    /// <summary>Highest corner of the world-space box around the collider (its position while it is disabled).</summary>
-    public Vector3 BoundsMax => WorldBox().Max;
+    /// <summary>The world-space box around the collider (empty at its position while it is disabled).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var (min, max) = WorldBox();
+            var bounds = new Bounds();
+            bounds.SetMinMax(min, max);
+            return bounds;
+        }
+    }
 
     internal (Vector3 Min, Vector3 Max) WorldBox()
     {

@@ -60,19 +60,19 @@ public class MeshBuilderTests
     public void Bounds_and_uvs_follow_the_geometry()
     {
         var box = MeshBuilder.Box(new Vector3(2, 3, 4), new Vector3(1, 0, 0));
-        Assert.Equal(new Vector3(0, -1.5f, -2), box.BoundsMin);
-        Assert.Equal(new Vector3(2, 1.5f, 2), box.BoundsMax);
+        Assert.Equal(new Vector3(0, -1.5f, -2), box.Bounds.Min);
+        Assert.Equal(new Vector3(2, 1.5f, 2), box.Bounds.Max);
 
         var capsule = MeshBuilder.Capsule(0.5f, 3);
-        Assert.Equal(-1.5f, capsule.BoundsMin.Y, 4);
-        Assert.Equal(1.5f, capsule.BoundsMax.Y, 4);
+        Assert.Equal(-1.5f, capsule.Bounds.Min.Y, 4);
+        Assert.Equal(1.5f, capsule.Bounds.Max.Y, 4);
 
         var plane = MeshBuilder.Plane(10, 4, 5, 2);
         Assert.Equal(6 * 3, plane.VertexCount);
         Assert.Equal(5 * 2 * 2, plane.TriangleCount);
         Assert.All(Triangles(plane), t => Assert.True(Vector3.Cross(t.B - t.A, t.C - t.A).Y > 0));
         Assert.All(plane.Uvs, uv => Assert.InRange(uv.X, 0, 1));
-        Assert.Equal(new Vector3(-5, 0, -2), plane.BoundsMin);
+        Assert.Equal(new Vector3(-5, 0, -2), plane.Bounds.Min);
     }
 
     [Fact]
@@ -129,8 +129,8 @@ public class MeshBuilderTests
         var merged = MeshBuilder.Merge((red, Matrix4x4.CreateTranslation(-3, 0, 0)), (plain, mirror));
 
         Assert.Equal(48, merged.VertexCount);
-        Assert.Equal(new Vector3(-3.5f, -0.5f, -0.5f), merged.BoundsMin);
-        Assert.Equal(new Vector3(3.5f, 0.5f, 0.5f), merged.BoundsMax);
+        Assert.Equal(new Vector3(-3.5f, -0.5f, -0.5f), merged.Bounds.Min);
+        Assert.Equal(new Vector3(3.5f, 0.5f, 0.5f), merged.Bounds.Max);
         Assert.Equal(2.0, SignedVolume(merged), 4);
         Assert.NotNull(merged.Colors);
         Assert.Equal(new Vector4(1, 0, 0, 1), merged.Colors![0]);

@@ -99,6 +99,11 @@ public class QueryTests
         Assert.Same(body.Transform, hit.Transform);
         Assert.Same(rb, hit.Collider.AttachedRigidbody);
         Assert.Equal(1.5f, hit.Point.Y, 3);
+        var bounds = hit.Collider.Bounds;
+        Near(new Vector3(5, 1, 2), bounds.Center, 0.05f);
+        Near(Vector3.One, bounds.Size, 0.05f);
+        Near(new Vector3(5, 1.5f, 2), hit.Collider.ClosestPoint(new Vector3(5, 3, 2)), 1e-3f);
+        Near(new Vector3(5, 1.2f, 2), hit.Collider.ClosestPoint(new Vector3(5, 1.2f, 2)), 1e-5f);
 
         // Disabled colliders leave every query.
         zone.Enabled = false;
