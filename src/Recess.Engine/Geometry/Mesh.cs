@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[] uvs = Array.Empty<Vector2>();
     private Vector4[]? colors;
     private int[] indices = Array.Empty<int>();
+    private int[]? subMeshCounts;
 
     public Mesh(string name = "Mesh")
     {
@@ -61,6 +62,39 @@ public sealed class Mesh
     }
 
     public int VertexCount => positions.Length;
+
+    /// <summary>
+    /// Index ranges drawn with their own material slot (slot i draws sub-mesh i). One covering every index unless
+    /// <see cref="SetSubMeshes"/> split them.
+    /// </summary>
+    public int SubMeshCount => subMeshCounts is { } counts && SumIs(counts, indices.Length) ? counts.Length : 1;
+
+    /// <summary>The index range of sub-mesh <paramref name="index"/> (the whole mesh when there are none).</summary>
+    public (int Start, int Count) GetSubMesh(int index)
+    {
+        if (subMeshCounts is not { } counts || !SumIs(counts, indices.Length)) return (0, indices.Length);
+        index = Math.Clamp(index, 0, counts.Length - 1);
+        int start = 0;
+        for (int i = 0; i < index; i++) start += counts[i];
+        return (start, counts[index]);
+    }
+
+    /// <summary>
+    /// Splits the indices, in order, into consecutive ranges of the given sizes (each a multiple of 3, summing to
+    /// the index count). Ranges that do not fit are refused, and the mesh stays one range.
+    /// </summary>
+    public bool SetSubMeshes(params int[] indexCounts)
+    {
+        if (indexCounts is null || indexCounts.Length == 0 || !SumIs(indexCounts, indices.Length)
+            || indexCounts.Any(c => c < 0 || c % 3 != 0))
+        {
+            subMeshCounts = null;
+            return false;
+        }
+        subMeshCounts = (int[])indexCounts.Clone();
+        MarkChanged();
+        return true;
+    }
 
     public int TriangleCount => indices.Length / 3;
 
@@ -169,6 +203,7 @@ public sealed class Mesh
         var copy = new Mesh(Name);
         copy.SetData((Vector3[])positions.Clone(), (int[])indices.Clone(), (Vector3[])normals.Clone(),
             (Vector2[])uvs.Clone(), (Vector4[]?)colors?.Clone());
+        if (subMeshCounts is not null) copy.SetSubMeshes(subMeshCounts);
         return copy;
     }
 
@@ -189,6 +224,13 @@ public sealed class Mesh
         if (colors != null && colors.Length != positions.Length) { problem = "colour count differs from vertex count"; return false; }
         problem = "";
         return true;
+    }
+
+    private static bool SumIs(int[] counts, int total)
+    {
+        long sum = 0;
+        foreach (int c in counts) sum += c;
+        return sum == total;
     }
 
     private bool InRange(int index) => (uint)index < (uint)positions.Length;

@@ -1,0 +1,8 @@
+namespace Recess.Engine;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}
