@@ -10,6 +10,20 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Save a PNG of frame <see cref="Frames"/> (30 unless given) to this file, then exit.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Draw this scene ("demo", or a build index) and print frame-time percentiles.</summary>
+    public string? BenchRender { get; private set; }
+
+    /// <summary>Show the art showcase scene instead of the game.</summary>
+    public bool Demo { get; private set; }
+
+    public bool NoVsync { get; private set; }
+
+    /// <summary>Shadow map size in texels (0: no shadows).</summary>
+    public int? ShadowMapSize { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static string Usage => """
@@ -18,6 +32,11 @@ public sealed class CommandLine
           --frames N          stop after N frames
           --seed N            seed every random draw, for a reproducible run
           --data-dir DIR      keep the player's data in DIR
+          --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
+          --bench-render S    draw scene S ("demo" or a build index) and print frame-time percentiles
+          --demo              show the art showcase scene
+          --no-vsync          do not wait for the display between frames
+          --shadow-map N      shadow map size in texels, 0 for none (default 2048)
           --help              show this text
         """;
 
@@ -34,6 +53,11 @@ public sealed class CommandLine
                 case "--frames": result.Frames = result.Int(args, ref i, arg, 0); break;
                 case "--seed": result.Seed = result.Int(args, ref i, arg, int.MinValue); break;
                 case "--data-dir": result.DataDir = result.Text(args, ref i, arg); break;
+                case "--screenshot": result.Screenshot = result.Text(args, ref i, arg); break;
+                case "--bench-render": result.BenchRender = result.Text(args, ref i, arg); break;
+                case "--demo": result.Demo = true; break;
+                case "--no-vsync": result.NoVsync = true; break;
+                case "--shadow-map": result.ShadowMapSize = result.Int(args, ref i, arg, 0); break;
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }
         }

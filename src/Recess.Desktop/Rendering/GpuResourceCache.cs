@@ -1,0 +1,101 @@
+using System.Runtime.CompilerServices;
+using Recess.Engine;
+
+namespace Recess.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of meshes and textures: made on first draw, made again when the source's version changes,
+/// and freed once the source has been collected (checked every so many frames).
+/// </summary>
+internal sealed class GpuResourceCache : IDisposable
+{
+    private const int SweepInterval = 120;
+
+    private readonly ConditionalWeakTable<Mesh, Holder<GpuMesh>> meshes = new();
+    private readonly ConditionalWeakTable<Texture2D, Holder<GpuTexture>> textures = new();
+    private readonly List<(WeakReference<Mesh> Source, Holder<GpuMesh> Gpu)> meshList = new();
+    private readonly List<(WeakReference<Texture2D> Source, Holder<GpuTexture> Gpu)> textureList = new();
+    private int frames;
+
+    public int MeshCount => meshList.Count;
+
+    public int TextureCount => textureList.Count;
+
+    public int Uploads { get; private set; }
+
+    public GpuMesh? Get(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var holder))
+        {
+            if (holder.Version == mesh.Version) return holder.Value;
+            holder.Value?.Dispose();
+            holder.Value = Load(mesh);
+            holder.Version = mesh.Version;
+            return holder.Value;
+        }
+        holder = new Holder<GpuMesh> { Value = Load(mesh), Version = mesh.Version };
+        meshes.Add(mesh, holder);
+        meshList.Add((new WeakReference<Mesh>(mesh), holder));
+        return holder.Value;
+    }
+
+    public GpuTexture Get(Texture2D texture)
+    {
+        if (textures.TryGetValue(texture, out var holder))
+        {
+            var current = holder.Value!;
+            if (current.Version != texture.Version)
+            {
+                current.Refresh(texture);
+                Uploads++;
+            }
+            return current;
+        }
+        holder = new Holder<GpuTexture> { Value = GpuTexture.Upload(texture) };
+        Uploads++;
+        textures.Add(texture, holder);
+        textureList.Add((new WeakReference<Texture2D>(texture), holder));
+        return holder.Value;
+    }
+
+    /// <summary>Frees what belongs to sources that no longer exist; call once a frame.</summary>
+    public void EndFrame()
+    {
+        if (++frames % SweepInterval != 0) return;
+        for (int i = meshList.Count - 1; i >= 0; i--)
+        {
+            if (meshList[i].Source.TryGetTarget(out _)) continue;
+            meshList[i].Gpu.Value?.Dispose();
+            meshList.RemoveAt(i);
+        }
+        for (int i = textureList.Count - 1; i >= 0; i--)
+        {
+            if (textureList[i].Source.TryGetTarget(out _)) continue;
+            textureList[i].Gpu.Value?.Dispose();
+            textureList.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in meshList) entry.Gpu.Value?.Dispose();
+        foreach (var entry in textureList) entry.Gpu.Value?.Dispose();
+        meshList.Clear();
+        textureList.Clear();
+    }
+
+    private GpuMesh? Load(Mesh mesh)
+    {
+        var gpu = GpuMesh.Upload(mesh);
+        if (gpu is not null) Uploads++;
+        return gpu;
+    }
+
+    private sealed class Holder<T> where T : class
+    {
+        public T? Value;
+
+        /// <summary>The source version last loaded (also when loading failed, so a bad mesh is reported once).</summary>
+        public int Version;
+    }
+}

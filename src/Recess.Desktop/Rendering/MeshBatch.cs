@@ -1,0 +1,16 @@
+namespace Recess.Desktop.Rendering;
+
+/// <summary>Instances sharing a <see cref="MeshBatchKey"/>; after planning they sit together in the instance buffer.</summary>
+internal sealed class MeshBatch
+{
+    public MeshBatchKey Key;
+    public readonly List<MeshDraw> Draws = new();
+    public int FirstInstance;
+
+    public void Reset(MeshBatchKey key)
+    {
+        Key = key;
+        Draws.Clear();
+        FirstInstance = 0;
+    }
+}
