@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = renderer.Mesh;
             if (mesh is null) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
-            var bounds = MeshRenderer.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix);
+            var bounds = MeshRenderer.TransformBounds(mesh.Bounds.Min, mesh.Bounds.Max, matrix);
             if (!planes.Intersects(bounds.Min, bounds.Max)) continue;
             var gpu = cache.Get(mesh);
             if (gpu is null) continue;
@@ -251,7 +251,7 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = renderer.Mesh;
         if (mesh is null) return;
         var matrix = renderer.Transform.LocalToWorldMatrix;
-        var bounds = MeshRenderer.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix);
+        var bounds = MeshRenderer.TransformBounds(mesh.Bounds.Min, mesh.Bounds.Max, matrix);
         if (!planes.Intersects(bounds.Min, bounds.Max))
         {
             Stats.CulledRenderers++;

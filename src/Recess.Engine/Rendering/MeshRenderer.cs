@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var mesh = Mesh;
-            return mesh is null ? default : new Bounds(mesh.BoundsCenter, mesh.BoundsSize);
+            return mesh?.Bounds ?? default;
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Renderer
         {
             var mesh = Mesh;
             if (mesh is null) return new Bounds(Transform.Position, Vector3.Zero);
-            return TransformBounds(mesh.BoundsMin, mesh.BoundsMax, Transform.LocalToWorldMatrix);
+            return TransformBounds(mesh.Bounds.Min, mesh.Bounds.Max, Transform.LocalToWorldMatrix);
         }
     }
 
