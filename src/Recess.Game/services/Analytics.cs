@@ -1,4 +1,5 @@
 using System.Globalization;
+using Recess.Engine;
 using Recess.Game.Platform;
 
 namespace Recess.Game.Services;
@@ -18,9 +19,9 @@ public static class Analytics
     public static void LogFirstLogJoystick()
     {
         var sink = Sink;
-        if (sink is null || ServicePrefs.GetInt(FirstUseJoystickKey, 0) == 1) return;
+        if (sink is null || Preferences.GetInt(FirstUseJoystickKey, 0) == 1) return;
         sink.LogEvent("first_use_joystik", NoParameters);
-        ServicePrefs.SetInt(FirstUseJoystickKey, 1);
+        Preferences.SetInt(FirstUseJoystickKey, 1);
     }
 
     public static void LogEndGameWin(int lvl) => Send(EndGameWinName(lvl), NoParameters);

@@ -57,26 +57,26 @@ public static class AnalyticsRevenueAds
         string f = type.ToString();
         string revenueKey = RevenueKeyPrefix + f;
         string timeKey = TimeKeyPrefix + f;
-        float c = ServicePrefs.GetFloat(revenueKey, 0f);
+        float c = Preferences.GetFloat(revenueKey, 0f);
         double r = data.Revenue;
-        string t = ServicePrefs.GetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
+        string t = Preferences.GetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
 
         bool dayCondition = DayCondition(t, now, NimbexRemoteConfig.GetIntConfig("config_max_day_send_revenue", 1));
         double sum = c + r;
         if (!dayCondition && sum < NimbexRemoteConfig.GetFloatConfig("min_value_revenue", 1f))
         {
-            ServicePrefs.SetFloat(revenueKey, (float)sum);
+            Preferences.SetFloat(revenueKey, (float)sum);
             return;
         }
         // An event that cannot be sent keeps its revenue for a later one, rather than being counted as reported.
         if (!GameService.ServicesInitialized)
         {
-            ServicePrefs.SetFloat(revenueKey, (float)sum);
+            Preferences.SetFloat(revenueKey, (float)sum);
             return;
         }
         Analytics.Send("ad_impression_threshold", Parameters(data, sum));
-        ServicePrefs.SetFloat(revenueKey, 0f);
-        ServicePrefs.SetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
+        Preferences.SetFloat(revenueKey, 0f);
+        Preferences.SetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>Whole days from the stored date's midnight to now reach <paramref name="maxDays"/>; unreadable counts as true.</summary>

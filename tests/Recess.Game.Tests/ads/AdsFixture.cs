@@ -14,6 +14,7 @@ public sealed class AdsFixture
     public AdsFixture(bool online = true, TypeAdsMax formats = AdObjects.DefaultFormats, bool servicesReady = true)
     {
         Runtime = EngineRuntime.CreateNew();
+        Preferences.Close();
         SceneManager.CreateScene("main");
         var services = PlatformServices.Current;
         services.AdNetwork = Network;

@@ -11,6 +11,7 @@ public class AnalyticsTests
     private static RecordingAnalytics Start(bool servicesReady = true)
     {
         EngineRuntime.CreateNew();
+        Preferences.Close();
         var events = new RecordingAnalytics();
         PlatformServices.Current.Analytics = events;
         PlatformServices.Current.RemoteConfig = new MemoryRemoteConfig();
@@ -86,10 +87,10 @@ public class AnalyticsTests
         // No stored time compares against now: not a new day, so 0.25 is only summed.
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.25), AdFormat.interstitial, day1);
         Assert.Empty(events.Names);
-        Assert.Equal(0.25f, ServicePrefs.GetFloat("revenueAdinterstitial", -1f));
+        Assert.Equal(0.25f, Preferences.GetFloat("revenueAdinterstitial", -1f));
 
         // A stored time of the same day keeps summing; the first impression of a later day reports the sum.
-        ServicePrefs.SetString("time_login_check_revinterstitial", day1.ToString(CultureInfo.CurrentCulture));
+        Preferences.SetString("time_login_check_revinterstitial", day1.ToString(CultureInfo.CurrentCulture));
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.25), AdFormat.interstitial, day1.AddHours(1));
         Assert.Empty(events.Names);
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.1), AdFormat.interstitial, new DateTime(2030, 3, 11, 0, 30, 0));
@@ -97,11 +98,11 @@ public class AnalyticsTests
         var (name, p) = events.Events.Single();
         Assert.Equal("ad_impression_threshold", name);
         Assert.Equal(0.6, p[4].Number!.Value, 5);
-        Assert.Equal(0f, ServicePrefs.GetFloat("revenueAdinterstitial", -1f));
+        Assert.Equal(0f, Preferences.GetFloat("revenueAdinterstitial", -1f));
         Assert.Equal(new DateTime(2030, 3, 11, 0, 30, 0).ToString(CultureInfo.CurrentCulture),
-            ServicePrefs.GetString("time_login_check_revinterstitial", ""));
+            Preferences.GetString("time_login_check_revinterstitial", ""));
         // The other format keeps its own sums.
-        Assert.Equal(-1f, ServicePrefs.GetFloat("revenueAdvideo_rewarded", -1f));
+        Assert.Equal(-1f, Preferences.GetFloat("revenueAdvideo_rewarded", -1f));
     }
 
     [Fact]
@@ -110,7 +111,7 @@ public class AnalyticsTests
         var events = Start();
         AnalyticsRevenueAds.SendThresholdEvent(Impression(1.5), AdFormat.video_rewarded, DateTime.Now);
         Assert.Equal(new[] { "ad_impression_threshold" }, events.Names);
-        Assert.Equal(0f, ServicePrefs.GetFloat("revenueAdvideo_rewarded", -1f));
+        Assert.Equal(0f, Preferences.GetFloat("revenueAdvideo_rewarded", -1f));
     }
 
     [Fact]
@@ -119,7 +120,7 @@ public class AnalyticsTests
         var events = Start(servicesReady: false);
         AnalyticsRevenueAds.SendThresholdEvent(Impression(1.5), AdFormat.video_rewarded, DateTime.Now);
         Assert.Empty(events.Names);
-        Assert.Equal(1.5f, ServicePrefs.GetFloat("revenueAdvideo_rewarded", -1f));
+        Assert.Equal(1.5f, Preferences.GetFloat("revenueAdvideo_rewarded", -1f));
     }
 
     [Theory]
@@ -136,7 +137,7 @@ public class AnalyticsTests
         remote.Values["min_value_revenue"] = "0.2";
         remote.Values["config_max_day_send_revenue"] = "3";
         var now = new DateTime(2030, 3, 10, 12, 0, 0);
-        ServicePrefs.SetString("time_login_check_revinterstitial", now.AddDays(-2).ToString(CultureInfo.CurrentCulture));
+        Preferences.SetString("time_login_check_revinterstitial", now.AddDays(-2).ToString(CultureInfo.CurrentCulture));
 
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.15), AdFormat.interstitial, now);
         Assert.Empty(events.Names);

@@ -36,6 +36,7 @@ public class GameServiceTests
     private static (RecordingAnalytics Events, MemoryRemoteConfig Remote, Social Social) Start(Func<Task<DependencyStatus>> check)
     {
         var runtime = EngineRuntime.CreateNew();
+        Preferences.Close();
         SceneManager.CreateScene("main");
         var events = new RecordingAnalytics();
         var remote = new MemoryRemoteConfig();

@@ -9,6 +9,7 @@ public class RemoteConfigTests
     private static MemoryRemoteConfig Start(bool servicesReady)
     {
         EngineRuntime.CreateNew();
+        Preferences.Close();
         var remote = new MemoryRemoteConfig();
         PlatformServices.Current.RemoteConfig = remote;
         GameService.ServicesInitialized = servicesReady;

@@ -1,6 +1,0 @@
-namespace Recess.Game.Services;
-
-internal sealed class ServicePrefsStore
-{
-    public readonly Dictionary<string, object> Values = new();
-}
