@@ -14,7 +14,6 @@ public static class AnalyticsRevenueAds
     public const string RevenueKeyPrefix = "revenueAd";
     public const string TimeKeyPrefix = "time_login_check_rev";
     public const string ReportPath = "/api/firebase_analystic";
-    public static readonly TimeSpan ReportTimeout = TimeSpan.FromSeconds(10);
 
     private static ServicesState State => EngineRuntime.Current.GetService<ServicesState>();
 
@@ -115,7 +114,7 @@ public static class AnalyticsRevenueAds
             new("firebase_id", State.AnalyticsInstanceId),
         };
         Task<WebResult> post;
-        try { post = web.PostFormAsync(new Uri(server, ReportPath), fields, ReportTimeout); }
+        try { post = web.PostFormAsync(new Uri(server, ReportPath), fields, BuildSettings.Current.ReportTimeout); }
         catch (Exception e) { post = Task.FromException<WebResult>(e); }
         MainThreadQueue.Current.WhenDone(post, t =>
         {

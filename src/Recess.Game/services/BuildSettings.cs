@@ -36,6 +36,9 @@ public sealed class BuildSettings
     /// <summary>Base address of the analytics collection server; null skips the ad-revenue report.</summary>
     public Uri? AnalyticsServerBase { get; set; }
 
+    /// <summary>How long the ad-revenue report waits for the collection server.</summary>
+    public TimeSpan ReportTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>The mediation vendor's name reported with every ad-revenue event, in lower case.</summary>
     public string AdPlatformName { get; set; } = "house";
 

@@ -1,0 +1,8 @@
+namespace Recess.Desktop.Services;
+
+public enum HouseAdKind
+{
+    Interstitial = 0,
+    RewardedVideo = 1,
+    RewardedInterstitial = 2,
+}
