@@ -15,10 +15,13 @@ public sealed class ServicesRun : IDisposable
         Runtime = EngineRuntime.CreateNew();
         Preferences.Close();
         SceneManager.CreateScene("main");
+        ownsFolder = folder is null;
         Data = folder ?? new TemporaryDataFolder();
         if (settingsJson is not null) Data.Write("settings.json", settingsJson);
         Services = DesktopServices.Install(Data.Folder, SettingsFile.Load(Data.Folder));
     }
+
+    private readonly bool ownsFolder;
 
     public EngineRuntime Runtime { get; }
 
@@ -60,6 +63,6 @@ public sealed class ServicesRun : IDisposable
     public void Dispose()
     {
         Services.Dispose();
-        Data.Dispose();
+        if (ownsFolder) Data.Dispose();
     }
 }
