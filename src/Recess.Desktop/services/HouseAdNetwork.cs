@@ -19,6 +19,7 @@ public sealed class HouseAdNetwork : EngineSystem, IAdNetwork
     private readonly RandomSource random;
     private readonly double fillRate;
     private bool initialiseRequested;
+    private bool screenMade;
     private float timeScaleBehind = 1f;
 
     public HouseAdNetwork(double fillRate, double loadDelaySeconds, Func<bool> online, int seed = 1)
@@ -50,6 +51,11 @@ public sealed class HouseAdNetwork : EngineSystem, IAdNetwork
     public HouseAdFormat RewardedInterstitial { get; }
 
     public HouseBanner Banner { get; } = new();
+
+    /// <summary>Whether the network draws its cards and banner (made on its first frame, once the first scene is up).</summary>
+    public bool DrawsScreen { get; init; } = true;
+
+    public HouseAdScreen? Screen { get; private set; }
 
     /// <summary>The full-screen card on screen, if any.</summary>
     public HouseAdCard? Current { get; private set; }
@@ -87,6 +93,11 @@ public sealed class HouseAdNetwork : EngineSystem, IAdNetwork
     public override void Update(float dt)
     {
         float real = Time.UnscaledDeltaTime;
+        if (DrawsScreen && !screenMade)
+        {
+            screenMade = true;
+            Screen = HouseAdScreen.Create(this);
+        }
         if (initialiseRequested && !IsInitialized)
         {
             IsInitialized = true;
