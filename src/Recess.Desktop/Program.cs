@@ -1,3 +1,4 @@
+using Recess.Desktop.Notifications;
 using Recess.Engine;
 
 namespace Recess.Desktop;
@@ -32,6 +33,8 @@ public static class Program
         try
         {
             var runtime = EngineRuntime.CreateNew();
+            // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
+            DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
             int frames = options.Frames ?? (options.Headless ? 600 : int.MaxValue);
             for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
             runtime.NotifyApplicationQuit();

@@ -1,0 +1,111 @@
+using Recess.Engine;
+
+namespace Recess.Desktop.Notifications;
+
+/// <summary>
+/// The scheduled reminders, kept in a file of the data folder so that they outlive the run that scheduled them.
+/// Written whole and atomically on every change; a file that cannot be read is moved aside and the record starts
+/// empty.
+/// </summary>
+public sealed class ReminderBook
+{
+    public const string FileName = "reminders.json";
+
+    /// <summary>Shown reminders are kept this long for their status, then forgotten.</summary>
+    public static readonly TimeSpan DeliveredKeptFor = TimeSpan.FromDays(7);
+
+    private readonly string path;
+    private ReminderBookFile file;
+
+    private ReminderBook(string path, ReminderBookFile file)
+    {
+        this.path = path;
+        this.file = file;
+    }
+
+    public string Path => path;
+
+    public IReadOnlyList<ReminderRecord> Reminders => file.reminders;
+
+    public static ReminderBook Load(string path, DateTime utcNow)
+    {
+        var file = new ReminderBookFile();
+        if (File.Exists(path))
+        {
+            string? text = null;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The reminder record {path} cannot be read ({e.Message}); reminders start afresh");
+            }
+            if (text != null)
+            {
+                if (Json.TryDeserialize<ReminderBookFile>(text, out var read, out string error) && read is { reminders: not null })
+                    file = Clean(read, utcNow);
+                else
+                    DataFolder.MoveAside(path, $"The reminder record {path} is not readable ({error})");
+            }
+        }
+        return new ReminderBook(path, file);
+    }
+
+    public ReminderRecord? Find(int id)
+    {
+        foreach (var r in file.reminders)
+            if (r.id == id) return r;
+        return null;
+    }
+
+    /// <summary>A fresh identifier, never 0 and never one handed out before by this record.</summary>
+    public int TakeId() => file.nextId++;
+
+    public void Add(ReminderRecord record)
+    {
+        file.reminders.Add(record);
+        if (record.id >= file.nextId) file.nextId = record.id + 1;
+    }
+
+    public bool Remove(int id) => file.reminders.RemoveAll(r => r.id == id) > 0;
+
+    /// <summary>Writes the record; a failure is logged and the reminders stay in memory for this run.</summary>
+    public void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, Json.Serialize(file, indented: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The reminder record {path} cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Drops entries that cannot be used and shown ones past keeping, each with a line in the log.</summary>
+    private static ReminderBookFile Clean(ReminderBookFile read, DateTime utcNow)
+    {
+        var clean = new ReminderBookFile();
+        var seen = new HashSet<int>();
+        int highest = 0;
+        foreach (var r in read.reminders)
+        {
+            if (r == null || r.id <= 0 || !seen.Add(r.id) || string.IsNullOrEmpty(r.title) || !Enum.IsDefined(r.state))
+            {
+                Log.Warning($"The reminder record holds an unusable entry ({(r == null ? "empty" : "id " + r.id)}); it is dropped");
+                continue;
+            }
+            r.channel ??= "";
+            r.text ??= "";
+            r.smallIcon ??= "";
+            r.largeIcon ??= "";
+            if (r.fireTimeUtc.Kind != DateTimeKind.Utc) r.fireTimeUtc = r.fireTimeUtc.ToUniversalTime();
+            highest = Math.Max(highest, r.id);
+            if (r.state == ReminderState.Delivered && utcNow - r.fireTimeUtc > DeliveredKeptFor) continue;
+            clean.reminders.Add(r);
+        }
+        clean.nextId = Math.Max(Math.Max(read.nextId, 1), highest + 1);
+        return clean;
+    }
+}

@@ -1,0 +1,134 @@
+using Recess.Desktop.Notifications;
+using Recess.Engine;
+using Recess.Game.Platform;
+
+namespace Recess.Desktop.Tests.Notifications;
+
+public class DesktopNotificationsTests
+{
+    private static readonly NotificationChannel Lucky = new("channel_lucky", "Spin Channel", "Spin notifications");
+    private static readonly NotificationChannel OpenApp = new("channel_open_app", "Open App Channel", "Open App notifications");
+
+    private static void TickPastCheck(ReminderFixture f)
+    {
+        for (int i = 0; i < 70; i++) f.Runtime.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void The_schedule_outlives_the_run_and_replacing_keeps_the_identifier()
+    {
+        using var f = new ReminderFixture();
+        var first = f.Install(null);
+        first.RegisterChannel(Lucky);
+        int id = first.Schedule(f.Reminder("spin", TimeSpan.FromHours(24)), Lucky.Id);
+        Assert.NotEqual(0, id);
+        Assert.Equal(NotificationStatus.Scheduled, first.CheckStatus(id));
+        first.Replace(f.Reminder("spin again", TimeSpan.FromHours(30)), Lucky.Id, id);
+
+        // The next start reads the record back.
+        f.Restart();
+        f.UtcNow += TimeSpan.FromHours(25);
+        var second = f.Install(null);
+        Assert.Equal(NotificationStatus.Scheduled, second.CheckStatus(id));
+        var kept = second.Book.Find(id)!;
+        Assert.Equal("spin again", kept.title);
+        Assert.Equal(f.UtcNow + TimeSpan.FromHours(5), kept.fireTimeUtc);
+
+        second.Cancel(id);
+        Assert.Equal(NotificationStatus.None, second.CheckStatus(id));
+        int next = second.Schedule(f.Reminder("later", TimeSpan.FromHours(24)), Lucky.Id);
+        Assert.True(next > id, "identifiers are never handed out twice");
+    }
+
+    [Fact]
+    public void Without_a_desktop_service_reminders_due_at_the_next_start_are_handed_to_the_game_once()
+    {
+        using var f = new ReminderFixture();
+        var run = f.Install(null);
+        run.RegisterChannel(Lucky);
+        run.RegisterChannel(OpenApp);
+        int early = run.Schedule(f.Reminder("come back (old)", TimeSpan.FromHours(1)), OpenApp.Id);
+        run.Schedule(f.Reminder("come back", TimeSpan.FromHours(2)), OpenApp.Id);
+        run.Schedule(f.Reminder("spin", TimeSpan.FromHours(3)), Lucky.Id);
+        int notYet = run.Schedule(f.Reminder("tomorrow", TimeSpan.FromHours(30)), Lucky.Id);
+
+        f.Restart();
+        f.UtcNow += TimeSpan.FromHours(4);
+        var next = f.Install(null);
+
+        var missed = next.TakeMissed();
+        Assert.Equal(new[] { "come back", "spin" }, missed.Select(m => m.Title));
+        Assert.Equal(NotificationStatus.Delivered, next.CheckStatus(early));
+        Assert.Equal(NotificationStatus.Scheduled, next.CheckStatus(notYet));
+        Assert.Empty(next.TakeMissed());
+
+        // One that falls due while the game runs waits for the game too.
+        f.UtcNow += TimeSpan.FromHours(27);
+        TickPastCheck(f);
+        Assert.Equal("tomorrow", Assert.Single(next.TakeMissed()).Title);
+    }
+
+    [Fact]
+    public void Notify_send_gets_the_texts_as_plain_arguments_after_the_end_of_options()
+    {
+        using var f = new ReminderFixture();
+        var backend = f.Install(f.FakeNotifySend());
+        backend.RegisterChannel(Lucky);
+        string title = "-u critical $(touch owned)";
+        string text = "two\nlines; `id` && rm -rf ~";
+        int id = backend.Schedule(new LocalNotification(title, text, "icon_small", "icon_large", (f.UtcNow + TimeSpan.FromMinutes(1)).ToLocalTime()), Lucky.Id);
+
+        TickPastCheck(f);
+        Assert.Empty(f.Calls());
+        f.UtcNow += TimeSpan.FromMinutes(2);
+        Assert.True(f.TickUntil(() => f.Calls().Count == 1));
+
+        Assert.Equal(new[] { "--app-name=Recess", "--urgency=normal", "--", title, text }, f.Calls()[0]);
+        Assert.Equal(NotificationStatus.Delivered, backend.CheckStatus(id));
+        TickPastCheck(f);
+        Assert.Single(f.Calls());
+        Assert.Empty(backend.TakeMissed());
+    }
+
+    [Fact]
+    public void A_desktop_service_that_fails_leaves_the_reminder_for_the_game()
+    {
+        using var f = new ReminderFixture();
+        var backend = f.Install(f.FakeNotifySend(exitCode: 1));
+        backend.RegisterChannel(OpenApp);
+        int id = backend.Schedule(f.Reminder("come back", TimeSpan.FromHours(24)), OpenApp.Id);
+        f.UtcNow += TimeSpan.FromHours(25);
+
+        Assert.True(f.TickUntil(() => backend.Book.Find(id)!.state == ReminderState.Missed));
+        Assert.Single(f.Calls());
+        Assert.Equal("come back", Assert.Single(backend.TakeMissed()).Title);
+    }
+
+    [Fact]
+    public void An_unreadable_record_is_moved_aside_and_reminders_start_afresh()
+    {
+        using var f = new ReminderFixture();
+        File.WriteAllText(f.RecordPath, "{\"nextId\": 4, \"reminders\": [");
+        using var log = Log.Capture();
+
+        var backend = f.Install(null);
+
+        Assert.Contains(log.Errors, e => e.Contains("reminder record") && e.Contains("not readable"));
+        Assert.Single(Directory.GetFiles(f.Root, "reminders.json.corrupt-*"));
+        Assert.Equal(1, backend.Schedule(f.Reminder("fresh", TimeSpan.FromHours(24)), OpenApp.Id));
+        Assert.Contains("fresh", File.ReadAllText(f.RecordPath));
+    }
+
+    [Fact]
+    public void The_desktop_service_is_found_only_as_an_executable_on_an_absolute_search_path()
+    {
+        using var f = new ReminderFixture();
+        var fake = f.FakeNotifySend();
+        string bin = Path.GetDirectoryName(fake.Program)!;
+        Assert.Equal(fake.Program, NotifySend.Find(v => v == "PATH" ? "relative/bin" + Path.PathSeparator + bin : null)?.Program);
+        Assert.Null(NotifySend.Find(v => v == "PATH" ? "relative/bin" : null));
+        if (OperatingSystem.IsWindows()) return;
+        File.SetUnixFileMode(fake.Program, UnixFileMode.UserRead);
+        Assert.Null(NotifySend.Find(v => v == "PATH" ? bin : null));
+    }
+}
