@@ -9,5 +9,6 @@ public static class BenchCases
         Program.Add("tweens", () => TweenBench.Run().Summary("tweens: 1k endless tweens (moves, turns, scales, punches, values)"));
         Program.Add("navigation", () => NavigationBench.Run());
         Program.Add("animation", () => AnimationBench.Run());
+        Program.Add("services", () => ServicesBench.Run());
     }
 }

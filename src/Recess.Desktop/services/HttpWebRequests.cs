@@ -38,9 +38,15 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
     public Task<WebResult> GetTextAsync(Uri address, TimeSpan timeout, int maxBytes) =>
         SendAsync(address, () => new HttpRequestMessage(HttpMethod.Get, address), timeout, Math.Clamp(maxBytes, 0, 16 * 1024 * 1024));
 
-    private async Task<WebResult> SendAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
+    // Even the synchronous start of a request (connection set-up, first use of the client) stays off the caller's thread.
+    private Task<WebResult> SendAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
     {
-        if (!AddressPolicy.IsAllowed(address, out string why)) return WebResult.Failed(why);
+        if (!AddressPolicy.IsAllowed(address, out string why)) return Task.FromResult(WebResult.Failed(why));
+        return Task.Run(() => SendNowAsync(address, request, timeout, maxBytes));
+    }
+
+    private async Task<WebResult> SendNowAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
+    {
         using var cancel = new CancellationTokenSource(timeout);
         try
         {

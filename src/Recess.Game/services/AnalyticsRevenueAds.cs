@@ -29,13 +29,17 @@ public static class AnalyticsRevenueAds
         var analytics = services.Analytics;
         if (analytics is null) return;
         var state = State;
-        MainThreadQueue.Current.WhenDone(GetAnalyticsInstanceId(analytics), t =>
+        MainThreadQueue.Current.WhenDone(InstanceIdOf(analytics), t =>
         {
             if (t.IsCompletedSuccessfully && t.Result is { } id) state.AnalyticsInstanceId = id;
         });
     }
 
-    public static Task<string?> GetAnalyticsInstanceId(IAnalyticsSink analytics)
+    /// <summary>The analytics instance identifier; completes on any thread, with null when there is none.</summary>
+    public static Task<string?> GetAnalyticsInstanceId() =>
+        PlatformServices.Current.Analytics is { } analytics ? InstanceIdOf(analytics) : Task.FromResult<string?>(null);
+
+    private static Task<string?> InstanceIdOf(IAnalyticsSink analytics)
     {
         try { return analytics.GetInstanceIdAsync(); }
         catch (Exception e) { return Task.FromException<string?>(e); }

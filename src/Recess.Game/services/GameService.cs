@@ -33,6 +33,10 @@ public sealed class GameService : Singleton<GameService>
         set => State.CurrentLevelText = value;
     }
 
+    /// <summary>Registers the template the single instance is made from when no scene holds one.</summary>
+    public static void RegisterTemplate() =>
+        Resources.Register(nameof(GameService), () => Prefab.Create(nameof(GameService), go => go.AddComponent<GameService>()));
+
     protected override void OnAwake()
     {
         if (!isDestroy) DontDestroyOnLoad(GameObject);

@@ -115,4 +115,16 @@ public class GameServiceTests
         Assert.True(GameService.ServicesInitialized);
         Assert.Equal("20000", events.UserProperties["app_version"]);
     }
+
+    [Fact]
+    public void The_instance_is_made_from_its_template_and_survives_scene_changes()
+    {
+        EngineRuntime.CreateNew();
+        SceneManager.CreateScene("main");
+        GameService.RegisterTemplate();
+        var service = GameService.Instance;
+        Assert.NotNull(service);
+        Assert.Equal("DontDestroyOnLoad", service!.GameObject.Scene?.Name);
+        Assert.Same(service, GameService.Instance);
+    }
 }
