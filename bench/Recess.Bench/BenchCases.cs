@@ -10,5 +10,7 @@ public static class BenchCases
         Program.Add("navigation", () => NavigationBench.Run());
         Program.Add("animation", () => AnimationBench.Run());
         Program.Add("services", () => ServicesBench.Run());
+        Program.Add("ui", () => UiBench.Run().Summary("ui: 200 images, 40 texts, 20 buttons, the stick dragged, draw list built"));
+        Program.Add("sounds", () => SoundBench.Run());
     }
 }

@@ -51,8 +51,9 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         bool scissor = false;
         Rect current = default;
-        foreach (var command in commands)
+        for (int c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             if (command.Clipped != scissor || (command.Clipped && command.Clip != current))
             {
                 if (scissor) Raylib.EndScissorMode();

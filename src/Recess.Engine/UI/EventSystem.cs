@@ -23,8 +23,9 @@ public static class EventSystem
         var state = Input.State;
         var ui = Fresh();
         if (pointerId == InputState.MousePointerId) return ui.Raycast(state.Mouse.Position) is not null;
-        foreach (var t in state.Touches)
-            if (t.Id == pointerId) return ui.Raycast(t.Position) is not null;
+        var touches = state.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Id == pointerId) return ui.Raycast(touches[i].Position) is not null;
         return false;
     }
 

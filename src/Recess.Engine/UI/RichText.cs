@@ -9,11 +9,12 @@ namespace Recess.Engine;
 /// </summary>
 internal static class RichText
 {
-    public static void Parse(string text, bool rich, List<StyledChar> output)
+    /// <summary>Reads <paramref name="text"/> into <paramref name="output"/>; the stacks are the caller's scratch space.</summary>
+    public static void Parse(string text, bool rich, List<StyledChar> output, Stack<Color> colors, Stack<float> sizes)
     {
         output.Clear();
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
+        colors.Clear();
+        sizes.Clear();
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];

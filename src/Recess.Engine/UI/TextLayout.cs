@@ -12,6 +12,8 @@ public sealed class TextLayout
     private readonly List<StyledChar> chars = new();
     private readonly List<(int Start, int End, float Width, float Size)> lines = new();
     private readonly List<TextGlyph> glyphs = new();
+    private readonly Stack<Color> colorTags = new();
+    private readonly Stack<float> sizeTags = new();
 
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
 
@@ -28,7 +30,7 @@ public sealed class TextLayout
 
     public void Build(string text, Font font, in TextSettings settings, Rect rect)
     {
-        RichText.Parse(text ?? string.Empty, settings.RichText, chars);
+        RichText.Parse(text ?? string.Empty, settings.RichText, chars, colorTags, sizeTags);
         float size = settings.FontSize;
         if (settings.BestFit)
         {

@@ -29,7 +29,7 @@ public sealed class UiDrawList
         {
             var e = entries[i];
             if (!e.Drawn) continue;
-            float scale = e.Canvas.ScaleFactor;
+            float scale = e.CanvasScale;
             var screenSpace = new UiSpace(e.Space.Origin * scale, e.Space.Scale * scale);
             var clip = e.Clipped ? new Rect(e.Clip.X * scale, e.Clip.Y * scale, e.Clip.Width * scale, e.Clip.Height * scale) : default;
             switch (e.Graphic)

@@ -62,8 +62,9 @@ public sealed class UiSystem : EngineSystem
             var canvas = canvases[c];
             if (!canvas || !canvas.IsActiveAndEnabled) continue;
             var root = canvas.RectTransform;
-            var size = canvas.Size;
-            Visit(canvas, root.Transform, UiSpace.Identity, new Rect(0f, 0f, size.X, size.Y), 1f, true, Unclipped, false);
+            float scale = canvas.ScaleFactor;
+            var size = new Vector2(Input.State.ScreenWidth, Input.State.ScreenHeight) / scale;
+            Visit(canvas, scale, root.Transform, UiSpace.Identity, new Rect(0f, 0f, size.X, size.Y), 1f, true, Unclipped, false);
         }
     }
 
@@ -74,7 +75,7 @@ public sealed class UiSystem : EngineSystem
         {
             var e = entries[i];
             if (!e.Raycastable) continue;
-            var p = e.Canvas.ScreenToCanvas(screenPoint);
+            var p = screenPoint / e.CanvasScale;
             if (e.Clipped && !Inside(e.Clip, p)) continue;
             if (Inside(e.CanvasRect, p)) return e;
         }
@@ -83,7 +84,7 @@ public sealed class UiSystem : EngineSystem
 
     private static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax;
 
-    private void Visit(Canvas canvas, Transform node, UiSpace space, Rect rect, float alpha, bool blocks, Rect clip, bool clipped)
+    private void Visit(Canvas canvas, float scale, Transform node, UiSpace space, Rect rect, float alpha, bool blocks, Rect clip, bool clipped)
     {
         var go = node.GameObject;
         if (go.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled)
@@ -100,7 +101,7 @@ public sealed class UiSystem : EngineSystem
         {
             if (!g.IsActiveAndEnabled) continue;
             bool drawn = !(masking && !mask!.ShowMaskGraphic);
-            entries.Add(new UiEntry(g, canvas, space, rect, canvasRect, alpha, clip, clipped,
+            entries.Add(new UiEntry(g, canvas, scale, space, rect, canvasRect, alpha, clip, clipped,
                 blocks && g.RaycastTarget, drawn));
         }
         if (masking)
@@ -117,7 +118,7 @@ public sealed class UiSystem : EngineSystem
             // A canvas inside a canvas draws as a canvas of its own, in its sort order.
             if (rt is null || child.GameObject.GetComponent<Canvas>() is not null) continue;
             var childSpace = rt.ChildSpace(space, rect);
-            Visit(canvas, child, childSpace, rt.LocalRect(rect.Size), alpha, blocks, clip, clipped);
+            Visit(canvas, scale, child, childSpace, rt.LocalRect(rect.Size), alpha, blocks, clip, clipped);
         }
     }
 
