@@ -11,6 +11,21 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The autopilot plays the game through the same input a person uses.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Stop once this many levels have ended (result decided and back in the lobby).</summary>
+    public int? Levels { get; private set; }
+
+    /// <summary>Every level of the run loads the scene with this build index.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>Write the JSON run report to this file when the run ends.</summary>
+    public string? Report { get; private set; }
+
+    /// <summary>Write the log to the console and to the data folder's logs.</summary>
+    public bool LogOutput { get; private set; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> (30 unless given) to this file, then exit.</summary>
     public string? Screenshot { get; private set; }
 
@@ -28,10 +43,15 @@ public sealed class CommandLine
 
     public static string Usage => """
         Usage: recess [options]
-          --headless          run without a window or audio device, 1/60 s per frame
+          --headless          run without a window or audio device, 1/60 s per frame, as fast as possible
+          --autoplay          the autopilot plays, through the same pointer, tap and joystick input a person uses
+          --levels N          stop after N levels have ended (result decided and back in the lobby)
           --frames N          stop after N frames
+          --level INDEX       every level loads the scene with this build index (days still count)
+          --report FILE       write a JSON report of the run to FILE when it ends
           --seed N            seed every random draw, for a reproducible run
           --data-dir DIR      keep the player's data in DIR
+          --log               write the log to the console and to logs/ in the data folder
           --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
           --bench-render S    draw scene S ("demo" or a build index) and print frame-time percentiles
           --demo              show the art showcase scene
@@ -51,6 +71,11 @@ public sealed class CommandLine
                 case "--headless": result.Headless = true; break;
                 case "--help": case "-h": result.ShowHelp = true; break;
                 case "--frames": result.Frames = result.Int(args, ref i, arg, 0); break;
+                case "--autoplay": result.Autoplay = true; break;
+                case "--levels": result.Levels = result.Int(args, ref i, arg, 1); break;
+                case "--level": result.Level = result.Int(args, ref i, arg, 1); break;
+                case "--report": result.Report = result.Text(args, ref i, arg); break;
+                case "--log": result.LogOutput = true; break;
                 case "--seed": result.Seed = result.Int(args, ref i, arg, int.MinValue); break;
                 case "--data-dir": result.DataDir = result.Text(args, ref i, arg); break;
                 case "--screenshot": result.Screenshot = result.Text(args, ref i, arg); break;
@@ -61,12 +86,14 @@ public sealed class CommandLine
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }
         }
+        if (result.Headless && result.Screenshot is not null) result.Errors.Add("--screenshot needs a window; leave out --headless");
         return result;
     }
 
     private string? Text(IReadOnlyList<string> args, ref int i, string name)
     {
-        if (i + 1 >= args.Count)
+        // An option right after a name that needs a value means the value was left out.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             Errors.Add($"{name} needs a value");
             return null;

@@ -1,0 +1,157 @@
+using Recess.Engine;
+
+namespace Recess.Desktop.Runner;
+
+/// <summary>
+/// The bookkeeping of one run: the frame meter, the levels that ended, the error lines and exceptions, the
+/// soak checks (resident memory, live objects at each lobby entry), the stop conditions and the report.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    /// <summary>Levels after which the resident set is taken as the reference for the memory check.</summary>
+    public const int MemoryReferenceLevels = 20;
+
+    private readonly object gate = new();
+    private readonly int? frameLimit;
+    private readonly int? levelLimit;
+    private readonly List<ILogSink> sinks = new();
+    private readonly bool previousLogEnabled;
+    private long frames;
+    private int lobbyEntries;
+    private int lobbyOffBaseline;
+    private int? lobbyBaseline;
+    private int lobbyMax = int.MinValue;
+    private double? rssAtReference;
+    private bool disposed;
+
+    public RunSession(int? seed, int? frameLimit, int? levelLimit, bool logOutput, DataFolder? dataFolder)
+    {
+        this.frameLimit = frameLimit;
+        this.levelLimit = levelLimit;
+        Report = new RunReport { Seed = seed };
+        Meter = new FrameMeter();
+        Log.ResetCounters();
+        Log.ErrorRaised += OnErrorRaised;
+        previousLogEnabled = Log.Enabled;
+        LogOutput = logOutput;
+        if (logOutput)
+        {
+            sinks.Add(new ConsoleLogSink());
+            if (dataFolder is not null)
+            {
+                var file = FileLogSink.Open(dataFolder.LogsDirectory, out string? problem);
+                if (file is not null) sinks.Add(file);
+                else Console.Error.WriteLine($"recess: the log file cannot be written ({problem}); logging to the console only");
+            }
+            foreach (var sink in sinks) Log.AddSink(sink);
+        }
+        ApplyLogSwitch();
+    }
+
+    public RunReport Report { get; }
+
+    public FrameMeter Meter { get; }
+
+    public bool LogOutput { get; }
+
+    public long Frames => frames;
+
+    public int LevelsEnded
+    {
+        get { lock (gate) return Report.Levels.Count; }
+    }
+
+    /// <summary>A frame or level limit of the command line has been reached.</summary>
+    public bool LimitReached => frames >= (frameLimit ?? long.MaxValue) || LevelsEnded >= (levelLimit ?? int.MaxValue);
+
+    /// <summary>The game turns its log output off when it starts; the command line's choice wins.</summary>
+    public void ApplyLogSwitch() => Log.Enabled = LogOutput;
+
+    public void FrameDone() => frames++;
+
+    public void LevelEnded(LevelRecord level)
+    {
+        int count;
+        lock (gate)
+        {
+            Report.AddLevel(level);
+            count = Report.Levels.Count;
+        }
+        if (count == MemoryReferenceLevels) rssAtReference = ProcessMemory.PeakResidentMegabytes();
+    }
+
+    /// <summary>Counts the live objects each time the lobby is entered; the first entry sets the baseline.</summary>
+    public void LobbyEntered(int liveObjects)
+    {
+        lobbyEntries++;
+        lobbyBaseline ??= liveObjects;
+        lobbyMax = Math.Max(lobbyMax, liveObjects);
+        if (liveObjects != lobbyBaseline) lobbyOffBaseline++;
+    }
+
+    /// <summary>An exception that escaped the frame itself: counted like any other, and the run stops.</summary>
+    public void Unhandled(Exception e) => Log.Exception(e);
+
+    /// <summary>Completes the report; the exit code is 0 unless an exception or an error line happened.</summary>
+    public int Finish()
+    {
+        var report = Report;
+        report.Frames = frames;
+        report.Exceptions = Log.ExceptionCount;
+        report.FrameMs = Meter.Milliseconds();
+        report.AllocBytesPerFrame = Meter.AllocatedBytes();
+        report.PeakRssMb = ProcessMemory.PeakResidentMegabytes();
+        report.Extra["errorCount"] = Log.ErrorCount;
+        if (rssAtReference is double reference)
+        {
+            report.Extra["peakRssMbAfter20Levels"] = reference;
+            report.Extra["peakRssGrowthPercent"] = Math.Round((report.PeakRssMb - reference) / reference * 100.0, 2);
+        }
+        if (lobbyBaseline is int baseline)
+        {
+            report.Extra["lobbyEntries"] = lobbyEntries;
+            report.Extra["liveObjectsLobbyBaseline"] = baseline;
+            report.Extra["liveObjectsLobbyMax"] = lobbyMax;
+            report.Extra["lobbyEntriesOffBaseline"] = lobbyOffBaseline;
+        }
+        return ExitCode;
+    }
+
+    public int ExitCode => Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
+
+    /// <summary>Writes the report atomically; false (with a message) when it cannot be written.</summary>
+    public static bool WriteReport(RunReport report, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllText(full, report.ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"recess: the report cannot be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void OnErrorRaised(LogLevel level, string message)
+    {
+        lock (gate) Report.AddError(level == LogLevel.Exception ? "exception: " + message : message);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Log.ErrorRaised -= OnErrorRaised;
+        foreach (var sink in sinks)
+        {
+            Log.RemoveSink(sink);
+            (sink as IDisposable)?.Dispose();
+        }
+        Log.Enabled = previousLogEnabled;
+    }
+}
