@@ -1,4 +1,5 @@
 using Recess.Desktop.Notifications;
+using Recess.Desktop.Runner;
 using Recess.Engine;
 
 namespace Recess.Desktop;
@@ -35,7 +36,8 @@ public static class Program
             var runtime = EngineRuntime.CreateNew();
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
             DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
-            int frames = options.Frames ?? (options.Headless ? 600 : int.MaxValue);
+            if (options.Headless) return HeadlessRun.Run(options, runtime, dataFolder);
+            int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
             runtime.NotifyApplicationQuit();
         }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Tests.Autoplay;
+
+public class AutopilotHandsTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly EngineRuntime runtime;
+    private readonly InputDriver driver;
+    private readonly Canvas canvas;
+
+    public AutopilotHandsTests()
+    {
+        runtime = EngineRuntime.CreateNew();
+        SceneManager.CreateScene("main");
+        Input.State.SetScreenSize(1280, 720);
+        driver = new InputDriver(Input.State);
+        canvas = Canvas.Create();
+        runtime.Tick(Frame);
+    }
+
+    private Button MakeButton(string name, Vector2 anchor, Vector2 size, RectTransform? parent = null)
+    {
+        var rt = RectTransform.Create(name, parent ?? canvas.RectTransform).Place(anchor, Vector2.Zero, size, new Vector2(0.5f, 0.5f));
+        rt.GameObject.AddComponent<Image>();
+        return rt.GameObject.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void ATapAtTheReadPointClicksTheButtonOnceAndTheGameNeverSeesIt()
+    {
+        var button = MakeButton("Play", new Vector2(0.8f, 0.2f), new Vector2(300f, 120f));
+        int clicks = 0, gameSaw = 0;
+        button.OnClick.AddListener(() => clicks++);
+        runtime.Tick(Frame);
+
+        Assert.True(ScreenReader.TryGetPressPoint(button, out var point));
+        // 1280 x 720 shows the 1080-high canvas at two thirds of its size.
+        Assert.Equal(new Vector2(0.8f * 1280f, 0.2f * 720f), point, new Vector2EqualityComparer(1f));
+        driver.Tap(point);
+        for (int i = 0; i < 3; i++)
+        {
+            runtime.Tick(Frame);
+            if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)) gameSaw++;
+        }
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, gameSaw);
+    }
+
+    [Fact]
+    public void AButtonUnderAPopupHiddenOrNotInteractableIsNotOffered()
+    {
+        var button = MakeButton("Shop", new Vector2(0.5f, 0.5f), new Vector2(300f, 120f));
+        var popup = RectTransform.Create("Popup", canvas.RectTransform).Stretch();
+        popup.GameObject.AddComponent<Image>();
+        var close = MakeButton("Close", new Vector2(0.9f, 0.9f), new Vector2(100f, 100f), popup);
+        runtime.Tick(Frame);
+
+        Assert.False(ScreenReader.TryGetPressPoint(button, out _));
+        Assert.True(ScreenReader.TryGetPressPoint(close, out _));
+        popup.GameObject.SetActive(false);
+        Assert.True(ScreenReader.TryGetPressPoint(button, out _));
+        Assert.False(ScreenReader.TryGetPressPoint(close, out _));
+        button.Interactable = false;
+        Assert.False(ScreenReader.TryGetPressPoint(button, out _));
+        button.Interactable = true;
+        button.GameObject.SetActive(false);
+        Assert.False(ScreenReader.TryGetPressPoint(button, out _));
+        Assert.False(ScreenReader.IsOnScreen(button.GameObject));
+    }
+
+    [Fact]
+    public void TheHandHoldsTheStickAndDeflectsItTheWayItIsAskedThenLetsGo()
+    {
+        var area = RectTransform.Create("Area", canvas.RectTransform);
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = new Vector2(1f, 0.6f);
+        area.SizeDelta = Vector2.Zero;
+        var stick = Joystick.Create(area);
+        // A button over part of the area: the thumb must not land on it.
+        MakeButton("Pause", new Vector2(0.5f, 0.3f * 0.6f), new Vector2(400f, 200f));
+        runtime.Tick(Frame);
+
+        var hand = new JoystickHand(driver);
+        var wanted = Vector2.Normalize(new Vector2(0.3f, 1f));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(hand.Steer(stick, wanted));
+            runtime.Tick(Frame);
+        }
+        Assert.True(stick.IsHeld);
+        Assert.Equal(wanted.X, stick.Horizontal, 1e-3f);
+        Assert.Equal(wanted.Y, stick.Vertical, 1e-3f);
+        Assert.False(Input.GetMouseButton(0));
+
+        hand.Steer(stick, new Vector2(-0.5f, 0f));
+        runtime.Tick(Frame);
+        Assert.Equal(-0.5f, stick.Horizontal, 1e-3f);
+
+        hand.LetGo();
+        runtime.Tick(Frame);
+        Assert.False(stick.IsHeld);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.False(stick.Tapped);
+    }
+
+    private sealed class Vector2EqualityComparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
