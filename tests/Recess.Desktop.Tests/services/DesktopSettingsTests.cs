@@ -51,6 +51,7 @@ public class DesktopSettingsTests
         using var log = Log.Capture();
         using var run = new ServicesRun($$"""{ "ads": { "sdkKey": "{{key}}", "fillRate": 0, "loadDelaySeconds": 0 }, "services": { "attributionDevKey": "{{devKey}}" } }""");
         run.StartGameService();
+        Assert.True(run.TickUntil(() => GameService.ServicesInitialized));
         var ads = run.StartAds();
         ads.ShowBanner(1);
         run.TickSeconds(5f);
