@@ -4,88 +4,94 @@ using System.Runtime.InteropServices;
 namespace Recess.Desktop.Tests.Display;
 
 /// <summary>
-/// A display for windowed tests: the session's own when there is one, otherwise a virtual X server started
-/// once for the test run (and stopped when the process ends).
+/// A display for a windowed test: the session's own when there is one, otherwise a virtual X server started for
+/// the test and stopped (cleanly, so it leaves no lock file behind) when the test disposes it.
 /// </summary>
-internal static class VirtualDisplay
+internal sealed class VirtualDisplay : IDisposable
 {
-    private static readonly object Gate = new();
-    private static Process? server;
-    private static string? failure;
-    private static bool ready;
+    private const int SigTerm = 15;
+
+    private readonly Process? server;
+    private readonly string? previous;
+
+    private VirtualDisplay(Process? server, string? previous)
+    {
+        this.server = server;
+        this.previous = previous;
+    }
 
     /// <summary>Why windowed tests cannot run here, or null when they can.</summary>
     public static string? UnavailableReason
     {
         get
         {
-            if (!OperatingSystem.IsLinux()) return null;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (!OperatingSystem.IsLinux() || HasDisplay) return null;
             return FindXvfb() is null ? "no display and no Xvfb to start one" : null;
         }
     }
 
-    /// <summary>Makes sure a display is there; false (with a reason) when none could be had.</summary>
-    public static bool Ensure(out string? reason)
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>A display to open windows on; null (with a reason) when none could be had.</summary>
+    public static VirtualDisplay? Open(out string? reason)
     {
-        lock (Gate)
+        reason = null;
+        if (!OperatingSystem.IsLinux() || HasDisplay) return new VirtualDisplay(null, null);
+        var xvfb = FindXvfb();
+        if (xvfb is null)
         {
-            if (ready || failure is not null)
-            {
-                reason = failure;
-                return ready;
-            }
-            if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            {
-                ready = true;
-                reason = null;
-                return true;
-            }
-            var xvfb = FindXvfb();
-            if (xvfb is null)
-            {
-                reason = failure = "no display and no Xvfb to start one";
-                return false;
-            }
-            for (int number = 91; number < 120 && !ready; number++)
-            {
-                if (File.Exists($"/tmp/.X{number}-lock")) continue;
-                var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x720x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                };
-                var process = Process.Start(start);
-                if (process is null) continue;
-                process.ErrorDataReceived += (_, _) => { };
-                process.BeginErrorReadLine();
-                process.BeginOutputReadLine();
-                // The server is up once its socket exists.
-                var socket = $"/tmp/.X11-unix/X{number}";
-                var watch = Stopwatch.StartNew();
-                while (!File.Exists(socket) && !process.HasExited && watch.ElapsedMilliseconds < 5000) Thread.Sleep(20);
-                if (process.HasExited || !File.Exists(socket))
-                {
-                    if (!process.HasExited) process.Kill();
-                    continue;
-                }
-                server = process;
-                Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
-                SetNativeEnvironment("DISPLAY", $":{number}");
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                ready = true;
-            }
-            if (!ready) failure = "Xvfb did not start";
-            reason = failure;
-            return ready;
+            reason = "no display and no Xvfb to start one";
+            return null;
         }
+        // The server picks a free display itself and writes its number on the given descriptor (stdout).
+        var startInfo = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var process = Process.Start(startInfo);
+        if (process is null)
+        {
+            reason = "Xvfb did not start";
+            return null;
+        }
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
+        {
+            Terminate(process);
+            reason = "Xvfb did not report a display";
+            return null;
+        }
+        SetDisplay($":{number}");
+        return new VirtualDisplay(process, null);
     }
 
-    private static void Stop()
+    public void Dispose()
+    {
+        if (server is null) return;
+        Terminate(server);
+        server.Dispose();
+        SetDisplay(previous);
+    }
+
+    private static void SetDisplay(string? value)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", value);
+        // The window library reads the C environment, which the runtime's own environment table does not update.
+        if (value is null) NativeUnsetEnv("DISPLAY");
+        else NativeSetEnv("DISPLAY", value, 1);
+    }
+
+    /// <summary>Asks the server to quit, so it removes its lock file and socket; kills it if it will not.</summary>
+    private static void Terminate(Process process)
     {
         try
         {
-            if (server is { HasExited: false }) server.Kill();
+            if (process.HasExited) return;
+            NativeKill(process.Id, SigTerm);
+            if (!process.WaitForExit(3000)) process.Kill();
         }
         catch (InvalidOperationException)
         {
@@ -102,9 +108,12 @@ internal static class VirtualDisplay
         return null;
     }
 
-    // The window library reads the C environment, which the runtime's own environment table does not update.
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int NativeSetEnv(string name, string value, int overwrite);
 
-    private static void SetNativeEnvironment(string name, string value) => NativeSetEnv(name, value, 1);
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int NativeUnsetEnv(string name);
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int NativeKill(int pid, int signal);
 }

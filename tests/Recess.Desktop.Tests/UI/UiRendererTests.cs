@@ -18,7 +18,8 @@ public class UiRendererTests
     /// <summary>Draws the interface once into a real window and reads the pixels back (top row first).</summary>
     private static Func<int, int, (byte R, byte G, byte B)> DrawAndRead()
     {
-        Assert.True(VirtualDisplay.Ensure(out var reason), reason);
+        using var display = VirtualDisplay.Open(out var reason);
+        Assert.True(display is not null, reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "ui test");
         try
