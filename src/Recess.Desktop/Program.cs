@@ -1,3 +1,4 @@
+using Recess.Desktop.Services;
 using Recess.Desktop.Notifications;
 using Recess.Desktop.Runner;
 using Recess.Engine;
@@ -34,6 +35,8 @@ public static class Program
         try
         {
             var runtime = EngineRuntime.CreateNew();
+            // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
+            using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
             DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
             if (options.Headless) return HeadlessRun.Run(options, runtime, dataFolder);
