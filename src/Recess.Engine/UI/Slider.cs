@@ -77,7 +77,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (!float.IsFinite(newValue)) return;
         float low = Math.Min(minValue, maxValue), high = Math.Max(minValue, maxValue);
         newValue = Math.Clamp(newValue, low, high);
-        if (WholeNumbers) newValue = MathF.Round(newValue);
+        if (WholeNumbers) newValue = MathF.Round(newValue, MidpointRounding.AwayFromZero);
         if (newValue == value)
         {
             UpdateVisuals();

@@ -6,7 +6,7 @@ namespace Recess.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private string value = string.Empty;
     private Font? font;
     private float fontSize = 40f;
@@ -92,6 +92,14 @@ public sealed class Text : Graphic
     }
 
     public float PreferredHeight => Layout.Extent.Y;
+
+    internal override void OnClonedInternal()
+    {
+        // A copy lays itself out: the layout's glyph lists must not be shared with the original.
+        layout = new TextLayout();
+        dirty = true;
+        base.OnClonedInternal();
+    }
 
     private TextSettings Settings => new(fontSize, Color, alignment, horizontalOverflow, verticalOverflow, bestFit,
         minSize, maxSize, lineSpacing, richText);

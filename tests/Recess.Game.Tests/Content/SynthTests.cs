@@ -81,3 +81,17 @@ public class SynthTests
         Assert.Equal(0f, buffer.Data[buffer.Rate / 2]);
     }
 }
+
+public class SoundKitResourceTests
+{
+    [Fact]
+    public void KitClipsLoadByPathAndRenderOnce()
+    {
+        EngineRuntime.CreateNew();
+        SoundKit.RegisterResources();
+        var coin = Resources.Load<AudioClip>(SoundKit.ResourcePath(SoundKit.Coin));
+        Assert.NotNull(coin);
+        Assert.Equal(SoundKit.Coin, coin!.Name);
+        Assert.Same(coin, Resources.Load<AudioClip>(SoundKit.ResourcePath(SoundKit.Coin)));
+    }
+}

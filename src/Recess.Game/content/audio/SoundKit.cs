@@ -24,6 +24,15 @@ public static class SoundKit
         return clips;
     }
 
+    /// <summary>Where the kit's clips load from: <c>Resources.Load&lt;AudioClip&gt;(SoundKit.ResourcePath("Coin"))</c>.</summary>
+    public static string ResourcePath(string name) => "Audio/" + name;
+
+    /// <summary>Registers every clip as a resource, each rendered the first time it is loaded.</summary>
+    public static void RegisterResources()
+    {
+        foreach (var (name, make) in Recipes) Resources.Register(ResourcePath(name), () => make());
+    }
+
     /// <summary>Renders one clip of the kit; null for a name the kit does not have.</summary>
     public static AudioClip? Generate(string name)
     {
