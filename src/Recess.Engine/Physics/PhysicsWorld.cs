@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Recess.Engine;
@@ -22,6 +23,8 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliderScratch = new();
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
     private readonly List<ColliderLink> meshLinks = new();
+    private readonly List<BallSocketJoint> joints = new();
+    private readonly List<BallSocketJoint> pendingJoints = new();
     private readonly CollisionFilter filter;
     private int nextGroup;
     private int seenLayersVersion;
@@ -77,6 +80,9 @@ internal sealed class PhysicsWorld : EngineSystem
     public ColliderLink? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
     public int NewGroup() => ++nextGroup;
+
+    /// <summary>Something the contact filter reads changed; resting pairs are checked again before the next step.</summary>
+    public void FilterChanged() => layerChanged = true;
 
     public override void FixedStep(float dt) => Step(dt);
 
@@ -176,6 +182,88 @@ internal sealed class PhysicsWorld : EngineSystem
         link.Body.Position = t.Position.ToJitter();
         link.Body.Orientation = t.Rotation.ToJitter();
         link.SyncedVersion = t.Version;
+    }
+
+    // ---- Joints ----
+
+    public void Register(BallSocketJoint joint)
+    {
+        if (joint.world is not null) return;
+        joint.world = this;
+        joints.Add(joint);
+        if (!Connect(joint)) pendingJoints.Add(joint);
+    }
+
+    public void Unregister(BallSocketJoint joint)
+    {
+        if (joint.world != this) return;
+        Disconnect(joint);
+        joints.Remove(joint);
+        pendingJoints.Remove(joint);
+        joint.world = null;
+    }
+
+    /// <summary>Makes the joint's constraints once both bodies are in the world; false while one is missing.</summary>
+    private bool Connect(BallSocketJoint joint)
+    {
+        var own = joint.GetComponent<Rigidbody>()?.link;
+        var other = joint.ConnectedBody?.link;
+        if (own is null || other is null || own == other) return false;
+        var t = joint.Transform;
+        Vector3 anchor = t.TransformPoint(joint.Anchor);
+        Vector3 axis = t.TransformDirection(joint.TwistAxis);
+        if (axis.LengthSquared() < 1e-12f || !JitterConvert.IsFinite(anchor) || !JitterConvert.IsFinite(axis))
+        {
+            Log.Warning($"BallSocketJoint on {joint.Name}: anchor or axis is not usable; the joint is off.");
+            return true;
+        }
+
+        axis = Vector3.Normalize(axis);
+        // Anchored bodies start where the joint says; a stale pose would make the constraint yank them.
+        Teleport(own);
+        Teleport(other);
+        float swing = Math.Clamp(joint.SwingLimit, 1f, 179f);
+        float low = MathF.Min(joint.TwistMin, joint.TwistMax), high = MathF.Max(joint.TwistMin, joint.TwistMax);
+        joint.socket = World.CreateConstraint<BallSocket>(other.Body, own.Body);
+        joint.socket.Initialize(anchor.ToJitter());
+        joint.cone = World.CreateConstraint<ConeLimit>(other.Body, own.Body);
+        joint.cone.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, swing));
+        joint.twist = World.CreateConstraint<TwistAngle>(other.Body, own.Body);
+        joint.twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(low, high));
+        return true;
+    }
+
+    private void Disconnect(BallSocketJoint joint)
+    {
+        RemoveConstraint(joint.socket);
+        RemoveConstraint(joint.cone);
+        RemoveConstraint(joint.twist);
+        joint.socket = null;
+        joint.cone = null;
+        joint.twist = null;
+    }
+
+    private void RemoveConstraint(Constraint? constraint)
+    {
+        if (constraint is { IsValid: true }) World.Remove(constraint);
+    }
+
+    /// <summary>Jitter drops a removed body's constraints; the joints on it wait for the body to return.</summary>
+    private void ReleaseJoints(BodyLink link)
+    {
+        foreach (var joint in joints)
+        {
+            if (joint.socket is null) continue;
+            if (joint.socket.Body1 != link.Body && joint.socket.Body2 != link.Body) continue;
+            Disconnect(joint);
+            if (!pendingJoints.Contains(joint)) pendingJoints.Add(joint);
+        }
+    }
+
+    private void ConnectPendingJoints()
+    {
+        for (int i = pendingJoints.Count - 1; i >= 0; i--)
+            if (Connect(pendingJoints[i])) pendingJoints.RemoveAt(i);
     }
 
     // ---- Colliders ----
@@ -348,6 +436,7 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         link.Colliders.Clear();
+        if (joints.Count > 0) ReleaseJoints(link);
         link.Body.BeginCollide -= Contacts.OnBegin;
         link.Body.EndCollide -= Contacts.OnEnd;
         World.Remove(link.Body);
@@ -380,6 +469,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void SyncIn(float dt)
     {
+        if (pendingJoints.Count > 0) ConnectPendingJoints();
         SyncBodies(dt);
         if (layerChanged || seenLayersVersion != Layers.Version)
         {

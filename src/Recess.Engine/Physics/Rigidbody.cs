@@ -19,7 +19,22 @@ public sealed class Rigidbody : Behaviour
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
+    private int collisionGroup;
+
     internal BodyLink? link;
+
+    /// <summary>Bodies sharing a non-zero group never collide with each other (the limbs of one ragdoll).</summary>
+    internal int CollisionGroup
+    {
+        get => collisionGroup;
+        set
+        {
+            collisionGroup = value;
+            if (link is null || link.Group == value) return;
+            link.Group = value;
+            link.World.FilterChanged();
+        }
+    }
 
     /// <summary>Mass in kilograms (at least 1e-4).</summary>
     public float Mass
@@ -246,6 +261,7 @@ public sealed class Rigidbody : Behaviour
     internal void ApplyTo(RigidBody body)
     {
         body.AffectedByGravity = useGravity;
+        link!.Group = collisionGroup;
         ApplyDamping();
         ApplyConstraints();
         if (!isKinematic)
