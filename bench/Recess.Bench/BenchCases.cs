@@ -12,5 +12,7 @@ public static class BenchCases
         Program.Add("services", () => ServicesBench.Run());
         Program.Add("ui", () => UiBench.Run().Summary("ui: 200 images, 40 texts, 20 buttons, the stick dragged, draw list built"));
         Program.Add("sounds", () => SoundBench.Run());
+        Program.Add("physics-field", () => PhysicsBench.Field());
+        Program.Add("physics-rain", () => PhysicsBench.Rain());
     }
 }

@@ -53,6 +53,11 @@ internal sealed class BodyLink
 
     public Quaternion TargetRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>The pose last written to the transform (so unchanged poses are not written again).</summary>
+    public Vector3 WrittenPosition { get; set; } = new(float.NaN);
+
+    public Quaternion WrittenRotation { get; set; }
+
     public MessageTargets Targets { get; } = new();
 
     public GameObject Receiver => Rigidbody?.GameObject ?? Transform.GameObject;

@@ -6,15 +6,9 @@ namespace Recess.Engine;
 /// <summary>Two colliders of different bodies in contact, made of one or more Jitter arbiters (shape pairs).</summary>
 internal sealed class ContactPair
 {
-    public ContactPair(ColliderLink a, ColliderLink b)
-    {
-        A = a;
-        B = b;
-    }
+    public ColliderLink A { get; private set; } = null!;
 
-    public ColliderLink A { get; }
-
-    public ColliderLink B { get; }
+    public ColliderLink B { get; private set; } = null!;
 
     public List<Arbiter> Arbiters { get; } = new(1);
 
@@ -32,6 +26,31 @@ internal sealed class ContactPair
     public Collision ForA { get; } = new();
 
     public Collision ForB { get; } = new();
+
+    /// <summary>Readies a pooled pair for two new colliders.</summary>
+    public void Reset(ColliderLink a, ColliderLink b)
+    {
+        A = a;
+        B = b;
+        Arbiters.Clear();
+        Touching = false;
+        Removed = false;
+        RelativeVelocity = default;
+        Index = -1;
+    }
+
+    /// <summary>Drops the references a pooled pair would otherwise keep alive.</summary>
+    public void Clear()
+    {
+        A = null!;
+        B = null!;
+        Arbiters.Clear();
+        ForA.Collider = ForB.Collider = null;
+        ForA.Rigidbody = ForB.Rigidbody = null;
+        ForA.GameObject = ForB.GameObject = null;
+        ForA.ClearContacts();
+        ForB.ClearContacts();
+    }
 
     public static long Key(ColliderLink a, ColliderLink b) => ((long)a.Id << 32) | (uint)b.Id;
 }

@@ -15,6 +15,8 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> active = new();
     private readonly List<ContactPair> delivering = new();
     private readonly List<ContactPair> removedExits = new();
+    private readonly Stack<ContactPair> pool = new();
+    private readonly List<ContactPair> finished = new();
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -34,7 +36,8 @@ internal sealed class ContactTracker
         long key = ContactPair.Key(a, b);
         if (!pairs.TryGetValue(key, out var pair))
         {
-            pair = new ContactPair(a, b);
+            pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
+            pair.Reset(a, b);
             pairs[key] = pair;
             pair.Index = active.Count;
             active.Add(pair);
@@ -121,16 +124,34 @@ internal sealed class ContactTracker
         }
 
         delivering.Clear();
-        if (removedExits.Count == 0) return;
-        delivering.AddRange(removedExits);
-        removedExits.Clear();
-        foreach (var pair in delivering)
+        if (removedExits.Count > 0)
         {
-            SendPrepared(pair.A, pair.ForA);
-            SendPrepared(pair.B, pair.ForB);
+            delivering.AddRange(removedExits);
+            removedExits.Clear();
+            foreach (var pair in delivering)
+            {
+                SendPrepared(pair.A, pair.ForA);
+                SendPrepared(pair.B, pair.ForB);
+            }
+
+            delivering.Clear();
         }
 
-        delivering.Clear();
+        Recycle();
+    }
+
+    /// <summary>Pairs that ended go back to the pool once their exits are out (new contacts begin every step).</summary>
+    private void Recycle()
+    {
+        for (int i = finished.Count - 1; i >= 0; i--)
+        {
+            var pair = finished[i];
+            // A handler may have ended this pair just now; its exit goes out next time, so keep it till then.
+            if (removedExits.Contains(pair)) continue;
+            pair.Clear();
+            pool.Push(pair);
+            finished.RemoveAt(i);
+        }
     }
 
     private void Forget(ContactPair pair)
@@ -147,6 +168,7 @@ internal sealed class ContactTracker
         }
 
         pair.Index = -1;
+        finished.Add(pair);
         pair.A.ContactPairs.Remove(pair);
         pair.B.ContactPairs.Remove(pair);
     }

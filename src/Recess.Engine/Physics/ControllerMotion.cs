@@ -18,7 +18,9 @@ internal sealed class ControllerMotion
 
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<(RigidBodyShape Shape, ColliderLink Link)> nearby = new();
     private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> hits = new();
+    private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> delivering = new();
 
     public ControllerMotion(PhysicsWorld world)
     {
@@ -34,12 +36,9 @@ internal sealed class ControllerMotion
         bool grounded = controller.IsGrounded;
         var flags = CollisionFlags.None;
         Vector3 c = controller.WorldCenter;
-
-        if (controller.EnableOverlapRecovery)
-        {
-            var ignored = CollisionFlags.None;
-            c = PushOut(controller, self, c, radius, half, cosSlope, grounded, ref ignored, record: false);
-        }
+        Gather(controller, self, c, c + motion, radius, half);
+        // Without overlap recovery, whatever the capsule starts inside is left alone until it is out of it.
+        if (!controller.EnableOverlapRecovery) DropStartingOverlaps(c, radius, half);
 
         float length = motion.Length();
         int pieces = Math.Clamp((int)MathF.Ceiling(length / (radius * 0.5f)), 1, MaxPieces);
@@ -47,10 +46,11 @@ internal sealed class ControllerMotion
         for (int i = 0; i < pieces; i++)
         {
             c += piece;
-            c = PushOut(controller, self, c, radius, half, cosSlope, grounded, ref flags, record: true);
+            c = PushOut(controller, c, radius, half, cosSlope, grounded, ref flags);
             if ((flags & CollisionFlags.Below) != 0) grounded = true;
         }
 
+        nearby.Clear();
         centerAfter = c;
         return flags;
     }
@@ -70,9 +70,9 @@ internal sealed class ControllerMotion
 
         float length = motion.Length();
         Vector3 direction = length > 1e-9f ? motion / length : Vector3.Zero;
-        var touched = hits.ToArray();
+        delivering.AddRange(hits);
         hits.Clear();
-        foreach (var (link, point, normal) in touched)
+        foreach (var (link, point, normal) in delivering)
         {
             if (link.Collider.IsDestroyed) continue;
             hit.Collider = link.Collider;
@@ -82,32 +82,56 @@ internal sealed class ControllerMotion
             hit.MoveLength = length;
             body.Targets.SendControllerHit(receiver, hit);
         }
+
+        delivering.Clear();
     }
 
-    private Vector3 PushOut(CharacterController controller, ColliderLink self, Vector3 c, float radius, float half,
-        float cosSlope, bool grounded, ref CollisionFlags flags, bool record)
+    /// <summary>The shapes near the whole sweep of the move that can block this controller, found once per move.</summary>
+    private void Gather(CharacterController controller, ColliderLink self, Vector3 from, Vector3 to, float radius, float half)
+    {
+        nearby.Clear();
+        var margin = new Vector3(radius + 0.1f, half + radius + 0.1f, radius + 0.1f);
+        var box = new JBoundingBox((Vector3.Min(from, to) - margin).ToJitter(), (Vector3.Max(from, to) + margin).ToJitter());
+        candidates.Clear();
+        world.World.DynamicTree.Query(candidates, in box);
+        foreach (var proxy in candidates)
+            if (proxy is RigidBodyShape shape && proxy is IColliderShape { Link: var other } && Blocks(controller, self, other))
+                nearby.Add((shape, other));
+        candidates.Clear();
+    }
+
+    private void DropStartingOverlaps(Vector3 c, float radius, float half)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        var identity = JQuaternion.Identity;
+        var centre = c.ToJitter();
+        for (int i = nearby.Count - 1; i >= 0; i--)
+        {
+            var (shape, other) = nearby[i];
+            var (position, orientation) = PoseOf(other, shape);
+            if (NarrowPhase.Overlap(in capsule, in shape, in identity, in orientation, in centre, in position)) nearby.RemoveAt(i);
+        }
+    }
+
+    private Vector3 PushOut(CharacterController controller, Vector3 c, float radius, float half, float cosSlope,
+        bool grounded, ref CollisionFlags flags)
     {
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         var identity = JQuaternion.Identity;
         for (int push = 0; push < MaxPushes; push++)
         {
-            var extent = new JVector(radius + 0.05f, half + radius + 0.05f, radius + 0.05f);
             var centre = c.ToJitter();
-            var box = new JBoundingBox(centre - extent, centre + extent);
-            candidates.Clear();
-            world.World.DynamicTree.Query(candidates, in box);
-
             float deepest = MinDepth;
             ColliderLink? hitLink = null;
             RigidBodyShape? hitShape = null;
             JVector hitNormal = default, hitPoint = default;
-            foreach (var proxy in candidates)
+            for (int i = 0; i < nearby.Count; i++)
             {
-                if (proxy is not RigidBodyShape shape || proxy is not IColliderShape { Link: var other }) continue;
-                if (!Blocks(controller, self, other)) continue;
+                var (shape, other) = nearby[i];
                 var (position, orientation) = PoseOf(other, shape);
+                // MPR alone: a controller needs a way out, not the exact depth that EPA would refine.
                 if (!NarrowPhase.MprEpa(in capsule, in shape, in identity, in orientation, in centre, in position,
-                        out _, out JVector onOther, out JVector normal, out float depth, 0.01f))
+                        out _, out JVector onOther, out JVector normal, out float depth, float.MaxValue))
                     continue;
                 if (depth <= deepest) continue;
                 deepest = depth;
@@ -150,10 +174,9 @@ internal sealed class ControllerMotion
                 flags |= CollisionFlags.Sides;
             }
 
-            if (record) Record(hitLink, hitPoint.ToNumerics(), outward);
+            Record(hitLink, hitPoint.ToNumerics(), outward);
         }
 
-        candidates.Clear();
         return c;
     }
 

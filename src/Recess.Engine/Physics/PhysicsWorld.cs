@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -89,13 +90,19 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>One physics step: transforms to bodies, simulate, bodies to transforms, then the messages.</summary>
     public void Step(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         SyncIn(dt);
         World.Step(dt, World.RigidBodies.ActiveCount > ThreadedStepThreshold);
         SyncOut();
         Triggers.Update();
+        long simulated = Stopwatch.GetTimestamp();
         Contacts.Deliver();
         Triggers.Deliver();
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
     }
+
+    /// <summary>Cost of the last step without the game's message handlers (for frame meters and benchmarks).</summary>
+    public double LastStepMilliseconds { get; private set; }
 
     /// <summary>Brings every body to its transform now (queries after teleports in the same frame).</summary>
     public void SyncTransforms() => SyncIn(0f);
@@ -627,9 +634,18 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private static void Write(BodyLink link)
     {
-        var t = link.Transform;
         var body = link.Body;
-        t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        Vector3 position = body.Position.ToNumerics();
+        Quaternion rotation = body.Orientation.ToNumerics();
+        // Bodies resting in an awake pile barely move; leaving their transforms alone saves most of the writing.
+        Quaternion written = link.WrittenRotation;
+        float turned = (rotation.X - written.X) * (rotation.X - written.X) + (rotation.Y - written.Y) * (rotation.Y - written.Y) +
+                       (rotation.Z - written.Z) * (rotation.Z - written.Z) + (rotation.W - written.W) * (rotation.W - written.W);
+        if (Vector3.DistanceSquared(position, link.WrittenPosition) < 1e-12f && turned < 1e-12f) return;
+        var t = link.Transform;
+        t.SetPositionAndRotation(position, rotation);
+        link.WrittenPosition = position;
+        link.WrittenRotation = rotation;
         link.SyncedVersion = t.Version;
     }
 }
