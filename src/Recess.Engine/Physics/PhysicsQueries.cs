@@ -173,7 +173,8 @@ internal sealed class PhysicsQueries
     {
         if (proxy is not IColliderShape { Link: var link }) return false;
         if (link.IsTrigger && !hitTriggers) return false;
-        return (mask & (1 << link.Layer)) != 0;
+        // The live layer, not the one cached for the step: a layer set this frame counts at once.
+        return (mask & (1 << link.Collider.GameObject.Layer)) != 0;
     }
 
     private static RaycastHit MakeHit(ColliderLink link, Vector3 point, Vector3 normal, float distance)

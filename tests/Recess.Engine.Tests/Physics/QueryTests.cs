@@ -111,4 +111,37 @@ public class QueryTests
         Assert.True(Recess.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
         Assert.Same(ground, hit.Collider);
     }
+
+    [Fact]
+    public void Turned_and_scaled_child_colliders_sit_where_their_transforms_put_them()
+    {
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(20, 0.5f, 0);
+        var child = new GameObject("plank");
+        child.Transform.SetParent(body.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 3);
+        child.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        child.Transform.LocalScale = new Vector3(2, 1, 1);
+        child.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 1);
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // A yaw of 45 degrees turns the plank's long (x) side towards +x, -z; scaled by 2 it reaches 2 m out.
+        Vector3 along = new Vector3(MathF.Sqrt(0.5f), 0, -MathF.Sqrt(0.5f));
+        Vector3 centre = new Vector3(20, 0.5f, 3);
+        Assert.True(Recess.Engine.Physics.Raycast(centre + along * 1.8f + Vector3.UnitY * 5, -Vector3.UnitY, out var hit, 4.8f));
+        Assert.Equal("plank", hit.Collider!.Name);
+        Assert.Equal(1f, hit.Point.Y, 3);
+        Assert.False(Recess.Engine.Physics.Raycast(centre - along * 2.2f + Vector3.UnitY * 5, -Vector3.UnitY, 4.8f));
+        var mirrored = new Vector3(-along.X, 0, along.Z);
+        Assert.False(Recess.Engine.Physics.Raycast(centre + mirrored * 1.8f + Vector3.UnitY * 5, -Vector3.UnitY, 4.8f));
+    }
+
+    [Fact]
+    public void A_layer_change_counts_for_the_very_next_query()
+    {
+        prop.GameObject.Layer = Recess.Engine.Physics.IgnoreRaycastLayer;
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 100f,
+            Recess.Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(ground, hit.Collider);
+    }
 }

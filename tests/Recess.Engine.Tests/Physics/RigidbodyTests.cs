@@ -146,4 +146,32 @@ public class RigidbodyTests
         f.Steps(10);
         Assert.Equal(y, rb.Position.Y, 3);
     }
+
+    [Fact]
+    public void Copies_of_templates_and_of_live_bodies_get_bodies_of_their_own()
+    {
+        f.Ground();
+        var template = Prefab.Create("coin", go =>
+        {
+            go.AddComponent<SphereCollider>().Radius = 0.25f;
+            go.AddComponent<Rigidbody>().Mass = 0.1f;
+        });
+        Assert.Equal(1, f.Runtime.GetService<PhysicsWorld>().BodyCount); // only the ground; templates stay out
+
+        var a = EngineObject.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(2, 6, 0), Quaternion.Identity);
+        f.Steps(10);
+        var live = EngineObject.Instantiate(a);
+        live.Transform.Position = new Vector3(-2, 4, 0);
+        f.Steps(100);
+
+        foreach (var copy in new[] { a, b, live })
+            Assert.Equal(0.25f, copy.GetComponent<Rigidbody>()!.Position.Y, 1);
+        Assert.Equal(-2f, live.Transform.Position.X, 1);
+        Assert.Equal(0f, a.Transform.Position.X, 1);
+
+        EngineObject.Destroy(a);
+        f.Steps(1);
+        Assert.Equal(3, f.Runtime.GetService<PhysicsWorld>().BodyCount);
+    }
 }
