@@ -129,8 +129,10 @@ public sealed class UiRenderer : IDisposable
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
+    /// <summary>Frees the atlases and textures; after the window has closed they went with its context, so nothing is freed twice.</summary>
     public void Dispose()
     {
+        if (!Raylib.IsWindowReady()) return;
         fonts.Dispose();
         ownTextures?.Dispose();
     }
