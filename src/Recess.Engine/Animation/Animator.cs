@@ -52,7 +52,11 @@ public sealed class Animator : Behaviour
 
     internal bool IsRunning => !IsDestroyed && IsActiveAndEnabled;
 
-    protected override void Awake() => Bind();
+    // Parameters set by a parent's creation handler (which runs first) bound the animator already; keep them.
+    protected override void Awake()
+    {
+        if (!bound) Bind();
+    }
 
     protected override void OnEnable() => EngineRuntime.Current.GetService<AnimatorSystem>().Add(this);
 

@@ -261,5 +261,32 @@ public class AnimatorTests
         Assert.True(QuaternionEx.Angle(firstLeg.LocalRotation, secondLeg.LocalRotation) > 20f);
     }
 
+    /// <summary>Sets a parameter of the animator on its first child at creation, as characters do.</summary>
+    private sealed class StyleSetter : Behaviour
+    {
+        protected override void Awake() => Transform.GetChild(0).GetComponent<Animator>()!.SetInteger("Gesture", 2);
+    }
+
+    [Fact]
+    public void Parameters_set_by_a_parent_at_creation_survive_the_animators_own_creation()
+    {
+        var runtime = EngineRuntime.CreateNew();
+        var controller = Locomotion(0f);
+        var template = Prefab.Create("Figure", root =>
+        {
+            var model = new GameObject("Model");
+            model.Transform.SetParent(root.Transform, false);
+            HumanoidSkeleton.Create(model);
+            model.AddComponent<Animator>().Controller = controller;
+            root.AddComponent<StyleSetter>();
+        });
+
+        var animator = EngineObject.Instantiate(template).Transform.GetChild(0).GetComponent<Animator>()!;
+        Run(runtime, 0.1f);
+
+        Assert.Equal(2, animator.GetInteger("Gesture"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+    }
+
     private static float Normalize(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
