@@ -31,8 +31,14 @@ internal sealed class PhysicsWorld : EngineSystem
     private int seenLayersVersion;
     private bool layerChanged;
 
+    /// <summary>Worlds made so far, with the run each belongs to (a run that is no longer current is over).</summary>
+    private static readonly List<(PhysicsWorld World, EngineRuntime Runtime)> Live = new();
+
+    private bool disposed;
+
     public PhysicsWorld()
     {
+        ReleaseFinishedRuns();
         World = new World();
         filter = new CollisionFilter(Layers);
         World.BroadPhaseFilter = filter;
@@ -43,6 +49,53 @@ internal sealed class PhysicsWorld : EngineSystem
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
+
+    public bool IsDisposed => disposed;
+
+    /// <summary>
+    /// A Jitter world holds native memory; when a new run starts (every test starts one) the worlds of runs that
+    /// are no longer current are freed. Their leftover components find the world disposed and do nothing.
+    /// </summary>
+    private void ReleaseFinishedRuns()
+    {
+        var current = EngineRuntime.Current;
+        lock (Live)
+        {
+            for (int i = Live.Count - 1; i >= 0; i--)
+            {
+                if (Live[i].Runtime == current) continue;
+                Live[i].World.Dispose();
+                Live.RemoveAt(i);
+            }
+
+            Live.Add((this, current));
+        }
+    }
+
+    private void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Components of the finished run forget the world, so nothing reads the freed memory through them.
+        foreach (var link in bodies)
+        {
+            if (link.Rigidbody is { } rb) rb.link = null;
+            foreach (var collider in link.Colliders) collider.Collider.link = null;
+        }
+
+        foreach (var joint in joints)
+        {
+            joint.socket = null;
+            joint.cone = null;
+            joint.twist = null;
+            joint.world = null;
+        }
+
+        bodies.Clear();
+        joints.Clear();
+        pendingJoints.Clear();
+        World.Dispose();
+    }
 
     public override int Order => -100;
 
@@ -90,6 +143,7 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>One physics step: transforms to bodies, simulate, bodies to transforms, then the messages.</summary>
     public void Step(float dt)
     {
+        if (disposed) return;
         long start = Stopwatch.GetTimestamp();
         SyncIn(dt);
         World.Step(dt, World.RigidBodies.ActiveCount > ThreadedStepThreshold);
@@ -111,6 +165,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Register(Rigidbody rb)
     {
+        if (disposed) return;
         if (rb.link is not null) return;
         var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
         var link = CreateBody(rb.Transform, kind);
@@ -135,6 +190,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Unregister(Rigidbody rb)
     {
+        if (disposed) return;
         var link = rb.link;
         if (link is null) return;
         rb.RememberVelocities(link.Body);
@@ -153,6 +209,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void SetKind(BodyLink link, BodyKind kind)
     {
+        if (disposed) return;
         link.Kind = kind;
         link.Body.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kind == BodyKind.Dynamic)
@@ -168,6 +225,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void UpdateMass(BodyLink link)
     {
+        if (disposed) return;
         if (link.Rigidbody is null || link.Kind == BodyKind.Static) return;
         float mass = link.Rigidbody.Mass;
         try
@@ -185,6 +243,7 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>The game set the pose directly: move the body there at once.</summary>
     public void Teleport(BodyLink link)
     {
+        if (disposed) return;
         var t = link.Transform;
         link.Body.Position = t.Position.ToJitter();
         link.Body.Orientation = t.Rotation.ToJitter();
@@ -195,6 +254,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Register(BallSocketJoint joint)
     {
+        if (disposed) return;
         if (joint.world is not null) return;
         joint.world = this;
         joints.Add(joint);
@@ -203,6 +263,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Unregister(BallSocketJoint joint)
     {
+        if (disposed) return;
         if (joint.world != this) return;
         Disconnect(joint);
         joints.Remove(joint);
@@ -277,6 +338,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Register(Collider collider)
     {
+        if (disposed) return;
         if (collider.link is not null) return;
         var link = new ColliderLink(this, collider);
         collider.link = link;
@@ -286,6 +348,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public void Unregister(Collider collider)
     {
+        if (disposed) return;
         var link = collider.link;
         if (link is null) return;
         Detach(link);
@@ -296,6 +359,7 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>Rebuilds a collider's shapes after one of its settings changed.</summary>
     public void Rebuild(ColliderLink link)
     {
+        if (disposed) return;
         var body = link.Body;
         if (body is null) return;
         if (body.Controller is not null && body.Controller.link == link)

@@ -132,4 +132,81 @@ public class ContactTests
         Assert.Equal(1, rootLog.Count("TriggerEnter:zone"));
         Assert.Empty(handLog.Events);
     }
+
+    private sealed class Pickup : Behaviour
+    {
+        public int Taken;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Taken++;
+            EngineObject.DestroyImmediate(GameObject);
+        }
+    }
+
+    [Fact]
+    public void Controllers_fire_triggers_and_a_trigger_may_destroy_itself_on_entry()
+    {
+        f.Ground();
+        var coin = f.StaticBox("coin", new Vector3(0, 1, 3), new Vector3(1, 1, 1), trigger: true);
+        var pickup = coin.GameObject.AddComponent<Pickup>();
+        var zone = f.StaticBox("zone", new Vector3(0, 1, 6), new Vector3(2, 2, 1), trigger: true);
+        var zoneLog = zone.GameObject.AddComponent<MessageLog>();
+        var player = new GameObject("player");
+        var controller = player.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0, 1, 0);
+        var playerLog = player.AddComponent<MessageLog>();
+
+        using var log = Log.Capture();
+        long exceptions = Log.ExceptionCount;
+        for (int i = 0; i < 150; i++)
+        {
+            controller.Move(new Vector3(0, -0.1f, 0.06f));
+            f.Runtime.Tick(1f / 60f);
+        }
+
+        Assert.Equal(1, pickup.Taken);
+        Assert.False(coin);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:player"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit:player"));
+        Assert.Equal(1, playerLog.Count("TriggerEnter:zone"));
+        Assert.Equal(1, playerLog.Count("TriggerExit:zone"));
+        Assert.Empty(log.Errors);
+        Assert.Equal(exceptions, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void Mesh_colliders_hold_bodies_as_triangles_and_move_as_hulls()
+    {
+        var floor = new GameObject("floor");
+        floor.AddComponent<MeshCollider>().Mesh = MeshBuilder.Plane(20, 20, 4, 4);
+        var ramp = new GameObject("ramp");
+        ramp.Transform.Position = new Vector3(6, 0, 0);
+        var rampCollider = ramp.AddComponent<MeshCollider>();
+        rampCollider.Mesh = MeshBuilder.Box(new Vector3(2, 1, 2), new Vector3(0, 0.5f, 0));
+
+        var gem = new GameObject("gem");
+        gem.Transform.Position = new Vector3(0, 2, 0);
+        var hull = gem.AddComponent<MeshCollider>();
+        hull.Mesh = MeshBuilder.Sphere(0.5f, 1);
+        hull.Convex = true;
+        var rb = gem.AddComponent<Rigidbody>();
+        var ball = f.Ball(new Vector3(6, 3, 0), 0.25f);
+
+        f.Steps(100);
+
+        Assert.InRange(rb.Position.Y, 0.4f, 0.55f);
+        Assert.Equal(1.25f, ball.Position.Y, 1);
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(6, 5, 0.3f), -Vector3.UnitY, out var hit));
+        Assert.Same(rampCollider, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 3);
+
+        // Editing the mesh in place reaches the collider at the next step.
+        var positions = rampCollider.Mesh!.Positions;
+        for (int i = 0; i < positions.Length; i++) positions[i] *= new Vector3(1, 2, 1);
+        rampCollider.Mesh.MarkChanged();
+        f.Steps(1);
+        Assert.True(Recess.Engine.Physics.Raycast(new Vector3(6, 5, 0.3f), -Vector3.UnitY, out hit));
+        Assert.Equal(2f, hit.Point.Y, 3);
+    }
 }
