@@ -16,6 +16,7 @@ public sealed class CharacterController : Collider
     private float skinWidth = 0.08f;
     private float verticalSpeed;
     private ControllerColliderHit? hit;
+    private int collisionGroup;
 
     /// <summary>Radius in the object's space (the larger horizontal scale applies).</summary>
     public float Radius
@@ -119,6 +120,19 @@ public sealed class CharacterController : Collider
         Move(new Vector3(speed.X * dt, verticalSpeed * dt, speed.Z * dt));
         if (IsGrounded) verticalSpeed = 0f;
         return IsGrounded;
+    }
+
+    /// <summary>Bodies in the same non-zero group never collide with it (its own ragdoll's limbs).</summary>
+    internal int CollisionGroup
+    {
+        get => collisionGroup;
+        set
+        {
+            collisionGroup = value;
+            if (link?.Body is not { } body || body.Group == value) return;
+            body.Group = value;
+            link.World.FilterChanged();
+        }
     }
 
     /// <summary>The scaled capsule: radius (with skin), half the length of its straight part.</summary>

@@ -380,6 +380,7 @@ internal sealed class PhysicsWorld : EngineSystem
         {
             var own = CreateBody(controller.Transform, BodyKind.Kinematic);
             own.Controller = controller;
+            own.Group = controller.CollisionGroup;
             own.Body.AffectedByGravity = false;
             return own;
         }
@@ -468,12 +469,25 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         Vector3 scale = colliderTransform.LossyScale;
         if (body.Controller is not null) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, Vector3.One);
-        if (colliderTransform == body.Transform) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, scale);
         var bodyTransform = body.Transform;
+        if (colliderTransform == bodyTransform) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, scale);
+
+        // Up the local poses to the body: exact wherever the body is, so a still child never looks moved.
+        Vector3 position = Vector3.Zero;
+        Quaternion rotation = Quaternion.Identity;
+        var t = colliderTransform;
+        for (; t is not null && t != bodyTransform; t = t.Parent)
+        {
+            position = t.LocalPosition + Vector3.Transform(position * t.LocalScale, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+        }
+
+        if (t == bodyTransform)
+            return new ShapePlacement(position * bodyTransform.LossyScale, Quaternion.Normalize(rotation), scale);
+
         Quaternion inverse = Quaternion.Inverse(bodyTransform.Rotation);
-        Vector3 position = Vector3.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
-        Quaternion rotation = Quaternion.Normalize(inverse * colliderTransform.Rotation);
-        return new ShapePlacement(position, rotation, scale);
+        Vector3 offset = Vector3.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
+        return new ShapePlacement(offset, Quaternion.Normalize(inverse * colliderTransform.Rotation), scale);
     }
 
     // ---- Bodies ----

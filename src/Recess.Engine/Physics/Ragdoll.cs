@@ -105,6 +105,9 @@ public sealed class Ragdoll : Behaviour
 
     private void Apply()
     {
+        // The character's own capsule must not push its falling limbs around.
+        var controller = GetComponentInParent<CharacterController>() ?? GetComponentInChildren<CharacterController>();
+        if (controller is not null) controller.CollisionGroup = group;
         foreach (var limb in Limbs)
         {
             if (!limb) continue;

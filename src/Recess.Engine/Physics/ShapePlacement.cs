@@ -39,7 +39,7 @@ internal readonly struct ShapePlacement
     }
 
     public static bool NearlyEqual(in ShapePlacement a, in ShapePlacement b) =>
-        Vector3.DistanceSquared(a.Position, b.Position) < 1e-10f &&
-        MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - 1e-7f &&
-        Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-10f;
+        Vector3.DistanceSquared(a.Position, b.Position) < 1e-8f &&
+        MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - 1e-6f &&
+        Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-8f;
 }

@@ -122,4 +122,38 @@ public class ControllerTests
         Assert.True(runner.Transform.Position.X > 0.9f, $"runner passed to {runner.Transform.Position}");
         Assert.True(runnerLog.Count("ControllerHit:still") > 0);
     }
+
+    private sealed class SimpleWalker : Behaviour
+    {
+        public readonly List<float> Heights = new();
+
+        protected override void Update()
+        {
+            var controller = GetComponent<CharacterController>()!;
+            controller.SimpleMove(new Vector3(1, 0, 0));
+            Heights.Add(Transform.Position.Y);
+        }
+    }
+
+    [Fact]
+    public void A_simple_move_falls_under_gravity_and_walks_on_landing()
+    {
+        f.Ground();
+        var go = new GameObject("jumper");
+        go.Transform.Position = new Vector3(0, 3, 0);
+        var controller = go.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0, 1, 0);
+        var walker = go.AddComponent<SimpleWalker>();
+
+        Frames(30);
+        // Half a second of free fall covers about 1.2 m, speeding up as it goes.
+        Assert.InRange(walker.Heights[^1], 1.4f, 2.1f);
+        Assert.True(walker.Heights[^2] - walker.Heights[^1] > walker.Heights[10] - walker.Heights[11] + 0.05f);
+        Frames(60);
+
+        Assert.True(controller.IsGrounded);
+        Assert.Equal(controller.SkinWidth, go.Transform.Position.Y, 2);
+        Assert.Equal(1f, controller.Velocity.X, 1);
+        Assert.InRange(go.Transform.Position.X, 1.4f, 1.6f);
+    }
 }
