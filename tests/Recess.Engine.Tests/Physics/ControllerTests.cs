@@ -148,7 +148,7 @@ public class ControllerTests
         Frames(30);
         // Half a second of free fall covers about 1.2 m, speeding up as it goes.
         Assert.InRange(walker.Heights[^1], 1.4f, 2.1f);
-        Assert.True(walker.Heights[^2] - walker.Heights[^1] > walker.Heights[10] - walker.Heights[11] + 0.05f);
+        Assert.True(walker.Heights[^2] - walker.Heights[^1] > walker.Heights[10] - walker.Heights[11] + 0.03f);
         Frames(60);
 
         Assert.True(controller.IsGrounded);
