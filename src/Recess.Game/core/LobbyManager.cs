@@ -1,0 +1,34 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game;
+
+/// <summary>The lobby's controller: nothing to decide, only the camera's fixed spot.</summary>
+public sealed class LobbyManager : LevelManager
+{
+    public Vector3 cameraPosition = new(0f, 4.2f, -7.5f);
+
+    /// <summary>Degrees about x, y and z.</summary>
+    public Vector3 cameraRotation = new(16f, 0f, 0f);
+
+    protected override void SetUpLevelEnvironment()
+    {
+        base.SetUpLevelEnvironment();
+        PlaceCamera();
+    }
+
+    /// <summary>Puts the main camera on the lobby's spot; the lobby's characters call for it as they register.</summary>
+    public void PlaceCamera()
+    {
+        var game = GameManager.Instance;
+        if (!game || !game!.MainCamera) return;
+        var camera = game.MainCamera!;
+        camera.IsFollowing = false;
+        camera.Transform.Position = cameraPosition;
+        camera.Transform.Rotation = QuaternionEx.Euler(cameraRotation.X, cameraRotation.Y, cameraRotation.Z);
+    }
+
+    public override LevelResult UpdateGameState() => LevelResult.NotDecided;
+
+    public override bool IsRevivable() => throw new NotSupportedException("The lobby has no revive");
+}
