@@ -1,0 +1,124 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Ads;
+using Recess.Game.Audio;
+using Recess.Game.Content.Audio;
+using Recess.Game.Content.UI;
+using Recess.Game.Progress;
+using Recess.Game.Services;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.Scenes;
+
+/// <summary>
+/// Scene 0, kept for the whole run: the game manager and player data, the screens, the main camera, the coffin
+/// room, the sound manager and the ad and service objects.
+/// </summary>
+public sealed class MainScene : ISceneBuilder
+{
+    /// <summary>First build index of each level type, in the order of the level types; types not built yet are left out.</summary>
+    public static readonly int[] LevelStartIndexes = { 2, 5, 6, 7, 8, 9, 10, 11 };
+
+    public string Name => "main";
+
+    public void Build(Scene scene)
+    {
+        var options = GameStartOptions.Current;
+
+        var managerObject = new GameObject("GameManager");
+        var data = managerObject.AddComponent<PlayerDataManager>();
+        data.dataRewardEndGame = RewardListContent.Create();
+        data.itemIcons = new ContentItemIcons();
+        var game = managerObject.AddComponent<GameManager>();
+        game.playerDataManager = data;
+        game.levelConstraint = BuildConstraint();
+        game.keepLogOutput = options.LogOutput;
+        game.levelOverride = options.LevelBuildIndex ?? -1;
+        managerObject.AddComponent<PrefabStorage>();
+
+        game.uiController = BuildScreens(out var fade);
+        game.endGameFadeImage = fade;
+
+        BuildSound();
+        AdObjects.Create();
+        new GameObject("GameService").AddComponent<GameService>();
+        OverlayBuilders.Dialog();
+        OverlayBuilders.Waiting();
+        OverlayBuilders.Rate();
+    }
+
+    /// <summary>The designer's ranges, keeping only the types whose first scene is in the build.</summary>
+    public static LevelConstraint BuildConstraint()
+    {
+        var indexes = new List<int>(LevelStartIndexes.Length);
+        foreach (int start in LevelStartIndexes) indexes.Add(SceneManager.IsInBuildList(start) ? start : -1);
+        return new LevelConstraint(indexes);
+    }
+
+    private static UiController BuildScreens(out Image fade)
+    {
+        var canvas = Canvas.Create("MainCanvas", 0);
+        var root = canvas.RectTransform;
+        var controller = canvas.GameObject.AddComponent<UiController>();
+
+        // The stick sits under every screen, so buttons take their presses first.
+        var stickArea = ScreenKit.Node("Movement", root, ScreenKit.Bottom, new Vector2(0f, 0f), new Vector2(3000f, 640f));
+        stickArea.Pivot = new Vector2(0.5f, 0f);
+        controller.Joystick = Joystick.Create(stickArea, Constants.MAIN_JOINSTICK, UiArt.Circle, UiArt.Circle);
+        controller.ObjJoyStick = stickArea.GameObject;
+
+        controller.UiMainLobby = LobbyScreenBuilder.Build(root);
+        controller.UiMainLobby.GameObject.SetActive(false);
+        controller.UiTop = TopBarBuilder.Build(root, out var settingsButton);
+        controller.UiLose = LoseScreenBuilder.Build(root);
+        controller.PopupRewardEndGame = RewardPopupBuilder.Build(root);
+        controller.ObjTutHand = OverlayBuilders.TutorialHand(root).GameObject;
+        var settings = SettingsScreenBuilder.Build(root);
+        settingsButton.OnClick.AddListener(settings.Open);
+        controller.UiMainLobby.btnSetting?.OnClick.AddListener(settings.Open);
+        controller.Loading = OverlayBuilders.Loading(root);
+
+        var fadeCanvas = Canvas.Create("FadeCanvas", 70);
+        var fadeRect = ScreenKit.Fill("EndGameFade", fadeCanvas.RectTransform);
+        fade = fadeRect.GameObject.AddComponent<Image>();
+        fade.Color = new Color(0f, 0f, 0f, 0f);
+        fade.RaycastTarget = false;
+        fadeRect.GameObject.SetActive(false);
+        return controller;
+    }
+
+    private static void BuildSound()
+    {
+        var go = new GameObject("SoundManager");
+        var clips = go.AddComponent<SoundData>();
+        GameSoundBank.Fill(clips);
+        var mixer = new AudioMixer("Mixer");
+        var music = mixer.AddGroup("BGM");
+        var effects = mixer.AddGroup("FX");
+        mixer.ExposeVolume(SoundManager.MusicVolumeParameter, music);
+        mixer.ExposeVolume(SoundManager.EffectsVolumeParameter, effects);
+
+        var manager = go.AddComponent<SoundManager>();
+        manager.soundData = clips;
+        manager.audioMixer = mixer;
+        manager.bgMusic = Source(go, "Music", music, loop: true);
+        manager.fxSound = Source(go, "Effects", effects, loop: false);
+        manager.fxSoundFootStep = Source(go, "Footsteps", effects, loop: true);
+        manager.fxSoundFootStep.Clip = clips.AudioFootStep;
+        manager.clockTickFast = Source(go, "ClockFast", effects, loop: true);
+        // The coffin theme plays on the master bus: it is what remains while everything else is ducked.
+        manager.coffinSource = Source(go, "Coffin", null, loop: true);
+        manager.coffinSource.Clip = clips.CoffinTheme;
+    }
+
+    private static AudioSource Source(GameObject parent, string name, AudioMixerGroup? group, bool loop)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        var source = child.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.OutputAudioMixerGroup = group;
+        return source;
+    }
+}

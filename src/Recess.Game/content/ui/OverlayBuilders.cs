@@ -1,0 +1,100 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.UI;
+
+/// <summary>
+/// The overlays every screen shares, each on a canvas of its own above the screens: the message dialog, the
+/// busy overlay and the rate prompt; and the loading cover of the main canvas.
+/// </summary>
+public static class OverlayBuilders
+{
+    public const int RateSortOrder = 80;
+    public const int WaitingSortOrder = 90;
+    public const int DialogSortOrder = 100;
+
+    public static PopupDialogCanvas Dialog()
+    {
+        var canvas = Canvas.Create("PopupDialogCanvas", DialogSortOrder);
+        var root = canvas.RectTransform;
+        var panel = ScreenKit.Panel("Panel", root, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(720f, 160f), Palette.Navy);
+        var dialog = canvas.GameObject.AddComponent<PopupDialogCanvas>();
+        dialog.panel = panel.GameObject;
+        dialog.txt = ScreenKit.Caption(panel.RectTransform, string.Empty, 72f, Palette.Sun);
+        var button = panel.GameObject.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        dialog.btnClose = button;
+        return dialog;
+    }
+
+    public static WaitingCanvas Waiting()
+    {
+        var canvas = Canvas.Create("WaitingCanvas", WaitingSortOrder);
+        var panel = ScreenKit.Shade(canvas.RectTransform, new Color(0f, 0f, 0f, 0.55f));
+        var waiting = canvas.GameObject.AddComponent<WaitingCanvas>();
+        waiting.panel = panel.GameObject;
+        ScreenKit.Label("Dots", panel.RectTransform, "...", 140f, Palette.White, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(400f, 200f));
+        waiting.txt = ScreenKit.Label("Text", panel.RectTransform, string.Empty, 56f, Palette.White, ScreenKit.Center, new Vector2(0f, -80f),
+            new Vector2(1000f, 100f));
+        return waiting;
+    }
+
+    public static PopupRateGame Rate()
+    {
+        var canvas = Canvas.Create("PopupRateGame", RateSortOrder);
+        var panel = ScreenKit.Shade(canvas.RectTransform);
+        var rate = canvas.GameObject.AddComponent<PopupRateGame>();
+        rate.panel = panel.GameObject;
+        var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 560f), Palette.Cream);
+        ScreenKit.Label("Title", card.RectTransform, "ENJOYING RECESS?", 70f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -90f),
+            new Vector2(860f, 100f));
+        if (UiArt.StarEmpty != null && UiArt.Star != null)
+        {
+            rate.listSprStar.Add(UiArt.StarEmpty);
+            rate.listSprStar.Add(UiArt.Star);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 20f),
+                new Vector2(130f, 130f), UiArt.StarEmpty == null ? Palette.Sun : null);
+            star.RaycastTarget = true;
+            var button = star.GameObject.AddComponent<Button>();
+            button.TargetGraphic = star;
+            rate.listImgStar.Add(star);
+            rate.listBtnStar.Add(button);
+        }
+        rate.btnConfirm = ScreenKit.Button("BtnConfirm", card.RectTransform, "RATE", ScreenKit.Bottom, new Vector2(0f, 90f),
+            new Vector2(380f, 120f), Palette.Mint, Palette.MintDark, 64f).Button;
+        return rate;
+    }
+
+    /// <summary>A full-screen cover shown while a scene loads.</summary>
+    public static GameObject Loading(RectTransform canvas)
+    {
+        var cover = ScreenKit.Fill("Loading", canvas);
+        var image = cover.GameObject.AddComponent<Image>();
+        image.Color = Palette.Sky;
+        ScreenKit.Label("Text", cover, "LOADING...", 96f, Palette.White, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 160f));
+        return cover.GameObject;
+    }
+
+    /// <summary>The tutorial hand: a finger that sweeps between two points near the bottom of the screen.</summary>
+    public static TutHand TutorialHand(RectTransform canvas)
+    {
+        var area = ScreenKit.Fill("TutHand", canvas);
+        area.GameObject.SetActive(false);
+        var hand = area.GameObject.AddComponent<TutHand>();
+        var from = ScreenKit.Node("From", area, ScreenKit.Bottom, new Vector2(-260f, 330f), Vector2.One);
+        var to = ScreenKit.Node("To", area, ScreenKit.Bottom, new Vector2(260f, 330f), Vector2.One);
+        hand.listTransPoint.Add(from.Transform);
+        hand.listTransPoint.Add(to.Transform);
+        hand.listTransPoint.Add(from.Transform);
+        var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 330f), new Vector2(150f, 150f),
+            UiArt.Hand == null ? new Color(1f, 1f, 1f, 0.85f) : null);
+        if (UiArt.Hand == null) picture.Sprite = UiArt.Circle;
+        hand.transHands = picture.Transform;
+        ScreenKit.Label("Hint", area, "TAP TO START", 64f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
+        return hand;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game.Content.UI;
+
+/// <summary>Small builders for the screens: panels, labels and buttons on the 1920 × 1080 canvas (origin bottom-left).</summary>
+public static class ScreenKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>An element covering its parent.</summary>
+    public static RectTransform Fill(string name, RectTransform parent)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static RectTransform Node(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+        => RectTransform.Create(name, parent).Place(anchor, position, size);
+
+    /// <summary>A coloured panel; rounded when the kit has a rounded picture for it.</summary>
+    public static Image Panel(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        Sprite? sprite = null)
+    {
+        var rect = Node(name, parent, anchor, position, size);
+        return Paint(rect, color, sprite);
+    }
+
+    public static Image Paint(RectTransform rect, Color color, Sprite? sprite = null)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite ?? UiArt.Rounded;
+        image.Type = image.Sprite != null && image.Sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+
+    /// <summary>A full-screen dimming layer that also stops presses reaching what lies under it.</summary>
+    public static Image Shade(RectTransform parent, Color? color = null)
+    {
+        var rect = Fill("Shade", parent);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color ?? Palette.Shade;
+        return image;
+    }
+
+    public static Text Label(string name, RectTransform parent, string value, float size, Color color, Vector2 anchor,
+        Vector2 position, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rect = Node(name, parent, anchor, position, box);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    /// <summary>A label over the whole of its parent.</summary>
+    public static Text Caption(RectTransform parent, string value, float size, Color color)
+    {
+        var rect = Fill("Label", parent);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    /// <summary>A chunky button: a darker lip under a bright face, and a caption.</summary>
+    public static (Button Button, Text Label) Button(string name, RectTransform parent, string caption, Vector2 anchor,
+        Vector2 position, Vector2 size, Color face, Color lip, float fontSize = 64f, Color? textColor = null)
+    {
+        var root = Node(name, parent, anchor, position, size);
+        var lipImage = Paint(root, lip);
+        var faceRect = RectTransform.Create("Face", root);
+        faceRect.Stretch(0f, 14f, 0f, 0f);
+        var faceImage = Paint(faceRect, face);
+        faceImage.RaycastTarget = false;
+        var label = Caption(faceRect, caption, fontSize, textColor ?? Palette.White);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = lipImage;
+        // Pressing darkens the face as well as the lip.
+        button.Colors = new ColorBlock(Color.White, new Color(1.05f, 1.05f, 1.05f), new Color(0.8f, 0.8f, 0.8f),
+            new Color(0.6f, 0.6f, 0.6f, 0.6f));
+        _ = lipImage;
+        return (button, label);
+    }
+
+    /// <summary>A round icon button (settings, close).</summary>
+    public static (Button Button, Text Label) RoundButton(string name, RectTransform parent, string glyph, Vector2 anchor,
+        Vector2 position, float diameter, Color face, float fontSize = 60f)
+    {
+        var root = Node(name, parent, anchor, position, new Vector2(diameter, diameter));
+        var image = Paint(root, face, UiArt.Circle);
+        var label = Caption(root, glyph, fontSize, Palette.White);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return (button, label);
+    }
+
+    /// <summary>A picture (icon) of a fixed size.</summary>
+    public static Image Icon(string name, RectTransform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null)
+    {
+        var rect = Node(name, parent, anchor, position, size);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+}
