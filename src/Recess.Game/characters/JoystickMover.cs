@@ -16,7 +16,7 @@ public class JoystickMover : Mover, IMovable
     private Quaternion currentRotation = Quaternion.Identity;
     private Vector3 outerMotion;
 
-    /// <summary>The movement stick; taken by name at start unless set before.</summary>
+    /// <summary>The movement stick; taken from the screens at start (it answers to "Movement") unless set before.</summary>
     public Joystick? Joystick
     {
         get => joystick;
@@ -44,7 +44,8 @@ public class JoystickMover : Mover, IMovable
 
     protected override void Start()
     {
-        joystick ??= Joystick.Get(Constants.MAIN_JOINSTICK);
+        // The screens' movement stick answers to this name; the lookup is per run, so it never finds a stale one.
+        if (!joystick) joystick = Joystick.Get(Constants.MAIN_JOINSTICK);
     }
 
     /// <summary>One frame: read the stick, move at full speed in its direction, turn toward it.</summary>

@@ -1,5 +1,6 @@
 using Common.FSM;
 using Recess.Engine;
+using Recess.Game.Characters;
 using Recess.Game.UI;
 
 namespace Recess.Game;
@@ -20,7 +21,11 @@ public abstract class LevelManager : Behaviour
     /// <summary>Suffix of the lose screen's revive or skip placement.</summary>
     public string PlacementRevive = "video_reward_";
 
+    /// <summary>Every character of the level; characters join at creation and leave when they die or go.</summary>
+    public List<Character> characters = new();
+
     private readonly List<(FSMAction Action, GameState[] States)> attached = new();
+    private Character? player;
 
     /// <summary>The controller of the loaded scene. It is not cleared when that controller goes: check it is alive.</summary>
     public static LevelManager? Instance => instance;
@@ -31,6 +36,23 @@ public abstract class LevelManager : Behaviour
 
     /// <summary>Where the player's character is, for the camera and the sound listener; none until it exists.</summary>
     public Transform? PlayerTransform { get; protected set; }
+
+    public IReadOnlyList<Character> Characters => characters;
+
+    /// <summary>The player's character, once the concrete controller has one; setting it also places <see cref="PlayerTransform"/>.</summary>
+    public Character? Player
+    {
+        get => player;
+        protected set
+        {
+            player = value;
+            PlayerTransform = value ? value!.Transform : null;
+        }
+    }
+
+    public virtual void Register(Character character) => characters.Add(character);
+
+    public virtual void Unregister(Character character) => characters.Remove(character);
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using Recess.Engine;
 using Recess.Engine.Animation;
 using Recess.Game.Characters;
 using Recess.Game.Content.Characters;
+using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Characters;
 
@@ -15,6 +16,11 @@ public class CharacterTests
         public override LevelResult UpdateGameState() => LevelResult.NotDecided;
 
         public override bool IsRevivable() => false;
+
+        // No game manager runs these tests, so there is no one to report to.
+        protected override void Start()
+        {
+        }
     }
 
     /// <summary>A plain contestant that takes a bot's number at creation, as the mini-games' own do.</summary>
@@ -27,8 +33,6 @@ public class CharacterTests
             if (game && skinCharacter is not null) skinCharacter.ChangeNumber(game!.GetNumber(this, false));
         }
     }
-
-    private static GameManager Game() => new GameObject("Game").AddComponent<GameManager>();
 
     /// <summary>A character as a template would have it: model with rig and animator first, skin, one body renderer.</summary>
     internal static T Make<T>(string name, DataTextureSkin? skin = null, Action<T>? configure = null) where T : Character, new()
@@ -109,8 +113,8 @@ public class CharacterTests
     [Fact]
     public void A_dead_character_destroyed_later_returns_its_number_once()
     {
-        var game = Game();
-        new GameObject("Level").AddComponent<Level>();
+        using var harness = new GameHarness();
+        var game = harness.Game;
         var c = Make<Contestant>("numbered");
         int number = c.SkinCharacter!.Number;
         Assert.InRange(number, 1, 99);
@@ -119,7 +123,7 @@ public class CharacterTests
 
         c.Die();
         EngineObject.Destroy(c.GameObject);
-        runtime.Tick(Frame);
+        harness.Tick();
 
         Assert.Equal(free + 1, game.FreeNumbers.Count);
         Assert.Single(game.FreeNumbers, n => n == number);
@@ -128,7 +132,8 @@ public class CharacterTests
     [Fact]
     public void A_lobby_figure_wears_the_players_or_a_bots_number_and_vest()
     {
-        var game = Game();
+        using var harness = new GameHarness();
+        var game = harness.Game;
         var skin = ShirtTextures.CreateSkinData();
         var player = Make<CharacterLobby>("player", skin, p => p.isPlayer = true);
         var skinChanger = player.SkinCharacter!;

@@ -18,6 +18,11 @@ public class PetTests
         public override LevelResult UpdateGameState() => LevelResult.NotDecided;
 
         public override bool IsRevivable() => false;
+
+        // No game manager runs these tests, so there is no one to report to.
+        protected override void Start()
+        {
+        }
     }
 
     public PetTests()
