@@ -9,6 +9,7 @@ namespace Recess.Game;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
+    public Camera? camera;
     public AudioListener? audioListener;
 
     /// <summary>The camera's position relative to the player.</summary>
@@ -18,6 +19,8 @@ public sealed class CameraController : Behaviour
     public float smoothTime = 0.05f;
     public Vector3 velocity;
     public bool positionReached;
+
+    public Camera? Camera => camera;
 
     /// <summary>Switching it on restarts the smooth approach.</summary>
     public bool IsFollowing

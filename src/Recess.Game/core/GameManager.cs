@@ -2,6 +2,7 @@ using System.Collections;
 using Recess.Engine;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
+using Recess.Game.Characters;
 using Recess.Game.Progress;
 using Recess.Game.Services;
 using Recess.Game.UI;
@@ -30,8 +31,8 @@ public class GameManager : Behaviour
     public int coinIncrease = 50;
     public GameObject? effWin;
 
-    /// <summary>How many shirt-number textures exist: the size of the number pool.</summary>
-    public int numberTextureCount = 100;
+    /// <summary>The contestants' textures; its number textures set the size of the shirt-number pool.</summary>
+    public DataTextureSkin? dataTextureSkin;
 
     public UiController? uiController;
     public CameraController? mainCamera;
@@ -319,7 +320,8 @@ public class GameManager : Behaviour
     private void RefillNumbers()
     {
         numbers.Clear();
-        for (int i = 0; i < numberTextureCount; i++) numbers.Add(i);
+        int count = dataTextureSkin?.SkinTextures.Count ?? 0;
+        for (int i = 0; i < count; i++) numbers.Add(i);
         playerNumber = 0;
         if (numbers.Count > 0) numbers.RemoveAt(0);
     }

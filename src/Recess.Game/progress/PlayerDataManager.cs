@@ -1,5 +1,6 @@
 using System.Globalization;
 using Recess.Engine;
+using Recess.Game.Characters;
 using Recess.Game.UI;
 
 namespace Recess.Game.Progress;
@@ -21,12 +22,12 @@ public sealed class PlayerDataManager : Behaviour
     /// <summary>Daily video spins of the lucky wheel when the player has none stored yet.</summary>
     public int numberSpinDaily = 3;
 
-    /// <summary>The pictures of items, coins and keys (the texture data).</summary>
-    public IItemIcons? itemIcons;
+    /// <summary>The pictures of items, coins and keys, and the shop's backgrounds.</summary>
+    public DataTexture? dataTexture;
 
     public DataRewardEndGame? DataRewardEndGame => dataRewardEndGame;
 
-    public IItemIcons? Icons => itemIcons;
+    public DataTexture? DataTexture => dataTexture;
 
     // Balances.
     public int GetGold() => Preferences.GetInt(Helper.GOLD, 0);

@@ -1,11 +1,12 @@
 using Recess.Engine;
+using Recess.Game.Characters;
 
 namespace Recess.Game.UI;
 
 /// <summary>Draws the key slots: the first min(keys, 3) show a collected key, the rest an empty slot.</summary>
 public static class KeyImages
 {
-    public static void Draw(List<Image> images, int keys, IItemIcons? icons)
+    public static void Draw(List<Image> images, int keys, DataTexture? icons)
     {
         int active = Math.Min(Math.Max(keys, 0), images.Count);
         for (int i = 0; i < images.Count; i++)
@@ -13,7 +14,7 @@ public static class KeyImages
             var image = images[i];
             if (!image) continue;
             bool on = i < active;
-            if (icons != null)
+            if (icons != null && icons.ListIconSprKey.Count >= 2)
             {
                 image.Sprite = icons.GetIconKey(on);
                 image.Color = Color.White;

@@ -52,7 +52,7 @@ public sealed class PopupRewardEndGame : UICanvas
         if (objParentRewards) objParentRewards!.SetActive(false);
         if (txtCoinReplace) txtCoinReplace!.GameObject.SetActive(false);
         var data = GameManager.Instance?.PlayerDataManager;
-        var icons = data?.Icons;
+        var icons = data?.DataTexture;
         Sprite? sprite;
         if (data != null && data.GetUnlockSkin(reward.Type, reward.Id))
         {
@@ -101,6 +101,8 @@ public sealed class PopupRewardEndGame : UICanvas
         var game = GameManager.Instance;
         var reward = _reward;
         if (!game || reward == null) return;
+        // One reward per showing: a reward reported twice must not pay twice.
+        _reward = null;
         var data = game!.PlayerDataManager;
         if (data.GetUnlockSkin(reward.Type, reward.Id)) game.Profile.AddGold(reward.NumberCoinReplace, Helper.video_reward_end_game);
         else data.SetUnlockSkin(reward.Type, reward.Id);

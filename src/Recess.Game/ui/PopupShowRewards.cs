@@ -37,7 +37,7 @@ public sealed class PopupShowRewards : UICanvas
         track.txtProcessReward = txtProcessReward;
         track.txtCoinReward = txtCoinReward;
         track.dataRewards = dataRewards ?? data.DataRewardEndGame;
-        bool complete = track.Step(data, data.Icons, this);
+        bool complete = track.Step(data, data.DataTexture, this);
         if (complete) return;
         int showAt = NimbexRemoteConfig.GetIntConfig(UiWin.ShowRateConfigKey, ShowRateDefault);
         if (Preferences.GetInt(PlayerDataKeys.ShowRate, 0) == 0 && game.DataLevel.DisplayLevel >= showAt)

@@ -1,4 +1,5 @@
 using Recess.Engine;
+using Recess.Game.Characters;
 using Recess.Game.Progress;
 
 namespace Recess.Game.UI;
@@ -30,7 +31,7 @@ public sealed class RewardTrack
     /// One win counted. Answers whether the track was completed. The popup is opened by a delayed call that is not
     /// tied to the screen, so leaving the screen within the second does not lose the reward.
     /// </summary>
-    public bool Step(PlayerDataManager data, IItemIcons? icons, object owner)
+    public bool Step(PlayerDataManager data, DataTexture? icons, object owner)
     {
         if (txtCoinReward) txtCoinReward!.GameObject.SetActive(false);
         var list = dataRewards?.Datas;
@@ -74,7 +75,7 @@ public sealed class RewardTrack
         return list[index >= 0 && index < list.Count ? index : 0];
     }
 
-    private void ShowIcon(PlayerDataManager data, IItemIcons? icons, RewardEndGame reward)
+    private void ShowIcon(PlayerDataManager data, DataTexture? icons, RewardEndGame reward)
     {
         Sprite? sprite;
         if (data.GetUnlockSkin(reward.Type, reward.Id))

@@ -2,6 +2,7 @@ using System.Globalization;
 using Recess.Engine;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
+using Recess.Game.Characters;
 using Recess.Game.Progress;
 
 namespace Recess.Game.UI;
@@ -25,8 +26,8 @@ public sealed class UiMainLobby : UICanvas
     public List<Image> listImgKeys = new();
     public Text? txtCurentLevel;
 
-    /// <summary>The shop's items, for the gift (none until the shop exists: the gift then pays coins).</summary>
-    public IShopCatalog? shopCatalog;
+    /// <summary>The shop's stock, for the gift's item (without it the gift pays coins).</summary>
+    public DataShopSkin? dataShopSkin;
 
     public bool isFistOpen;
 
@@ -75,7 +76,7 @@ public sealed class UiMainLobby : UICanvas
     {
         var game = GameManager.Instance;
         if (!game) return;
-        KeyImages.Draw(listImgKeys, game!.Profile.GetKey(), game.PlayerDataManager.Icons);
+        KeyImages.Draw(listImgKeys, game!.Profile.GetKey(), game.PlayerDataManager.DataTexture);
     }
 
     public void ActiveMainLobby() => Show(true, true);
@@ -172,10 +173,11 @@ public sealed class UiMainLobby : UICanvas
 
     private int? PickCandidate(TypeEquipment type, PlayerDataManager data)
     {
-        if (shopCatalog == null) return null;
+        var items = type == TypeEquipment.SKIN ? dataShopSkin?.listDataShopSkins : dataShopSkin?.listDataShopHats;
+        if (items == null) return null;
         var candidates = new List<int>();
-        foreach (var (id, unlock) in shopCatalog.Items(type))
-            if (!data.GetUnlockSkin(type, id) && (unlock & TypeUnlockSkin.SPIN) == 0) candidates.Add(id);
+        foreach (var item in items)
+            if (!data.GetUnlockSkin(type, item.idSkin) && (item.typeUnlock & TypeUnlockSkin.SPIN) == 0) candidates.Add(item.idSkin);
         return candidates.Count == 0 ? null : candidates[Rng.Range(0, candidates.Count)];
     }
 }

@@ -32,7 +32,7 @@ public sealed class UiTop : Behaviour
         data.actionUITop += OnBalanceChanged;
         tmpCoin = data.GetGold();
         WriteGold(tmpCoin);
-        KeyImages.Draw(listImgKeys, data.GetKey(), data.Icons);
+        KeyImages.Draw(listImgKeys, data.GetKey(), data.DataTexture);
     }
 
     protected override void OnDestroy()
@@ -53,7 +53,7 @@ public sealed class UiTop : Behaviour
         }
         else if (item == TypeItem.Key)
         {
-            KeyImages.Draw(listImgKeys, data.GetKey(), data.Icons);
+            KeyImages.Draw(listImgKeys, data.GetKey(), data.DataTexture);
             SlideKeyPanel();
         }
     }

@@ -41,6 +41,7 @@ public class UiWin : UICanvas
     public float openSeconds = 0.35f;
 
     private int _gold;
+    private bool paid;
     private RewardTrack? track;
 
     /// <summary>The coins this screen pays.</summary>
@@ -66,6 +67,7 @@ public class UiWin : UICanvas
     public virtual void Init(int gold)
     {
         if (objFx) objFx!.SetActive(false);
+        paid = false;
         CalculateGold(gold);
         if (txtCoin) txtCoin!.Value = string.Format("COLLECT {0}", Gold);
         if (txtCoinBonus) txtCoinBonus!.Value = string.Format("+{0}", VideoBonusFactor * Gold);
@@ -106,12 +108,13 @@ public class UiWin : UICanvas
         track.txtProcessReward = txtProcessReward;
         track.txtCoinReward = txtCoinReward;
         track.dataRewards = dataRewards ?? game!.PlayerDataManager.DataRewardEndGame;
-        track.Step(game!.PlayerDataManager, game.PlayerDataManager.Icons, this);
+        track.Step(game!.PlayerDataManager, game.PlayerDataManager.DataTexture, this);
     }
 
     public void OnClickBtnNoThank()
     {
-        if (btnCollectGold && !btnCollectGold!.Interactable) return;
+        if (paid) return;
+        paid = true;
         SoundManager.Instance?.PlayFxSound(SoundManager.GameSound.RewardClick);
         GameManager.Instance?.Profile.AddGold(Gold, "end_game");
         if (btnCollectGold) btnCollectGold!.Interactable = false;
@@ -132,8 +135,10 @@ public class UiWin : UICanvas
     private void OnRewardVideo(int amount)
     {
         if (!(amount > 0 || IsShow)) return;
-        // Collect may already have paid the plain coins; the bonus replaces them and must not come on top.
-        if (btnCollectGold && !btnCollectGold!.Interactable) return;
+        // The screen pays once: the bonus replaces the plain coins, and a reward reported twice (or after the
+        // screen is gone) must not pay again.
+        if (paid) return;
+        paid = true;
         if (btnX3Coin) btnX3Coin!.GameObject.SetActive(false);
         if (btnCollectGold) btnCollectGold!.Interactable = false;
         GameManager.Instance?.Profile.AddGold(VideoBonusFactor * Gold, "video_reward_end_game");

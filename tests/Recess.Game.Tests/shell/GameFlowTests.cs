@@ -82,7 +82,7 @@ public class GameFlowTests
     [Fact]
     public void At_the_season_end_the_lobby_is_skipped_and_a_build_index_outside_the_list_stays_in_the_lobby()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(everyLevelIsTheTestLevel: false);
         game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
         // Every type but the first has no scenes, so each advance moves one type on: seven reach the season end.
         for (int i = 0; i < 7; i++) game.Game.IncreaseLevel();

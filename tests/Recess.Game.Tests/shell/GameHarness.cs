@@ -2,6 +2,10 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Content;
 using Recess.Game.Content.TestLevel;
+using Recess.Game.Platform;
+using Recess.Game.Services;
+using Recess.Game.Tests.Ads;
+using Recess.Game.Tests.Services;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;
@@ -15,18 +19,34 @@ public sealed class GameHarness : IDisposable
     public const float FrameTime = 1f / 60f;
     public const int TestLevelIndex = 2;
 
-    public GameHarness(TestLevelScene? level = null, string? dataFolder = null, bool start = true)
+    /// <param name="everyLevelIsTheTestLevel">
+    /// Loads the test level whatever the progression names (as a practice run does): with only one level type in
+    /// the build, the progression has nothing to load after the first win.
+    /// </param>
+    public GameHarness(TestLevelScene? level = null, string? dataFolder = null, bool start = true, bool everyLevelIsTheTestLevel = true)
     {
         EngineRuntime.CreateNew();
         Rng.InitState(1234);
         if (dataFolder != null) Preferences.Open(new DataFolder(dataFolder));
         else Preferences.Use(PreferenceStore.InMemory());
         GameStartOptions.Current.LogOutput = true;
+        if (everyLevelIsTheTestLevel) GameStartOptions.Current.LevelBuildIndex = TestLevelIndex;
         Input.State.SetScreenSize(1920, 1080);
+        var services = PlatformServices.Current;
+        services.AdNetwork = Ads;
+        services.Analytics = Events;
+        services.Network = Reachability;
         GameBootstrap.RegisterBuildList();
         TestLevelScene.Register(TestLevelIndex, level);
         if (start) Start();
     }
+
+    /// <summary>The ad network: videos and interstitials show only when a test makes them ready.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
+
+    public RecordingAnalytics Events { get; } = new();
+
+    public FixedReachability Reachability { get; } = new(true);
 
     public GameManager Game => GameManager.Instance!;
 
@@ -40,6 +60,32 @@ public sealed class GameHarness : IDisposable
     {
         GameBootstrap.Start();
         Tick(3);
+        // Analytics are recorded as if the cloud services had come up.
+        GameService.ServicesInitialized = true;
+    }
+
+    /// <summary>Makes a rewarded video ready, and the next interstitial too.</summary>
+    public void FillAds()
+    {
+        Ads.Rewarded.Ready = true;
+        Ads.Interstitial.Ready = true;
+    }
+
+    /// <summary>Watches the rewarded video now showing to its end.</summary>
+    public void WatchVideo()
+    {
+        Ads.Rewarded.GrantReward();
+        Ads.Rewarded.Close();
+        Tick();
+    }
+
+    /// <summary>Plays the level to a result and waits for the end-game state.</summary>
+    public TestLevelManager PlayTo(LevelResult result)
+    {
+        var level = PlayFromLobby();
+        level.Decide(result);
+        TickUntil(() => State == GameState.END_GAME, what: "the end of the level");
+        return level;
     }
 
     public void Tick(int frames = 1)

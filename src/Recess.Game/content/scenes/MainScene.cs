@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
+using Recess.Game.Characters;
+using Recess.Game.Content.Characters;
 using Recess.Game.Content.Audio;
 using Recess.Game.Content.UI;
 using Recess.Game.Progress;
@@ -19,6 +21,9 @@ public sealed class MainScene : ISceneBuilder
     /// <summary>First build index of each level type, in the order of the level types; types not built yet are left out.</summary>
     public static readonly int[] LevelStartIndexes = { 2, 5, 6, 7, 8, 9, 10, 11 };
 
+    /// <summary>Level scenes draw their own interface (their HUD, their win screen) between the two main canvases.</summary>
+    public const int OverlayCanvasSortOrder = 30;
+
     public string Name => "main";
 
     public void Build(Scene scene)
@@ -28,10 +33,11 @@ public sealed class MainScene : ISceneBuilder
         var managerObject = new GameObject("GameManager");
         var data = managerObject.AddComponent<PlayerDataManager>();
         data.dataRewardEndGame = RewardListContent.Create();
-        data.itemIcons = new ContentItemIcons();
+        data.dataTexture = new DataTexture();
         var game = managerObject.AddComponent<GameManager>();
         game.playerDataManager = data;
         game.levelConstraint = BuildConstraint();
+        game.dataTextureSkin = ShirtTextures.CreateSkinData();
         game.keepLogOutput = options.LogOutput;
         game.levelOverride = options.LevelBuildIndex ?? -1;
         managerObject.AddComponent<PrefabStorage>();
@@ -70,13 +76,16 @@ public sealed class MainScene : ISceneBuilder
         controller.UiMainLobby = LobbyScreenBuilder.Build(root);
         controller.UiMainLobby.GameObject.SetActive(false);
         controller.UiTop = TopBarBuilder.Build(root, out var settingsButton);
-        controller.UiLose = LoseScreenBuilder.Build(root);
-        controller.PopupRewardEndGame = RewardPopupBuilder.Build(root);
-        controller.ObjTutHand = OverlayBuilders.TutorialHand(root).GameObject;
-        var settings = SettingsScreenBuilder.Build(root);
+
+        // What must cover a level's own interface: the lose screen, the popups, the hand and the loading cover.
+        var over = Canvas.Create("OverlayCanvas", OverlayCanvasSortOrder).RectTransform;
+        controller.UiLose = LoseScreenBuilder.Build(over);
+        controller.ObjTutHand = OverlayBuilders.TutorialHand(over).GameObject;
+        controller.PopupRewardEndGame = RewardPopupBuilder.Build(over);
+        var settings = SettingsScreenBuilder.Build(over);
         settingsButton.OnClick.AddListener(settings.Open);
         controller.UiMainLobby.btnSetting?.OnClick.AddListener(settings.Open);
-        controller.Loading = OverlayBuilders.Loading(root);
+        controller.Loading = OverlayBuilders.Loading(over);
 
         var fadeCanvas = Canvas.Create("FadeCanvas", 70);
         var fadeRect = ScreenKit.Fill("EndGameFade", fadeCanvas.RectTransform);

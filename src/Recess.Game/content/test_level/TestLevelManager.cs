@@ -13,6 +13,9 @@ public sealed class TestLevelManager : LevelManager
     public LevelResult autoResult = LevelResult.NotDecided;
     public float autoResultSeconds = 1f;
 
+    /// <summary>Stands in for the player's character (the camera and the sound listener follow it).</summary>
+    public GameObject? player;
+
     private LevelResult decided = LevelResult.NotDecided;
     private bool startRequested;
     private bool ended;
@@ -28,6 +31,7 @@ public sealed class TestLevelManager : LevelManager
     protected override void Awake()
     {
         base.Awake();
+        if (player) PlayerTransform = player!.Transform;
         var fsm = GameManager.Instance?.GameStateController;
         if (fsm == null) return;
         AttachAction(new TestPreparationAction(fsm.GetState(GameState.PREPARATION), this), GameState.PREPARATION);

@@ -28,6 +28,7 @@ public sealed class TestLevelScene : ISceneBuilder
         level.revivable = Revivable;
         level.autoResult = AutoResult;
         level.autoResultSeconds = AutoResultSeconds;
+        level.player = new GameObject("Player");
         var canvas = Canvas.Create("LevelCanvas", 10);
         level.uiWin = WinScreenBuilder.Build<UiWin>(canvas.RectTransform);
     }
