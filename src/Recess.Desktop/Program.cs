@@ -9,7 +9,10 @@ public static class Program
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>The whole program; <paramref name="registerScenes"/> lets a test add its own scenes to the build list.</summary>
+    public static int Run(IReadOnlyList<string> args, Action? registerScenes = null)
     {
         var options = CommandLine.Parse(args);
         if (options.ShowHelp)
@@ -39,7 +42,16 @@ public static class Program
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
             DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
-            if (options.Headless) return HeadlessRun.Run(options, runtime, dataFolder);
+            if (options.Headless)
+            {
+                using var run = GameRun.Start(options, dataFolder, services.Ads, registerScenes, out string? problem);
+                if (run is null)
+                {
+                    Console.Error.WriteLine($"recess: {problem}");
+                    return 2;
+                }
+                return run.RunHeadless(runtime);
+            }
             int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
             runtime.NotifyApplicationQuit();

@@ -1,0 +1,100 @@
+using Recess.Desktop.Services;
+using Recess.Engine;
+using Recess.Game.Autoplay;
+using Recess.Game.Content;
+
+namespace Recess.Desktop.Runner;
+
+/// <summary>
+/// One run of the game as the command line asks for it: the game started (with a fixed level when asked), the
+/// autopilot at the controls when asked, the levels counted, the stop conditions and the report.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    /// <summary>A run waiting for levels gives up when none has ended in this many frames (an hour of play).</summary>
+    public const long StuckFrames = 60L * 60 * 60;
+
+    private readonly CommandLine options;
+    private readonly LevelTracker tracker;
+    private bool stopped;
+
+    private GameRun(CommandLine options, RunSession session)
+    {
+        this.options = options;
+        Session = session;
+        tracker = new LevelTracker(session);
+    }
+
+    public RunSession Session { get; }
+
+    public Autopilot? Autopilot { get; private set; }
+
+    public LevelTracker Tracker => tracker;
+
+    /// <summary>
+    /// Starts the game in the current runtime. <paramref name="registerScenes"/> may add scenes to the build list
+    /// first (tests add their own levels). Answers null, with the reason, when the command line asks for a
+    /// level the build does not have.
+    /// </summary>
+    public static GameRun? Start(CommandLine options, DataFolder? dataFolder, HouseAdNetwork? ads, Action? registerScenes, out string? problem)
+    {
+        problem = null;
+        registerScenes?.Invoke();
+        if (!SceneManager.IsInBuildList(0)) GameBootstrap.RegisterBuildList();
+        if (options.Level is int level && (level <= 1 || !SceneManager.IsInBuildList(level)))
+        {
+            problem = $"--level {level} is not a level of this build (levels are build indices 2 to {SceneManager.BuildListCount - 1})";
+            return null;
+        }
+        int? frameLimit = options.Frames ?? (options.Levels is null && options.Headless ? HeadlessLoop.DefaultFrames : null);
+        var run = new GameRun(options, new RunSession(options.Seed, frameLimit, options.Levels, options.LogOutput, dataFolder));
+        GameBootstrap.Start(new GameStartOptions { LogOutput = options.LogOutput, LevelBuildIndex = options.Level });
+        // The game switches its log output off as it starts; the command line decides.
+        run.Session.ApplyLogSwitch();
+        run.tracker.Attach();
+        if (options.Autoplay)
+        {
+            run.Autopilot = new Autopilot(Input.State, options.Seed ?? Environment.TickCount);
+            if (ads is not null) run.Autopilot.AddScreen(new HouseAdStrategy(ads), inFront: true);
+        }
+        return run;
+    }
+
+    /// <summary>Before each frame: the autopilot looks and feeds its input.</summary>
+    public void BeforeFrame(float deltaTime) => Autopilot?.BeforeFrame(deltaTime);
+
+    /// <summary>After each frame; false once the run should stop.</summary>
+    public bool AfterFrame()
+    {
+        tracker.AfterFrame();
+        if (options.Levels is not null && tracker.FramesSinceLastLevel > StuckFrames)
+        {
+            Log.Error($"No level has ended in {StuckFrames} frames; the run is stuck and stops");
+            return false;
+        }
+        return !Session.LimitReached;
+    }
+
+    /// <summary>Stops the autopilot, completes and writes the report; answers the exit code.</summary>
+    public int Finish(EngineRuntime runtime)
+    {
+        if (!stopped)
+        {
+            stopped = true;
+            Autopilot?.Stop();
+            runtime.NotifyApplicationQuit();
+        }
+        int exitCode = Session.Finish();
+        if (options.Report is { } path && !RunSession.WriteReport(Session.Report, path)) exitCode = Math.Max(exitCode, 1);
+        return exitCode;
+    }
+
+    /// <summary>A whole headless run: frames of 1/60 s until a limit is reached.</summary>
+    public int RunHeadless(EngineRuntime runtime)
+    {
+        HeadlessLoop.Run(runtime, Session, () => BeforeFrame(HeadlessLoop.FrameTime), AfterFrame);
+        return Finish(runtime);
+    }
+
+    public void Dispose() => Session.Dispose();
+}

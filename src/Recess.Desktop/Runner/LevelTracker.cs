@@ -1,0 +1,109 @@
+using Recess.Engine;
+using Recess.Game;
+
+namespace Recess.Desktop.Runner;
+
+/// <summary>
+/// Follows the game flow to cut the run into levels: a level starts when its scene reports in and waits for
+/// its start, its result is the one standing when the end of the level is entered (a revive plays on and may
+/// change it), and it is counted once the game is back in the lobby — or at the next level's start where the
+/// game goes on without a lobby (the season end follows the level before it directly).
+/// </summary>
+public sealed class LevelTracker
+{
+    private static readonly LevelType[] Types = Enum.GetValues<LevelType>();
+
+    private readonly RunSession session;
+    private GameManager? attachedTo;
+    private Started? current;
+    private string? result;
+    private bool lobbyEntered;
+
+    public LevelTracker(RunSession session) => this.session = session;
+
+    /// <summary>Raised when a level has been counted.</summary>
+    public event Action<LevelRecord>? LevelEnded;
+
+    /// <summary>Frames since the last level was counted (or the run began): a stuck run shows here.</summary>
+    public long FramesSinceLastLevel => session.Frames - lastCountedFrame;
+
+    private long lastCountedFrame;
+
+    /// <summary>Hooks into the game flow once the game manager exists; call after the game is started and after each frame.</summary>
+    public void Attach()
+    {
+        var game = GameManager.Instance;
+        if (game is null || !game || game == attachedTo) return;
+        attachedTo = game;
+        var fsm = game.GameStateController;
+        foreach (var state in new[] { GameState.LOBBY, GameState.PREPARATION, GameState.END_GAME })
+            fsm.AddAction(new GameStateWatch(fsm.GetState(state), state, OnEntered), state);
+    }
+
+    /// <summary>After each frame: the live objects are counted once the frame that entered the lobby is over.</summary>
+    public void AfterFrame()
+    {
+        Attach();
+        if (!lobbyEntered) return;
+        lobbyEntered = false;
+        session.LobbyEntered(EngineRuntime.Current.LiveObjectCount);
+    }
+
+    private void OnEntered(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.PREPARATION:
+                Count();
+                Begin();
+                break;
+            case GameState.END_GAME:
+                var level = LevelManager.Instance;
+                if (current is not null && level) result = level!.Result.ToString();
+                break;
+            case GameState.LOBBY:
+                Count();
+                lobbyEntered = true;
+                break;
+        }
+    }
+
+    private void Begin()
+    {
+        var game = GameManager.Instance!;
+        var level = LevelManager.Instance;
+        int buildIndex = level ? level!.GameObject.Scene?.BuildIndex ?? -1 : -1;
+        current = new Started(game.DataLevel.DisplayLevel, TypeOf(game, buildIndex), buildIndex, session.Frames, Time.UnscaledTime);
+        result = null;
+    }
+
+    private void Count()
+    {
+        if (current is not { } started) return;
+        current = null;
+        // This frame is under way: it belongs to the level that ends in it.
+        long frames = session.Frames + 1 - started.Frame;
+        var record = new LevelRecord(started.Day, started.Type, started.BuildIndex, result ?? nameof(LevelResult.NotDecided),
+            (int)frames, Time.UnscaledTime - started.Seconds);
+        result = null;
+        lastCountedFrame = session.Frames;
+        session.LevelEnded(record);
+        LevelEnded?.Invoke(record);
+    }
+
+    /// <summary>The challenge of the scene played (which, with a fixed level, need not be the one the progression names).</summary>
+    private static string TypeOf(GameManager game, int buildIndex)
+    {
+        var constraint = game.levelConstraint;
+        foreach (var type in Types)
+        {
+            int start = constraint.GetStartIndex(type);
+            if (start <= 0) continue;
+            int count = constraint.GetLevelCount(type);
+            if (buildIndex >= start && buildIndex < start + Math.Max(1, count)) return type.ToString();
+        }
+        return game.DataLevel.LevelType.ToString();
+    }
+
+    private readonly record struct Started(int Day, string Type, int BuildIndex, long Frame, float Seconds);
+}

@@ -1,0 +1,20 @@
+namespace Recess.Game.Autoplay;
+
+/// <summary>
+/// How the autopilot plays one challenge: from the moment its level is on the screen (waiting for the start)
+/// until a result screen covers it. Each challenge brings its own.
+/// </summary>
+public interface IChallengeStrategy
+{
+    /// <summary>Whether this strategy plays the level of this controller (a person knows which game is on).</summary>
+    bool Plays(LevelManager level);
+
+    /// <summary>A level it plays has just come on the screen.</summary>
+    void Begin(LevelManager level, AutopilotContext context);
+
+    /// <summary>Before each frame while the level is on the screen and no screen covers it.</summary>
+    void Play(AutopilotContext context);
+
+    /// <summary>A screen covers the level, or the level is gone: take the hands off.</summary>
+    void Pause(AutopilotContext context);
+}

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using Recess.Desktop.Tests.Services;
+using Recess.Engine;
+using Recess.Game;
+using Recess.Game.Content.TestLevel;
+
+namespace Recess.Desktop.Tests.Runner;
+
+public class GameRunTests
+{
+    /// <summary>The test level sits past the game's own scenes.</summary>
+    private const int TestLevelIndex = 20;
+
+    /// <summary>Runs the program itself, in this process, on a fresh data folder; answers the exit code and the report.</summary>
+    private static (int ExitCode, JsonElement Report) RunProgram(Action registerScenes, params string[] args)
+    {
+        using var folder = new TemporaryDataFolder();
+        string reportPath = folder.PathOf("report.json");
+        var all = new List<string>(args) { "--data-dir", folder.Root, "--report", reportPath };
+        int exitCode = Program.Run(all, registerScenes);
+        using var document = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return (exitCode, document.RootElement.Clone());
+    }
+
+    /// <summary>The test level, won or lost as the game's seeded dice fall, a couple of seconds into play.</summary>
+    private static void RegisterCoinFlipLevel() => SceneManager.Register(TestLevelIndex, new CoinFlipLevel());
+
+    private static string[] AutoplayArgs(int levels, int seed) =>
+        new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--level", TestLevelIndex.ToString(), "--seed", seed.ToString() };
+
+    [Fact]
+    public void AnAutoplayRunPlaysTheLevelsAndReportsThem()
+    {
+        var (exitCode, report) = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(6, 5));
+
+        Assert.Equal(0, exitCode);
+        var levels = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(6, levels.Count);
+        int wins = levels.Count(l => l.GetProperty("result").GetString() == "Win");
+        int losses = levels.Count(l => l.GetProperty("result").GetString() == "Lose");
+        Assert.Equal(6, wins + losses);
+        Assert.True(wins > 0 && losses > 0, "the seed gives both results");
+        Assert.Equal(wins, report.GetProperty("wins").GetInt32());
+        Assert.Equal(losses, report.GetProperty("losses").GetInt32());
+        // Days count the levels passed: a win (or a skip) moves on, a retried loss does not.
+        int day = 1;
+        foreach (var l in levels)
+        {
+            Assert.Equal(TestLevelIndex, l.GetProperty("buildIndex").GetInt32());
+            Assert.True(l.GetProperty("frames").GetInt32() > 60);
+            Assert.InRange(l.GetProperty("seconds").GetDouble(), 1.0, 60.0);
+            Assert.True(l.GetProperty("day").GetInt32() >= day);
+            day = l.GetProperty("day").GetInt32();
+        }
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt64());
+        Assert.Empty(report.GetProperty("errors").EnumerateArray());
+        Assert.True(report.GetProperty("frames").GetInt64() >= levels.Sum(l => l.GetProperty("frames").GetInt32()));
+        var frameMs = report.GetProperty("frameMs");
+        Assert.InRange(frameMs.GetProperty("p50").GetDouble(), 1e-6, frameMs.GetProperty("p99").GetDouble());
+        Assert.True(frameMs.GetProperty("max").GetDouble() >= frameMs.GetProperty("p99").GetDouble());
+        Assert.True(report.GetProperty("allocBytesPerFrame").GetProperty("max").GetDouble() >= 0);
+        Assert.True(report.GetProperty("peakRssMb").GetDouble() > 10);
+        Assert.True(report.GetProperty("lobbyEntries").GetInt32() >= 6);
+        Assert.Equal(0, report.GetProperty("lobbyEntriesOffBaseline").GetInt32());
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameLevels()
+    {
+        var first = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(4, 11)).Report.GetProperty("levels").GetRawText();
+        var second = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(4, 11)).Report.GetProperty("levels").GetRawText();
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void AnExceptionInsideALevelIsCountedAndFailsTheRun()
+    {
+        var (exitCode, report) = RunProgram(() => SceneManager.Register(TestLevelIndex, new ThrowingLevel()), AutoplayArgs(2, 1));
+
+        Assert.NotEqual(0, exitCode);
+        Assert.True(report.GetProperty("exceptions").GetInt64() >= 1);
+        Assert.Contains(report.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains(ThrowingLevel.Message));
+        Assert.Equal(2, report.GetProperty("levels").GetArrayLength());
+    }
+
+    [Fact]
+    public void AFrameLimitStopsTheRunAndALevelOutsideTheBuildIsRefused()
+    {
+        var (exitCode, report) = RunProgram(RegisterCoinFlipLevel, "--headless", "--frames", "30");
+        Assert.Equal(0, exitCode);
+        Assert.Equal(30, report.GetProperty("frames").GetInt64());
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("seed").ValueKind);
+
+        using var folder = new TemporaryDataFolder();
+        Assert.Equal(2, Program.Run(new[] { "--headless", "--level", "99", "--data-dir", folder.Root }));
+    }
+
+    private sealed class CoinFlipLevel : ISceneBuilder
+    {
+        public string Name => "coin-flip test level";
+
+        public void Build(Scene scene) => new TestLevelScene
+        {
+            AutoResult = Rng.Value < 0.5f ? LevelResult.Win : LevelResult.Lose,
+            AutoResultSeconds = 2f,
+        }.Build(scene);
+    }
+
+    private sealed class ThrowingLevel : ISceneBuilder
+    {
+        public const string Message = "a fault inside the level";
+
+        public string Name => "throwing test level";
+
+        public void Build(Scene scene)
+        {
+            new TestLevelScene { AutoResult = LevelResult.Win, AutoResultSeconds = 2f }.Build(scene);
+            new GameObject("Faulty").AddComponent<FaultyBehaviour>();
+        }
+    }
+
+    private sealed class FaultyBehaviour : Behaviour
+    {
+        private float age;
+
+        protected override void Update()
+        {
+            age += Time.DeltaTime;
+            if (age > 0.5f && age - Time.DeltaTime <= 0.5f) throw new InvalidOperationException(ThrowingLevel.Message);
+        }
+    }
+}
