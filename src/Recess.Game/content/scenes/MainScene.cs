@@ -33,7 +33,7 @@ public sealed class MainScene : ISceneBuilder
         var managerObject = new GameObject("GameManager");
         var data = managerObject.AddComponent<PlayerDataManager>();
         data.dataRewardEndGame = RewardListContent.Create();
-        data.dataTexture = new DataTexture();
+        data.dataTexture = ItemIcons.CreateDataTexture();
         var game = managerObject.AddComponent<GameManager>();
         game.playerDataManager = data;
         game.levelConstraint = BuildConstraint();

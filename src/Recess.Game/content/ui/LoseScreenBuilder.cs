@@ -4,7 +4,7 @@ using Recess.Game.UI;
 
 namespace Recess.Game.Content.UI;
 
-/// <summary>The lose screen: "ELIMINATED", a big revive button whose background fills over the ten seconds, and a quiet retry.</summary>
+/// <summary>The lose screen: "ELIMINATED", a big revive button that a dark band sweeps over in ten seconds, and a quiet retry.</summary>
 public static class LoseScreenBuilder
 {
     public static UiLose Build(RectTransform canvas)
@@ -13,16 +13,16 @@ public static class LoseScreenBuilder
         root.GameObject.SetActive(false);
         var lose = root.GameObject.AddComponent<UiLose>();
         lose.isAutoSetSortingLayer = true;
-        ScreenKit.Shade(root, new Color(0.3f, 0.02f, 0.06f, 0.7f));
+        ScreenKit.Shade(root, new Color(0.3f, 0.02f, 0.06f, 0.72f));
 
-        var banner = ScreenKit.Panel("Banner", root, ScreenKit.Top, new Vector2(0f, -230f), new Vector2(900f, 190f), Palette.Berry);
-        ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 110f, Palette.White);
+        var banner = ScreenKit.Panel("Banner", root, ScreenKit.Top, new Vector2(0f, -230f), new Vector2(920f, 190f), Palette.Berry);
+        ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 112f, Palette.White);
 
         var (revive, reviveLabel) = ScreenKit.Button("BtnSkipLevel", root, "Revive", ScreenKit.Center, new Vector2(0f, -20f),
-            new Vector2(620f, 180f), Palette.Mint, Palette.MintDark, 90f);
+            new Vector2(660f, 190f), Palette.Mint, Palette.MintDark, 96f);
         lose.btnSkipLevel = revive;
         lose.txtSkipLevel = reviveLabel;
-        // The countdown: a darker band sweeping over the face as the seconds run out.
+        // The countdown: a darker band sweeping over the face from the right as the seconds run out.
         var face = revive.Transform.Find("Face")!.GameObject.GetComponent<RectTransform>()!;
         var countdown = ScreenKit.Fill("Countdown", face);
         var band = countdown.GameObject.AddComponent<Image>();
@@ -32,18 +32,16 @@ public static class LoseScreenBuilder
         band.FillOrigin = 1;
         band.FillAmount = 0f;
         band.RaycastTarget = false;
-        band.Sprite = UiArt.Rounded;
-        countdown.SetAsFirstSibling();
+        countdown.SetSiblingIndex(0);
         lose.imgSkipLevelBg = band;
-        ScreenKit.Label("VideoMark", revive.GetComponent<RectTransform>()!, "VIDEO", 30f, Palette.Navy, ScreenKit.Left, new Vector2(90f, 8f),
-            new Vector2(140f, 50f));
+        ScreenKit.Badge(revive.GetComponent<RectTransform>()!, "AD", Palette.Sun);
 
         var retryRect = ScreenKit.Node("BtnRetry", root, ScreenKit.Bottom, new Vector2(0f, 170f), new Vector2(520f, 110f));
         var retryHit = retryRect.GameObject.AddComponent<Image>();
         retryHit.Color = Color.Clear;
         lose.btnRetry = retryRect.GameObject.AddComponent<Button>();
         lose.btnRetry.TargetGraphic = retryHit;
-        lose.txtRetry = ScreenKit.Caption(retryRect, "Retry", 64f, new Color(1f, 1f, 1f, 0.8f));
+        lose.txtRetry = ScreenKit.Caption(retryRect, "Retry", 68f, new Color(1f, 1f, 1f, 0.8f));
         return lose;
     }
 }

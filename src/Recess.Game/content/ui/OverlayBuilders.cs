@@ -49,15 +49,12 @@ public static class OverlayBuilders
         var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 560f), Palette.Cream);
         ScreenKit.Label("Title", card.RectTransform, "ENJOYING RECESS?", 70f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -90f),
             new Vector2(860f, 100f));
-        if (UiArt.StarEmpty != null && UiArt.Star != null)
-        {
-            rate.listSprStar.Add(UiArt.StarEmpty);
-            rate.listSprStar.Add(UiArt.Star);
-        }
+        rate.listSprStar.Add(UiArt.StarEmpty);
+        rate.listSprStar.Add(UiArt.Star);
         for (int i = 0; i < 5; i++)
         {
             var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 20f),
-                new Vector2(130f, 130f), UiArt.StarEmpty == null ? Palette.Sun : null);
+                new Vector2(130f, 130f));
             star.RaycastTarget = true;
             var button = star.GameObject.AddComponent<Button>();
             button.TargetGraphic = star;
@@ -90,9 +87,7 @@ public static class OverlayBuilders
         hand.listTransPoint.Add(from.Transform);
         hand.listTransPoint.Add(to.Transform);
         hand.listTransPoint.Add(from.Transform);
-        var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 330f), new Vector2(150f, 150f),
-            UiArt.Hand == null ? new Color(1f, 1f, 1f, 0.85f) : null);
-        if (UiArt.Hand == null) picture.Sprite = UiArt.Circle;
+        var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 330f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
         ScreenKit.Label("Hint", area, "TAP TO START", 64f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
         return hand;

@@ -16,24 +16,24 @@ public static class RewardPopupBuilder
         popup.isAutoSetSortingLayer = true;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, 20f), new Vector2(760f, 760f), Palette.Grape);
-        var title = ScreenKit.Panel("Title", card.RectTransform, ScreenKit.Top, new Vector2(0f, 0f), new Vector2(640f, 140f), Palette.Sun);
-        title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, 20f), new Vector2(780f, 800f), Palette.Grape);
+        var title = ScreenKit.Panel("Title", card.RectTransform, ScreenKit.Top, new Vector2(0f, 0f), new Vector2(660f, 140f), Palette.Sun);
         ScreenKit.Caption(title.RectTransform, "NEW REWARD!", 76f, Palette.Navy);
 
-        var prize = ScreenKit.Node("ParentRewards", card.RectTransform, ScreenKit.Center, new Vector2(0f, 60f), new Vector2(420f, 380f));
+        var prize = ScreenKit.Node("ParentRewards", card.RectTransform, ScreenKit.Center, new Vector2(0f, 70f), new Vector2(420f, 380f));
         ScreenKit.Panel("Glow", prize, ScreenKit.Center, Vector2.Zero, new Vector2(340f, 340f), new Color(1f, 1f, 1f, 0.18f), UiArt.Circle);
         popup.imgIcon = ScreenKit.Icon("Icon", prize, null, ScreenKit.Center, Vector2.Zero, new Vector2(260f, 260f));
         popup.txtCoinReplace = ScreenKit.Label("CoinReplace", prize, "+0", 72f, Palette.Sun, ScreenKit.Bottom, new Vector2(0f, 10f),
             new Vector2(420f, 90f));
         popup.objParentRewards = prize.GameObject;
 
-        popup.btnVideo = ScreenKit.Button("BtnVideo", card.RectTransform, "GET IT", ScreenKit.Bottom, new Vector2(0f, 170f),
+        popup.btnVideo = ScreenKit.Button("BtnVideo", card.RectTransform, "GET IT", ScreenKit.Bottom, new Vector2(0f, 200f),
             new Vector2(480f, 140f), Palette.Mint, Palette.MintDark, 72f).Button;
-        popup.btnClaim = ScreenKit.Button("BtnClaim", card.RectTransform, "CLAIM", ScreenKit.Bottom, new Vector2(0f, 170f),
+        ScreenKit.Badge(popup.btnVideo.GetComponent<RectTransform>()!, "AD", Palette.Sun);
+        popup.btnClaim = ScreenKit.Button("BtnClaim", card.RectTransform, "CLAIM", ScreenKit.Bottom, new Vector2(0f, 200f),
             new Vector2(480f, 140f), Palette.Mint, Palette.MintDark, 72f).Button;
 
-        var closeRect = ScreenKit.Node("BtnClose", card.RectTransform, ScreenKit.Bottom, new Vector2(0f, 55f), new Vector2(360f, 80f));
+        var closeRect = ScreenKit.Node("BtnClose", card.RectTransform, ScreenKit.Bottom, new Vector2(0f, 70f), new Vector2(360f, 80f));
         var closeHit = closeRect.GameObject.AddComponent<Image>();
         closeHit.Color = Color.Clear;
         popup.btnClose = closeRect.GameObject.AddComponent<Button>();

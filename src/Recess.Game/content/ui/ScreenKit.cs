@@ -24,8 +24,9 @@ public static class ScreenKit
         return rect;
     }
 
+    /// <summary>An element whose centre sits <paramref name="position"/> away from its anchor point.</summary>
     public static RectTransform Node(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-        => RectTransform.Create(name, parent).Place(anchor, position, size);
+        => RectTransform.Create(name, parent).Place(anchor, position, size, Center);
 
     /// <summary>A coloured panel; rounded when the kit has a rounded picture for it.</summary>
     public static Image Panel(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
@@ -109,6 +110,14 @@ public static class ScreenKit
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return (button, label);
+    }
+
+    /// <summary>A small tag on a button's top-right corner (the "AD" mark of a video button).</summary>
+    public static Text Badge(RectTransform button, string value, Color colour)
+    {
+        var tag = Panel("Badge", button, TopRight, new Vector2(-20f, -6f), new Vector2(96f, 56f), colour);
+        tag.RaycastTarget = false;
+        return Caption(tag.RectTransform, value, 34f, Palette.Navy);
     }
 
     /// <summary>A picture (icon) of a fixed size.</summary>

@@ -15,28 +15,27 @@ public static class SettingsScreenBuilder
         settings.isAutoSetSortingLayer = true;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, Vector2.Zero, new Vector2(760f, 720f), Palette.Cream);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, Vector2.Zero, new Vector2(760f, 760f), Palette.Cream);
         var title = ScreenKit.Panel("Title", card.RectTransform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 130f), Palette.Grape);
-        title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         ScreenKit.Caption(title.RectTransform, "SETTINGS", 76f, Palette.White);
 
-        ScreenKit.Label("MusicTitle", card.RectTransform, "MUSIC", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -170f),
+        ScreenKit.Label("MusicTitle", card.RectTransform, "MUSIC", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -190f),
             new Vector2(300f, 100f), TextAnchor.MiddleLeft);
-        var (music, musicLabel) = ScreenKit.Button("BtnMusic", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -170f),
+        var (music, musicLabel) = ScreenKit.Button("BtnMusic", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -190f),
             new Vector2(240f, 110f), Palette.Sky, Palette.Navy, 56f);
         settings.btnMusic = music;
         settings.txtMusic = musicLabel;
 
-        ScreenKit.Label("SoundTitle", card.RectTransform, "SOUND", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -310f),
+        ScreenKit.Label("SoundTitle", card.RectTransform, "SOUND", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -330f),
             new Vector2(300f, 100f), TextAnchor.MiddleLeft);
-        var (sound, soundLabel) = ScreenKit.Button("BtnSound", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -310f),
+        var (sound, soundLabel) = ScreenKit.Button("BtnSound", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -330f),
             new Vector2(240f, 110f), Palette.Sky, Palette.Navy, 56f);
         settings.btnSound = sound;
         settings.txtSound = soundLabel;
 
-        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card.RectTransform, "RATE US", ScreenKit.Bottom, new Vector2(0f, 200f),
+        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card.RectTransform, "RATE US", ScreenKit.Bottom, new Vector2(0f, 220f),
             new Vector2(440f, 120f), Palette.Orange, Palette.OrangeDark, 60f).Button;
-        settings.btnClose = ScreenKit.Button("BtnClose", card.RectTransform, "CLOSE", ScreenKit.Bottom, new Vector2(0f, 70f),
+        settings.btnClose = ScreenKit.Button("BtnClose", card.RectTransform, "CLOSE", ScreenKit.Bottom, new Vector2(0f, 80f),
             new Vector2(340f, 100f), Palette.Candy, Palette.Berry, 50f).Button;
         return settings;
     }

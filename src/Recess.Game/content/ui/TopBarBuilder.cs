@@ -13,26 +13,25 @@ public static class TopBarBuilder
         root.GameObject.SetActive(false);
         var top = root.GameObject.AddComponent<UiTop>();
 
-        var pill = ScreenKit.Panel("Coins", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(400f, 110f), Palette.Navy);
+        var pill = ScreenKit.Panel("Coins", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(420f, 110f), Palette.Navy);
         pill.RectTransform.Pivot = new Vector2(0f, 1f);
-        var coin = ScreenKit.Icon("CoinIcon", pill.RectTransform, UiArt.Coin, ScreenKit.Left, new Vector2(62f, 0f), new Vector2(96f, 96f),
-            UiArt.Coin == null ? Palette.Sun : null);
+        var coin = ScreenKit.Icon("CoinIcon", pill.RectTransform, UiArt.Coin, ScreenKit.Left, new Vector2(62f, 0f), new Vector2(104f, 104f));
         top.transCoin = coin.Transform;
-        top.txtGold = ScreenKit.Label("Gold", pill.RectTransform, "0", 72f, Palette.Sun, ScreenKit.Left, new Vector2(250f, 0f),
-            new Vector2(260f, 100f), TextAnchor.MiddleLeft);
-        top.txtGold.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        top.txtGold = ScreenKit.Label("Gold", pill.RectTransform, "0", 72f, Palette.Sun, ScreenKit.Left, new Vector2(130f, 0f),
+            new Vector2(270f, 100f), TextAnchor.MiddleLeft);
+        top.txtGold.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var (gear, _) = ScreenKit.RoundButton("BtnSetting", root, "II", ScreenKit.TopRight, new Vector2(-100f, -95f), 120f, Palette.Grape, 56f);
         top.btnSetting = gear;
         settings = gear;
 
-        var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(0f, UiTop.KeyHiddenY), new Vector2(380f, 120f), Palette.Navy);
+        var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(0f, UiTop.KeyHiddenY), new Vector2(400f, 124f), Palette.Navy);
         keyPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
         top.objKey = keyPanel.RectTransform;
         for (int i = 0; i < 3; i++)
         {
-            top.listImgKeys.Add(ScreenKit.Icon("Key" + i, keyPanel.RectTransform, UiArt.KeyOff, ScreenKit.Center, new Vector2((i - 1) * 110f, 0f),
-                new Vector2(88f, 88f), UiArt.KeyOff == null ? Palette.Sun : null));
+            top.listImgKeys.Add(ScreenKit.Icon("Key" + i, keyPanel.RectTransform, UiArt.KeyOff, ScreenKit.Center, new Vector2((i - 1) * 115f, 0f),
+                new Vector2(100f, 100f)));
         }
         root.GameObject.SetActive(true);
         return top;
