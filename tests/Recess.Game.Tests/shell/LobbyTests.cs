@@ -79,12 +79,17 @@ public class LobbyTests
         game.TickSeconds(0.2f);
         Assert.Equal("125", top.txtGold!.Value);
 
+        var icons = game.Game.PlayerDataManager.DataTexture!;
+        var slots = game.Ui.UiMainLobby!.listImgKeys;
         for (int i = 0; i < 5; i++) profile.AddKey(1, "test");
-        game.Ui.UiMainLobby!.SetLayoutKey();
-        Assert.All(game.Ui.UiMainLobby.listImgKeys, image => Assert.Equal(1f, image.Color.A));
-        profile.AddKey(-5, "test");
         game.Ui.UiMainLobby.SetLayoutKey();
-        Assert.All(game.Ui.UiMainLobby.listImgKeys, image => Assert.True(image.Color.A < 1f));
+        Assert.All(slots, image => Assert.Same(icons.GetIconKey(true), image.Sprite));
+        profile.AddKey(-3, "test");
+        game.Ui.UiMainLobby.SetLayoutKey();
+        Assert.Equal(new[] { true, true, false }, slots.Select(image => image.Sprite == icons.GetIconKey(true)));
+        profile.AddKey(-2, "test");
+        game.Ui.UiMainLobby.SetLayoutKey();
+        Assert.All(slots, image => Assert.Same(icons.GetIconKey(false), image.Sprite));
 
         // The key panel slides down to show the new key, and back up two seconds later.
         profile.AddKey(1, "test");
