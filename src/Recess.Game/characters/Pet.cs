@@ -49,11 +49,13 @@ public sealed class Pet : Behaviour
 
     protected override void Start()
     {
-        var renderer = GetComponentInChildren<Renderer>();
-        if (controller is null || renderer is null) return;
+        var renderers = GetComponentsInChildren<Renderer>();
+        if (controller is null || renderers.Length == 0) return;
+        var bounds = renderers[0].Bounds;
+        for (int i = 1; i < renderers.Length; i++) bounds.Encapsulate(renderers[i].Bounds);
         // The bounds are in the world, the controller in the pet's own (scaled) space.
         float scaleY = MathF.Abs(Transform.LossyScale.Y);
-        float height = renderer.Bounds.Size.Y / (scaleY > 1e-6f ? scaleY : 1f);
+        float height = bounds.Size.Y / (scaleY > 1e-6f ? scaleY : 1f);
         controller.Height = height;
         controller.Center = new Vector3(0f, height * 0.5f, 0f);
     }

@@ -40,7 +40,12 @@ public static class ShirtTextures
         Sash,
     }
 
-    /// <summary>The skin data of every contestant.</summary>
+    private static readonly Lazy<DataTextureSkin> shared = new(CreateSkinData);
+
+    /// <summary>The one set every contestant wears (painted once; textures are plain data).</summary>
+    public static DataTextureSkin Shared => shared.Value;
+
+    /// <summary>A fresh set of the contestants' textures.</summary>
     public static DataTextureSkin CreateSkinData()
     {
         var data = new DataTextureSkin();

@@ -37,10 +37,10 @@ public sealed class MainScene : ISceneBuilder
         var game = managerObject.AddComponent<GameManager>();
         game.playerDataManager = data;
         game.levelConstraint = BuildConstraint();
-        game.dataTextureSkin = ShirtTextures.CreateSkinData();
+        game.dataTextureSkin = ShirtTextures.Shared;
         game.keepLogOutput = options.LogOutput;
         game.levelOverride = options.LevelBuildIndex ?? -1;
-        managerObject.AddComponent<PrefabStorage>();
+        CharacterContent.Fill(managerObject.AddComponent<PrefabStorage>());
 
         game.uiController = BuildScreens(out var fade);
         game.endGameFadeImage = fade;
