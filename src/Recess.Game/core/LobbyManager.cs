@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Characters;
 
 namespace Recess.Game;
 
@@ -26,6 +27,13 @@ public sealed class LobbyManager : LevelManager
         camera.IsFollowing = false;
         camera.Transform.Position = cameraPosition;
         camera.Transform.Rotation = QuaternionEx.Euler(cameraRotation.X, cameraRotation.Y, cameraRotation.Z);
+    }
+
+    /// <summary>Each contestant of the lobby that joins puts the camera back on its spot.</summary>
+    public override void Register(Character character)
+    {
+        base.Register(character);
+        PlaceCamera();
     }
 
     public override LevelResult UpdateGameState() => LevelResult.NotDecided;

@@ -6,6 +6,7 @@ using Recess.Game.Characters;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.Audio;
 using Recess.Game.Content.UI;
+using Recess.Game.Content.World;
 using Recess.Game.Progress;
 using Recess.Game.Services;
 using Recess.Game.UI;
@@ -44,6 +45,10 @@ public sealed class MainScene : ISceneBuilder
 
         game.uiController = BuildScreens(out var fade);
         game.endGameFadeImage = fade;
+        game.mainCamera = BuildCamera();
+        game.effWin = WinConfetti.Build(game.mainCamera.Transform);
+        game.coffinRoom = CoffinRoom.Build();
+        BuildSun();
 
         BuildSound();
         AdObjects.Create();
@@ -59,6 +64,33 @@ public sealed class MainScene : ISceneBuilder
         var indexes = new List<int>(LevelStartIndexes.Length);
         foreach (int start in LevelStartIndexes) indexes.Add(SceneManager.IsInBuildList(start) ? start : -1);
         return new LevelConstraint(indexes);
+    }
+
+    private static CameraController BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0f, 4.2f, -7.5f);
+        go.Transform.Rotation = QuaternionEx.Euler(16f, 0f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClipPlane = 200f;
+        var controller = go.AddComponent<CameraController>();
+        controller.camera = camera;
+        var ears = new GameObject("AudioListener");
+        controller.audioListener = ears.AddComponent<AudioListener>();
+        return controller;
+    }
+
+    private static void BuildSun()
+    {
+        var go = new GameObject("Sun");
+        go.Transform.Rotation = QuaternionEx.Euler(50f, -35f, 0f);
+        var sun = go.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = Color.FromHex("#FFF4E0");
+        sun.Intensity = 1.1f;
+        sun.Shadows = LightShadows.Soft;
+        sun.ShadowStrength = 0.6f;
     }
 
     private static UiController BuildScreens(out Image fade)

@@ -15,7 +15,8 @@ public static class LobbyScreenBuilder
         var banner = ScreenKit.Panel("DayBanner", root, ScreenKit.Top, new Vector2(0f, -125f), new Vector2(600f, 150f), Palette.Candy);
         lobby.txtCurentLevel = ScreenKit.Caption(banner.RectTransform, "DAY 1", 104f, Palette.White);
 
-        var keys = ScreenKit.Node("Keys", root, ScreenKit.Top, new Vector2(0f, -265f), new Vector2(340f, 100f));
+        var keys = ScreenKit.Panel("Keys", root, ScreenKit.Top, new Vector2(0f, -262f), new Vector2(360f, 108f), new Color(0.11f, 0.17f, 0.33f, 0.85f))
+            .RectTransform;
         for (int i = 0; i < 3; i++)
             lobby.listImgKeys.Add(ScreenKit.Icon("Key" + i, keys, UiArt.KeyOff, ScreenKit.Center, new Vector2((i - 1) * 110f, 0f), new Vector2(96f, 96f)));
 

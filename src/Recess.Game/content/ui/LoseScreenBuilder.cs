@@ -13,7 +13,8 @@ public static class LoseScreenBuilder
         root.GameObject.SetActive(false);
         var lose = root.GameObject.AddComponent<UiLose>();
         lose.isAutoSetSortingLayer = true;
-        ScreenKit.Shade(root, new Color(0.3f, 0.02f, 0.06f, 0.72f));
+        // Light enough for the coffin room behind it to show through.
+        ScreenKit.Shade(root, new Color(0.3f, 0.02f, 0.06f, 0.45f));
 
         var banner = ScreenKit.Panel("Banner", root, ScreenKit.Top, new Vector2(0f, -230f), new Vector2(920f, 190f), Palette.Berry);
         ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 112f, Palette.White);
