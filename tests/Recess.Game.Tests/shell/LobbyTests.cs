@@ -16,6 +16,7 @@ public class LobbyTests
         lobby.now = () => clock;
         Assert.True(lobby.btnGift!.GameObject.ActiveSelf);
         Assert.True(lobby.isFistOpen);
+        lobby.dataShopSkin = null;
 
         lobby.OnRewardGift(1);
         Assert.False(lobby.btnGift.GameObject.ActiveSelf);

@@ -5,6 +5,7 @@ using Recess.Game.Audio;
 using Recess.Game.Characters;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.Audio;
+using Recess.Game.Content.Meta;
 using Recess.Game.Content.UI;
 using Recess.Game.Content.World;
 using Recess.Game.Progress;
@@ -49,6 +50,7 @@ public sealed class MainScene : ISceneBuilder
         game.effWin = WinConfetti.Build(game.mainCamera.Transform);
         game.coffinRoom = CoffinRoom.Build();
         BuildSun();
+        MetaScreens.Build(game.uiController.GetComponent<RectTransform>()!, game.uiController, data);
 
         BuildSound();
         AdObjects.Create();

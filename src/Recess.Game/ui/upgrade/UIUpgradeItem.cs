@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Ads;
+using Recess.Game.Audio;
+using Recess.Game.Progress;
+
+namespace Recess.Game.UI;
+
+/// <summary>
+/// One upgrade on the panel: its level, the price of the next one (the first price, then so much more per
+/// level) and the ways to buy it. Every <see cref="videoLevel"/>-th level is only sold for a rewarded video, and a
+/// player who cannot afford the price is offered the video instead.
+/// </summary>
+public sealed class UIUpgradeItem : Behaviour
+{
+    public Stats.Type statsType;
+    public ParticleSystem? upgradeFX;
+    public Button? btnWatchVideo;
+    public Button? btnAction;
+    public Text? txtPrice;
+    public Text? txtLevel;
+
+    public Stats? stats;
+    public int videoLevel = 5;
+    public int coinInitial = 50;
+    public int coinIncrease = 50;
+    public int currentPrice;
+    public bool isInit;
+    public UIUpgrade? UIUpgrade;
+
+    public bool IsVideoOnly { get; private set; }
+
+    public bool IsAffordable { get; private set; }
+
+    private string Placement => string.Format(CultureInfo.InvariantCulture, Helper.video_reward_upgrade, statsType);
+
+    protected override void Start()
+    {
+        var game = GameManager.Instance;
+        stats = GameManager.Stats;
+        if (game)
+        {
+            videoLevel = game!.VideoLevel;
+            coinInitial = game.CoinInitial;
+            coinIncrease = game.CoinIncrease;
+        }
+        if (videoLevel <= 0)
+            Log.Warning($"Upgrade {statsType}: a video is required every {videoLevel} levels; no level will need one");
+        btnAction?.OnClick.AddListener(OnClickBuyWithCoins);
+        btnAction?.OnClick.AddListener(PlayClick);
+        btnWatchVideo?.OnClick.AddListener(OnClickWatchVideo);
+        btnWatchVideo?.OnClick.AddListener(PlayClick);
+        isInit = true;
+        Init();
+    }
+
+    protected override void OnEnable()
+    {
+        if (isInit) Init();
+    }
+
+    /// <summary>Shows the level and price, and which way of buying is open with the balance held now.</summary>
+    public void Init()
+    {
+        if (stats == null) return;
+        int level = stats.GetUpgradeLevel(statsType);
+        if (txtLevel) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lvl {0}", level + 1);
+        currentPrice = PriceOf(level);
+        if (txtPrice) txtPrice!.Value = currentPrice.ToString(CultureInfo.InvariantCulture);
+        IsVideoOnly = IsVideoLevel(level);
+        IsAffordable = Gold() >= currentPrice;
+        SetShown(btnWatchVideo, IsVideoOnly || !IsAffordable);
+        bool coins = IsAffordable && !IsVideoOnly;
+        SetShown(btnAction, coins);
+        if (txtPrice) txtPrice!.GameObject.SetActive(coins);
+    }
+
+    /// <summary>The price of the level after <paramref name="level"/>, e.g. 50, 100, 150 … with the defaults.</summary>
+    public int PriceOf(int level) => (int)Math.Clamp(coinInitial + (long)level * coinIncrease, 0, int.MaxValue);
+
+    /// <summary>Whether the level after <paramref name="level"/> (shown as level + 1) is sold only for a video.</summary>
+    public bool IsVideoLevel(int level) => videoLevel > 0 && (level + 1) % videoLevel == 0;
+
+    public void OnClickBuyWithCoins()
+    {
+        Init();
+        if (!IsAffordable || IsVideoOnly) return;
+        GameManager.Instance?.Profile.AddGold(-currentPrice, Placement);
+        SoundManager.Instance?.PlayFxSound(SoundManager.GameSound.RewardClick);
+        Upgrade();
+    }
+
+    public void OnClickWatchVideo()
+    {
+        SoundManager.Instance?.PlayFxSound(SoundManager.GameSound.RewardClick);
+        var status = AdManager.Instance?.ShowAdsReward(OnRewardedVideo, Placement, true) ?? RewardAdStatus.NoVideoNoInterstitialReward;
+        if (status == RewardAdStatus.NoInternet) PopupDialogCanvas.Instance?.Show(AdManager.NoInternetMessage);
+        else if (status == RewardAdStatus.NoVideoNoInterstitialReward) PopupDialogCanvas.Instance?.Show(AdManager.NoVideoMessage);
+    }
+
+    private void OnRewardedVideo(int amount)
+    {
+        // A reward that arrives after the panel was closed is not paid.
+        if (amount > 0 && this && IsActiveAndEnabled) Upgrade();
+    }
+
+    private void Upgrade()
+    {
+        if (stats == null) return;
+        stats.Upgrade(statsType);
+        if (upgradeFX)
+        {
+            upgradeFX!.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+            upgradeFX.Play();
+        }
+        Tweens.Kill(this, complete: true);
+        if (txtLevel) txtLevel!.Transform.TweenPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.35f, 6).SetUpdate(true).SetTarget(this);
+        if (UIUpgrade) UIUpgrade!.InitAll();
+        else Init();
+    }
+
+    private static int Gold() => GameManager.Instance ? GameManager.Instance!.PlayerDataManager.GetGold() : 0;
+
+    private static void PlayClick() => SoundManager.Instance?.PlaySoundButton();
+
+    private static void SetShown(Button? button, bool shown)
+    {
+        if (button) button!.GameObject.SetActive(shown);
+    }
+}
