@@ -110,9 +110,12 @@ public class GameManager : Behaviour
         Stats = playerDataManager.GetStats();
         gameStateController = new GameFSM(this);
         profile = new Profile(playerDataManager);
+        Tweens.SetCapacity(200, 125);
         if (!keepLogOutput) Log.Enabled = false;
         dataLevel = playerDataManager.GetDataLevel(levelConstraint);
         dataLevel.LevelConstraint = levelConstraint;
+        var progression = dataLevel;
+        GameService.CurrentLevelText = progression.ToJson;
     }
 
     protected override void Start()

@@ -1,0 +1,96 @@
+using Recess.Engine;
+using Recess.Game.Platform;
+using Recess.Game.UI;
+
+namespace Recess.Game.Tests.Shell;
+
+public class RatePromptTests
+{
+    /// <summary>The platform's review service as the test scripts it: requests and launches answer at once.</summary>
+    private sealed class ScriptedReview : IInAppReview
+    {
+        public int Requests;
+        public int Launches;
+        public ReviewErrorCode LaunchAnswer = ReviewErrorCode.NoError;
+
+        public void RequestReviewFlow(Action<ReviewInfo?, ReviewErrorCode> answered)
+        {
+            Requests++;
+            answered(new ReviewInfo("https://example.org/review"), ReviewErrorCode.NoError);
+        }
+
+        public void LaunchReviewFlow(ReviewInfo info, Action<ReviewErrorCode> finished)
+        {
+            Launches++;
+            finished(LaunchAnswer);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_win_screen_opens_the_prompt_once_from_the_fourth_day(int day, bool opens)
+    {
+        using var game = new GameHarness();
+        for (int i = 1; i < day; i++) game.Game.IncreaseLevel();
+        var rate = PopupRateGame.Instance!;
+
+        game.PlayTo(LevelResult.Win);
+        game.TickSeconds(0.4f);
+        Assert.False(rate.isShow);
+        game.TickSeconds(0.2f);
+        Assert.Equal(opens, rate.isShow);
+        Assert.Equal(opens ? 1 : 0, Preferences.GetInt("showRate", 0));
+
+        if (!opens) return;
+        rate.ChooseStar(2);
+        rate.Hide();
+        game.Click(game.Level!.UIWin!.btnCollectGold!);
+        game.PlayTo(LevelResult.Win);
+        game.TickSeconds(1f);
+        Assert.False(rate.isShow);
+    }
+
+    [Fact]
+    public void Five_stars_lead_to_the_review_and_fewer_just_close()
+    {
+        using var game = new GameHarness();
+        var rate = PopupRateGame.Instance!;
+        var review = new ScriptedReview();
+        rate.review = review;
+        game.Tick();
+
+        rate.Show();
+        var clicks = SoundClicks(game);
+        rate.Hide();
+        Assert.True(rate.isShow);
+        Assert.Equal(clicks, SoundClicks(game));
+
+        rate.ChooseStar(3);
+        rate.ChooseStar(5);
+        Assert.All(rate.listImgStar, star => Assert.Same(rate.listSprStar[1], star.Sprite));
+        rate.Hide();
+        game.Tick(2);
+        Assert.Equal((1, 1), (review.Requests, review.Launches));
+        Assert.False(rate.isShow);
+        Assert.False(WaitingCanvas.Instance!.isShow);
+
+        rate.Show();
+        rate.ChooseStar(4);
+        rate.Hide();
+        Assert.False(rate.isShow);
+        Assert.Equal(1, review.Requests);
+
+        // No browser on the machine: the failure is logged and the prompt closes all the same.
+        review.LaunchAnswer = ReviewErrorCode.NoBrowser;
+        rate.Show();
+        rate.ChooseStar(5);
+        using var log = Log.Capture();
+        rate.Hide();
+        game.Tick(2);
+        Assert.Contains("NoBrowser", log.Warnings);
+        Assert.False(rate.isShow);
+    }
+
+    private static int SoundClicks(GameHarness game) => Recess.Game.Audio.SoundManager.Instance!.fxSound!.Voices.Count;
+}
