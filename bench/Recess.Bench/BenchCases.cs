@@ -14,5 +14,6 @@ public static class BenchCases
         Program.Add("sounds", () => SoundBench.Run());
         Program.Add("physics-field", () => PhysicsBench.Field());
         Program.Add("physics-rain", () => PhysicsBench.Rain());
+        Program.Add("contestants", () => ContestantBench.Run());
     }
 }

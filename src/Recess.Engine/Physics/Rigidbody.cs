@@ -23,6 +23,9 @@ public sealed class Rigidbody : Behaviour
 
     internal BodyLink? link;
 
+    /// <summary>The dormant ragdoll this body is a limb of (its limbs are out of the world while animated).</summary>
+    internal Ragdoll? Dormancy;
+
     /// <summary>Bodies sharing a non-zero group never collide with each other (the limbs of one ragdoll).</summary>
     internal int CollisionGroup
     {
@@ -79,6 +82,8 @@ public sealed class Rigidbody : Behaviour
             if (isKinematic == value) return;
             isKinematic = value;
             link?.World.SetKind(link, value ? BodyKind.Kinematic : BodyKind.Dynamic);
+            // A dormant limb set free brings its whole ragdoll into the world, so a push that follows lands.
+            if (!value && link is null && Dormancy is { } ragdoll && ragdoll) ragdoll.LimbMadeDynamic();
         }
     }
 
@@ -255,7 +260,11 @@ public sealed class Rigidbody : Behaviour
 
     internal override void OnDestroyInternal() => link?.World.Unregister(this);
 
-    internal override void OnClonedInternal() => link = null;
+    internal override void OnClonedInternal()
+    {
+        link = null;
+        Dormancy = null;
+    }
 
     /// <summary>Copies the designer settings onto a freshly made Jitter body.</summary>
     internal void ApplyTo(RigidBody body)

@@ -85,4 +85,38 @@ public class RagdollTests
         foreach (var (child, parent, length) in rest)
             Assert.Equal(length, Vector3.Distance(child.Position, parent.Position), 3);
     }
+
+    [Fact]
+    public void A_dormant_ragdoll_is_out_of_the_world_until_a_limb_is_set_free_and_then_falls_in_one_piece()
+    {
+        f.Ground();
+        var world = f.Runtime.GetService<PhysicsWorld>();
+        var root = new GameObject("contestant");
+        var rig = HumanoidSkeleton.Create(root);
+        var ragdoll = RagdollBuilder.Humanoid(rig);
+        ragdoll.Dormant = true;
+        var rest = Bones(rig).ToList();
+        f.Steps(2);
+        int bodiesWhileAnimated = world.BodyCount;
+        Assert.All(ragdoll.Limbs, l => Assert.False(l.Enabled));
+        Assert.All(ragdoll.Limbs, l => Assert.All(l.GetComponents<Collider>(), c => Assert.False(c.Enabled)));
+
+        // Whoever kills the figure frees its limbs one by one and shoves one of them at once.
+        var chest = rig.GetBone(HumanBone.Chest)!.GetComponent<Rigidbody>()!;
+        foreach (var limb in ragdoll.Limbs) limb.IsKinematic = false;
+        chest.AddForce(new Vector3(0, 0, 30), ForceMode.Impulse);
+
+        Assert.True(ragdoll.IsRagdoll);
+        Assert.Equal(bodiesWhileAnimated + 12, world.BodyCount);
+        f.Steps(1);
+        Assert.True(chest.Velocity.Z > 0.5f, $"the shove was lost: {chest.Velocity}");
+        Assert.All(ragdoll.Limbs.Select(l => l.GetComponent<BallSocketJoint>()).OfType<BallSocketJoint>(), j => Assert.True(j.IsConnected));
+        f.Steps(250);
+        Assert.True(rig.GetBone(HumanBone.Hips)!.Position.Y < 0.4f);
+        foreach (var (child, parent, length) in rest)
+            Assert.True(MathF.Abs(Vector3.Distance(child.Position, parent.Position) - length) < 0.05f, $"{child.Name} came apart");
+
+        ragdoll.SetRagdoll(false);
+        Assert.Equal(bodiesWhileAnimated, world.BodyCount);
+    }
 }

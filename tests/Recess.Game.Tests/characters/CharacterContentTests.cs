@@ -35,10 +35,13 @@ public class CharacterContentTests
         var torso = (MeshRenderer)skin.Renderers[0];
         Assert.Equal(2, torso.MaterialCount);
         Assert.Equal(2, torso.Mesh!.SubMeshCount);
-        // The limbs ride the animation until the body falls.
+        // The limbs ride the animation, out of the simulation, until the body falls.
         var bodies = runner.GetComponentsInChildren<Rigidbody>(true).Where(b => b.GameObject.Layer == ContestantBuilder.LimbLayer).ToList();
         Assert.Equal(12, bodies.Count);
-        Assert.All(bodies, b => Assert.True(b.IsKinematic));
+        Assert.All(bodies, b => Assert.True(b.IsKinematic && !b.Enabled));
+        foreach (var body in bodies) body.IsKinematic = false;
+        Assert.All(bodies, b => Assert.True(b.Enabled));
+        Assert.False(runner.Animator!.Enabled);
         var crown = runner.GetComponentsInChildren<Transform>(true).Single(t => t.GameObject.Name == "Crown");
         var knife = runner.GetComponentsInChildren<Transform>(true).Single(t => t.GameObject.Name == "Knife");
         Assert.False(crown.GameObject.ActiveSelf);

@@ -10,7 +10,8 @@ namespace Recess.Game.Content.Characters;
 /// <summary>
 /// Builds a contestant onto a root object: the animated model as the first child (rig, body, hats, crown, a
 /// hidden knife in the right hand), a capsule controller, a voice, the skin changer, a ragdoll of limb bodies
-/// (kinematic while alive), and for the player the joystick mover. The mini-game adds its own character
+/// (kinematic and dormant while alive: out of the simulation until a limb is set free), and for the player the
+/// joystick mover. The mini-game adds its own character
 /// component to the root afterwards and wires the parts it needs.
 /// </summary>
 public static class ContestantBuilder
@@ -53,6 +54,8 @@ public static class ContestantBuilder
         var knife = AddKnife(hand);
 
         var ragdoll = RagdollBuilder.Humanoid(rig, Mass, LimbLayer);
+        // Out of the simulation until the body falls: a hundred animated contestants then cost physics nothing.
+        ragdoll.Dormant = true;
         var controllerCapsule = root.AddComponent<CharacterController>();
         controllerCapsule.Height = Height;
         controllerCapsule.Radius = Radius;
