@@ -345,9 +345,13 @@ public class GameManager : Behaviour
         return number;
     }
 
+    /// <summary>
+    /// Gives a number back to the pool. The player's own number never joins it: the lobby's figure of the player
+    /// returns it when the lobby goes, and a bot of the next level must not wear it.
+    /// </summary>
     public void ReturnNumber(int num)
     {
-        if (num >= 0 && !numbers.Contains(num)) numbers.Add(num);
+        if (num >= 0 && num != playerNumber && !numbers.Contains(num)) numbers.Add(num);
     }
 
     // Ads and effects.

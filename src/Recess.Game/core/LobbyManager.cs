@@ -12,10 +12,29 @@ public sealed class LobbyManager : LevelManager
     /// <summary>Degrees about x, y and z.</summary>
     public Vector3 cameraRotation = new(16f, 0f, 0f);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        var fsm = GameManager.Instance?.GameStateController;
+        if (fsm != null) AttachAction(new LobbyCrowdAction(fsm.GetState(GameState.LOBBY), this), GameState.LOBBY);
+    }
+
     protected override void SetUpLevelEnvironment()
     {
         base.SetUpLevelEnvironment();
         PlaceCamera();
+        // The wanderers take their shirt numbers once everyone in the lobby exists, and set off.
+        var game = GameManager.Instance;
+        foreach (var character in Characters)
+        {
+            if (character is not Bot bot) continue;
+            if (game && bot.SkinCharacter is { } skin)
+            {
+                skin.ChangeNumber(game!.GetNumber(bot, false));
+                if (skin.DataTextureSkin?.BotTexture is { } vest && skin.Renderers.Count > 0) skin.ChangeTexture(skin.Renderers[0], vest, 0);
+            }
+            if (bot.Mover is { } mover) mover.CanMove = true;
+        }
     }
 
     /// <summary>Puts the main camera on the lobby's spot; the lobby's characters call for it as they register.</summary>

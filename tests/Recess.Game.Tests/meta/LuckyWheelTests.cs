@@ -217,6 +217,7 @@ public class LuckyWheelTests
         game.TickSeconds(3.1f);
         Assert.False(wheel.btnFreeSpin!.Interactable);
         Assert.Equal("06H 59M", wheel.txtClockFreeSpin.Value);
+        game.ClaimPrizeIfShown();
 
         // Seven hours later (the wheel opened again) the spin is back; using it moves the waiting reminder.
         wheel.OnBackPressed();
@@ -239,6 +240,7 @@ public class LuckyWheelTests
         Assert.Equal(2, game.Data.GetNumberWatchDailyVideo());
         game.TickSeconds(3.1f);
         Assert.Equal("2", wheel.txtNumberDaily!.Value);
+        game.ClaimPrizeIfShown();
 
         game.Click(wheel.btnVideoSpin);
         game.TickSeconds(2.5f);

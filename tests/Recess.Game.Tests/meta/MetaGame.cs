@@ -84,6 +84,16 @@ public sealed class MetaGame : IDisposable
         Tick();
     }
 
+    /// <summary>
+    /// Claims the prize popup when a spin's prize (drawn at random, so it depends on every draw before it) was an
+    /// item: the popup covers the screen until the player answers it.
+    /// </summary>
+    public void ClaimPrizeIfShown()
+    {
+        var popup = Ui.PopupRewardEndGame!;
+        if (popup.IsShow) Click(popup.btnClaim);
+    }
+
     public void Dispose() => Harness.Dispose();
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
 
@@ -128,5 +129,24 @@ public class LobbyTests
         game.Game.ReturnNumber(42);
         game.Game.ReturnNumber(-3);
         Assert.Equal(new[] { 42 }, game.Game.FreeNumbers);
+    }
+
+    [Fact]
+    public void The_lobby_holds_the_players_figure_numbered_contestants_and_wanderers_that_walk()
+    {
+        using var game = new GameHarness();
+        game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
+        var characters = LevelManager.Instance!.Characters;
+        var player = Assert.Single(characters.OfType<CharacterLobby>(), c => c.IsPlayer);
+        Assert.Equal(0, player.SkinCharacter!.Number);
+        var numbers = characters.Select(c => c.SkinCharacter!.Number).ToList();
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        Assert.DoesNotContain(-1, numbers);
+
+        var walkers = characters.OfType<Bot>().ToList();
+        Assert.Equal(3, walkers.Count);
+        var before = walkers.Select(w => w.Transform.Position).ToList();
+        game.TickSeconds(2f);
+        Assert.All(walkers.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Transform.Position, pair.Second) > 0.5f));
     }
 }

@@ -40,6 +40,7 @@ public static class LobbyYard
         Tree(kit, root, new Vector3(0.5f, 0f, 14f), 1.4f);
         Fence(kit, root, z: 9f, from: -12f, to: 12f);
         Clouds(kit, root);
+        LobbyCrowd.Build(root);
         return root.GameObject;
     }
 
