@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.World;
 
@@ -33,6 +34,10 @@ public static class CoffinRoom
             kit.Cylinder("Candle", t, 0.15f, 1.4f, new Vector3(x, 0.7f, 5f), Color.FromHex("#FFF7E6"), 8);
             kit.Ball("Flame", t, 0.14f, new Vector3(x, 1.5f, 5f), Color.FromHex("#FFD23F"));
         }
+
+        // Two guards dance beside the coffins, each its own dance.
+        GuardBuilder.BuildDancer(WorldKit.Group("GuardLeft", t, new Vector3(-4.3f, 0f, 3.2f), new Vector3(0f, 160f, 0f)), 0);
+        GuardBuilder.BuildDancer(WorldKit.Group("GuardRight", t, new Vector3(4.3f, 0f, 3.2f), new Vector3(0f, 200f, 0f)), 1);
 
         var spot = WorldKit.Group("Spot", t, new Vector3(0f, 7f, 1f), new Vector3(65f, 0f, 0f));
         var light = spot.AddComponent<Light>();
