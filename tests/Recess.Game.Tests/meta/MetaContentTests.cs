@@ -13,7 +13,7 @@ public class MetaContentTests
         var wheel = LuckyWheelContent.Create();
         Assert.True(wheel.Fits(LuckyWheel.NUMBER_PIECE_OF_WHEEL, 4, out string problem), problem);
         var tabs = new[] { (TypeEquipment.HAT, shop.listDataShopHats), (TypeEquipment.SKIN, shop.listDataShopSkins), (TypeEquipment.PET, shop.listDataShopPets) };
-        Assert.Equal(new[] { 12, 12, 6 }, tabs.Select(t => t.Item2.Count));
+        Assert.Equal(new[] { 11, 12, 6 }, tabs.Select(t => t.Item2.Count));
 
         var wonOnWheel = wheel.ListDataRewrds.Where(p => p.Equipment != null).Select(p => (p.Equipment!.Value, p.IdType))
             .Concat(wheel.ListDataReceiveFrees.Select(m => (m.Type, m.Id))).ToHashSet();

@@ -73,6 +73,25 @@ public sealed class MetaGame : IDisposable
         Harness.Click(button);
     }
 
+    /// <summary>Drags the pointer across the screen over a few frames, as a finger would (canvas units).</summary>
+    public void Drag(RectTransform on, System.Numerics.Vector2 by, int frames = 8)
+    {
+        var canvas = on.Canvas!;
+        var start = on.WorldRect.Center;
+        var state = Input.State;
+        state.SetPointer(canvas.CanvasToScreen(start), true);
+        Tick();
+        for (int i = 1; i <= frames; i++)
+        {
+            state.SetPointer(canvas.CanvasToScreen(start + by * (i / (float)frames)), true);
+            Tick();
+        }
+        state.SetPointer(canvas.CanvasToScreen(start + by), false);
+        Tick();
+    }
+
+    public ShopCharacter Shop => (ShopCharacter)Ui.ShopCharater!;
+
     /// <summary>Readies a rewarded video, lets the waiting request find it, and has the network grant it.</summary>
     public void WatchVideo(Button? button)
     {

@@ -14,7 +14,7 @@ public static class MetaArt
     private static readonly Color WoodDark = Color.FromHex("#7A3E17");
     private static readonly Color Navy = Color.FromHex("#1D2B53");
 
-    private static Sprite? milestoneReached, milestoneAhead, speed;
+    private static Sprite? milestoneReached, milestoneAhead, speed, cardNormal, cardEquipped;
     private static Sprite? disc, ring, pointer, coinPile, chestClosed, chestOpen, video, lockIcon;
 
     /// <summary>A white disc: the wheel's pieces are radial fills of it.</summary>
@@ -54,6 +54,16 @@ public static class MetaArt
     /// <summary>A spin-track milestone still to come.</summary>
     public static Sprite MilestoneAhead => milestoneAhead ??= new PixelCanvas(128, 128)
         .Disc(64f, 64f, 62f, Navy).Disc(64f, 64f, 54f, Color.FromHex("#FFF6E3")).ToSprite("MilestoneAhead");
+
+    /// <summary>A shop card's background (it slices: the corners keep their size).</summary>
+    public static Sprite CardNormal => cardNormal ??= Card(Color.White, Color.FromHex("#D5E6F5"));
+
+    /// <summary>The background of the card of the item being worn.</summary>
+    public static Sprite CardEquipped => cardEquipped ??= Card(Color.FromHex("#E3FFD9"), Color.FromHex("#2ECC71"));
+
+    private static Sprite Card(Color face, Color edge) => new PixelCanvas(72, 72)
+        .Box(0f, 0f, 72f, 72f, 24f, edge).Box(6f, 6f, 66f, 66f, 19f, face)
+        .ToSprite("Card", new Vector4(30f, 30f, 30f, 30f));
 
     /// <summary>The speed upgrade: three chevrons.</summary>
     public static Sprite Speed => speed ??= new PixelCanvas(128, 128)

@@ -10,8 +10,8 @@ using Recess.Game.UI;
 namespace Recess.Game.Content.Meta;
 
 /// <summary>
-/// Builds what the player spends between levels: the lucky wheel, the chest, the upgrades (with their button in
-/// the lobby) and the reminders, and hands them to the screen controller and the player data. Called by the main
+/// Builds what the player spends between levels: the character shop, the lucky wheel, the chest, the upgrades
+/// (with their button in the lobby) and the reminders, and hands them to the screen controller and the player data. Called by the main
 /// scene after the lobby screen exists.
 /// </summary>
 public static class MetaScreens
@@ -31,6 +31,8 @@ public static class MetaScreens
         ReminderNotice? notice = null;
         Button? upgradeButton = null;
         var shopData = ShopContent.Create();
+        var shop = ShopScreenBuilder.Build(canvas, shopData);
+        controller.ShopCharater = shop;
         var lobby = controller.UiMainLobby;
         if (lobby != null)
         {
@@ -50,7 +52,7 @@ public static class MetaScreens
 
         var notifications = new GameObject("NotificationManager").AddComponent<NotificationManager>();
         notifications.data = ReminderTexts.Create();
-        return new MetaScreenSet(wheel, chest, upgrade, upgradeButton, notice, notifications);
+        return new MetaScreenSet(shop, wheel, chest, upgrade, upgradeButton, notice, notifications);
     }
 
     /// <summary>
@@ -64,6 +66,7 @@ public static class MetaScreens
         texture.ListIconSkins = ItemIconArt.Skins();
         texture.ListIconPets = ItemIconArt.Pets();
         texture.IconCoinLuckyWheel = MetaArt.CoinPile;
+        texture.ListSprBgItemShops = new List<Sprite> { MetaArt.CardNormal, MetaArt.CardEquipped };
     }
 
     private static ReminderNotice BuildNotice(RectTransform lobby)

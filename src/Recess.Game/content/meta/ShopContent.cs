@@ -3,8 +3,8 @@ using Recess.Game.Characters;
 namespace Recess.Game.Content.Meta;
 
 /// <summary>
-/// The shop's stock: a dozen hats and a dozen skins (ids from 1: hat 0 is the bare head and skin 0 the plain
-/// shirt everyone starts in) and six pets. Prices rise along each list; the ways to unlock
+/// The shop's stock: every hat the figures can wear (eleven), a dozen skins (ids from 1: hat 0 is the bare head
+/// and skin 0 the plain shirt everyone starts in) and six pets. Prices rise along each list; the ways to unlock
 /// are mixed so that every path appears in every tab: coins, videos, both, and the lucky wheel (alone or with
 /// another way). Every item that carries the spin unlock is a wheel prize or a spin-track milestone.
 /// </summary>
@@ -29,7 +29,6 @@ public static class ShopContent
             Item(9, Video, videos: 3),
             Item(10, Coin, coins: 250),
             Item(11, Coin | Video, coins: 500, videos: 4),
-            Item(12, Spin | Video, videos: 5),
         },
         listDataShopSkins =
         {
