@@ -1,0 +1,95 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game.Challenges.RedLight;
+
+/// <summary>
+/// The Doll's projectile. It flies straight along its facing and kills the first contestant it strikes, which need
+/// not be the one it was aimed at. Each physics step sweeps the path it is about to cover, so a fast bullet cannot
+/// pass through a thin limb between two steps.
+/// </summary>
+public sealed class Bullet : Behaviour, IPoolable
+{
+    public const int CharacterLayer = 7;
+    public const int LooseBodyLayer = 3;
+    public const int HitMask = (1 << 0) | (1 << LooseBodyLayer) | (1 << CharacterLayer) | (1 << 9);
+
+    public Rigidbody? body;
+    public float speed = 50f;
+    public float maxAliveTime = 10f;
+    public ParticleSystem? muzzleFX;
+
+    private bool spent;
+
+    public void OnSpawned()
+    {
+        spent = false;
+        ObjectPool.Despawn(GameObject, maxAliveTime);
+        if (muzzleFX is not null)
+        {
+            muzzleFX.Transform.SetParent(null, true);
+            muzzleFX.Transform.Position = Transform.Position;
+            muzzleFX.Play();
+        }
+        if (body is not null) body.Velocity = Transform.Forward * speed;
+    }
+
+    public void OnDespawned()
+    {
+        if (body is not null) body.Velocity = Vector3.Zero;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (spent) return;
+        var forward = Transform.Forward;
+        float step = speed * Time.FixedDeltaTime;
+        if (body is not null) body.Velocity = forward * speed;
+        if (Physics.Raycast(Transform.Position, forward, out var hit, step, HitMask, QueryTriggerInteraction.Ignore))
+        {
+            Strike(hit.Collider, hit.Rigidbody, hit.Point, forward);
+            return;
+        }
+        if (body is null) Transform.Position += forward * step;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (spent || collision.ContactCount == 0) return;
+        Strike(collision.Collider, collision.Rigidbody, collision.GetContact(0).Point, Transform.Forward);
+    }
+
+    private void Strike(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
+    {
+        spent = true;
+        var other = collider?.GameObject;
+        if (other is not null && (other.Layer == CharacterLayer || other.Layer == LooseBodyLayer))
+        {
+            var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
+            if (character is not null) HitCharacter(character, struckBody, point, Vector3.Normalize(direction));
+        }
+        ObjectPool.Despawn(GameObject);
+    }
+
+    private static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction)
+    {
+        // A hit on the capsule rather than a limb still throws a limb: the ragdoll is what the player sees fall.
+        if (struck is null || !character.RagdollBodies.Contains(struck))
+        {
+            var bodies = character.RagdollBodies;
+            struck = bodies.Count > 0 ? bodies[Rng.Range(0, bodies.Count)] : null;
+        }
+        character.Die();
+        if (struck is null) return;
+        struck.AddForceAtPosition(Vector3.UnitY * 20f + direction * 200f, point, ForceMode.Impulse);
+
+        var storage = PrefabStorage.Instance;
+        if (storage?.fxBlood is { } bloodTemplate)
+        {
+            var blood = ObjectPool.Spawn(bloodTemplate, point, QuaternionEx.LookRotation(-direction), struck.Transform);
+            blood.GetComponent<BloodController>()?.SplashBlood();
+            if (Physics.Raycast(point, Vector3.Normalize(direction - Vector3.UnitY), out var ground, 10f, 1, QueryTriggerInteraction.Ignore))
+                blood.GetComponent<BloodController>()?.SprayBlood(ground.Point);
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game.Challenges.RedLight;
+
+/// <summary>
+/// The giant at the end of the field. It sings facing away while the light is green, turns to the field before the
+/// light turns red, and while red it queues every contestant it sees moving and shoots them one at a time.
+/// </summary>
+public sealed class Doll : Behaviour
+{
+    /// <summary>Indexes the clip table.</summary>
+    public enum Sound
+    {
+        Sing = 0,
+        Rotation = 1,
+        Scanning = 2,
+        Shoot = 3,
+        Sing2 = 4,
+    }
+
+    public const int ObstacleMask = 1 << 9;
+    public const float RetargetSeconds = 0.5f;
+    public const float ShotVolume = 0.5f;
+
+    public float timeDelayEachKill = 0.35f;
+    public List<Vector3> shootPositions = new();
+    public List<AudioClip?> clips = new();
+    public List<AudioClip?> singClips = new();
+    public AnimationCurve singIndexChances = AnimationCurve.Linear(0f, 0f, 1f, 0f);
+    public List<float> singClipsLength = new();
+    public Transform? Head;
+    public float headTurnSpeed = 6f;
+    public GameObject? fxBlood;
+    public AudioSource? dollSing;
+    public Bullet? bullet;
+    public Renderer? headRenderer;
+    public GameObject? laserFX;
+    public Quaternion greenLightRotation = Quaternion.Identity;
+    public Quaternion redlightRotation = QuaternionEx.Euler(0f, 180f, 0f);
+
+    /// <summary>The level's shared character list; characters leave it the moment they die.</summary>
+    public List<Character> characters = new();
+
+    private readonly Queue<RLGLCharacter> targets = new();
+    private readonly HashSet<RLGLCharacter> targetedCharacter = new();
+    private Quaternion? rotation;
+    private float nextKillTime = -1f;
+    private int singIndexClip;
+    private bool watching;
+
+    public Queue<RLGLCharacter> Targets => targets;
+
+    public AudioSource? DollSing => dollSing;
+
+    public int SingIndexClip => singIndexClip;
+
+    public bool IsWatching => watching;
+
+    public bool IsKilling() => targets.Count > 0;
+
+    protected override void Start()
+    {
+        int songs = Math.Max(1, singClips.Count);
+        singIndexClip = ClampSong(MathF.Round(singIndexChances.Evaluate(Rng.Range(0, songs))));
+        StartCoroutine(ShootingLoop());
+    }
+
+    /// <summary>One frame of the Doll's work; driven by the in-game action, not by the engine.</summary>
+    public void OnUpdate()
+    {
+        if (Head is not null && rotation is Quaternion target)
+        {
+            float t = 1f - MathF.Exp(-headTurnSpeed * Time.DeltaTime);
+            Head.Rotation = Quaternion.Slerp(Head.Rotation, target, t);
+        }
+
+        var manager = RLGLManager.Instance;
+        watching = manager is not null && manager.IsRedLight;
+        if (watching)
+        {
+            SetEmission(true);
+            laserFX?.SetActive(true);
+            SpotMovingCharacters();
+        }
+        else
+        {
+            laserFX?.SetActive(false);
+            SetEmission(false);
+        }
+    }
+
+    public void TurnHead(bool isTurnBack) => rotation = isTurnBack ? redlightRotation : greenLightRotation;
+
+    public void Clear()
+    {
+        targets.Clear();
+        targetedCharacter.Clear();
+    }
+
+    public AudioClip? GetAudioClip(Sound sound)
+    {
+        if (sound == Sound.Sing) return singIndexClip < singClips.Count ? singClips[singIndexClip] : null;
+        int index = (int)sound;
+        return index < clips.Count ? clips[index] : null;
+    }
+
+    public float GetCurrentSingLength() => singIndexClip < singClipsLength.Count ? singClipsLength[singIndexClip] : 0f;
+
+    public float GetClipLength(Sound sound) => GetAudioClip(sound)?.Length ?? 0f;
+
+    public void PlaySound(Sound sound, float volumeScale = 1f)
+    {
+        if (dollSing is null) return;
+        if (sound == Sound.Sing)
+        {
+            dollSing.Clip = GetAudioClip(Sound.Sing);
+            dollSing.Play();
+            singIndexClip = ClampSong(MathF.Round(singIndexChances.Evaluate(Rng.Value)));
+            return;
+        }
+        dollSing.PlayOneShot(GetAudioClip(sound), volumeScale);
+    }
+
+    /// <summary>The time-up kill: the unsafe character latest in the list dies; one per call.</summary>
+    public void KillAllUnsafe()
+    {
+        for (int i = characters.Count - 1; i >= 0; i--)
+        {
+            if (characters[i] is not RLGLCharacter c || c.IsSafe) continue;
+            KillDirectly(c);
+            return;
+        }
+    }
+
+    private void KillDirectly(RLGLCharacter c)
+    {
+        if (c.IsInvincible || c.IsSafe) return;
+        if (!c.Die()) return;
+        var bodies = c.RagdollBodies;
+        if (bodies.Count == 0) return;
+        var body = bodies[Rng.Range(0, bodies.Count)];
+        var point = Rng.InsideUnitSphere;
+        body.AddForce(Vector3.UnitY * 20f + point * 200f, ForceMode.Impulse);
+        if (fxBlood is not null)
+        {
+            var blood = ObjectPool.Spawn(fxBlood, body.Transform.Position, Quaternion.Identity, body.Transform);
+            blood.Transform.LocalPosition = point;
+            blood.GetComponent<BloodController>()?.SplashBlood();
+        }
+        PlaySound(Sound.Shoot, ShotVolume);
+    }
+
+    private void SpotMovingCharacters()
+    {
+        if (Head is null) return;
+        var headPosition = Head.Position;
+        for (int i = characters.Count - 1; i >= 0; i--)
+        {
+            if (characters[i] is not RLGLCharacter c || c.IsSafe) continue;
+            if (!c.IsInMotion() || targetedCharacter.Contains(c)) continue;
+            var toCharacter = c.Transform.Position - headPosition;
+            float distance = toCharacter.Length();
+            if (distance < 1e-4f) continue;
+            if (Physics.Raycast(headPosition, toCharacter / distance, distance + 2f, ObstacleMask, QueryTriggerInteraction.Ignore))
+                continue;
+            targets.Enqueue(c);
+            targetedCharacter.Add(c);
+        }
+    }
+
+    private IEnumerator ShootingLoop()
+    {
+        while (true)
+        {
+            if (!watching || nextKillTime > Time.GameTime || targets.Count == 0)
+            {
+                yield return null;
+                continue;
+            }
+            while (targets.Count > 0)
+            {
+                var c = targets.Dequeue();
+                if (!c || c.IsDead) continue;
+                Shoot(c);
+                Tweens.DelayedCall(RetargetSeconds, () => targetedCharacter.Remove(c), ignoreTimeScale: true);
+                nextKillTime = Time.GameTime + timeDelayEachKill;
+                break;
+            }
+            yield return new WaitForSeconds(timeDelayEachKill);
+        }
+    }
+
+    private void Shoot(RLGLCharacter c)
+    {
+        if (c.IsInvincible || c.IsSafe || bullet is null || shootPositions.Count == 0) return;
+        var muzzle = Transform.TransformPoint(shootPositions[Rng.Range(0, shootPositions.Count)]);
+        var aim = c.BodyBone is { } bone ? bone.Position : c.Transform.Position + Vector3.UnitY;
+        var direction = aim - muzzle;
+        if (direction.LengthSquared() < 1e-8f) return;
+        direction = Vector3.Normalize(direction);
+        ObjectPool.Spawn(bullet.GameObject, muzzle + direction, QuaternionEx.LookRotation(direction), null);
+        PlaySound(Sound.Shoot, ShotVolume);
+    }
+
+    private void SetEmission(bool on)
+    {
+        var material = headRenderer?.SharedMaterial;
+        if (material is null) return;
+        if (on) material.EnableKeyword("_EMISSION");
+        else material.DisableKeyword("_EMISSION");
+    }
+
+    private int ClampSong(float index) => Math.Clamp((int)index, 0, Math.Max(0, singClips.Count - 1));
+}

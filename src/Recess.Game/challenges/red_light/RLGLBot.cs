@@ -1,0 +1,224 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game.Challenges.RedLight;
+
+/// <summary>
+/// A computer-driven contestant. It runs in bursts sized from the time left in the light phase, seldom
+/// reconsiders during red light, hides behind solid blocks, and dances once it has finished.
+/// </summary>
+public sealed class RLGLBot : RLGLCharacter, IMovable
+{
+    public const int PlayerLayer = 7;
+    public new const int ObstacleLayer = 9;
+    public const float FinishWalkSpeed = 5f;
+
+    /// <summary>Maps a uniform draw in [0, 1] to the share of the phase's remaining time the bot runs.</summary>
+    public AnimationCurve chances = AnimationCurve.Linear(0f, 0.2f, 1f, 0.9f);
+    public float distanceCheckAhead = 4f;
+    public float sphereCheckRadius = 2.5f;
+    public float timePerCheck = 2f;
+
+    private readonly Collider[] checkAheadColliders = new Collider[10];
+    private float movingTime;
+    private float delayMovingTime;
+    private bool delayed = true;
+    private Vector3 outerMotion;
+    private bool isVictoryDancing;
+    private Quaternion faceTowardCameraRotation = QuaternionEx.Euler(0f, 180f, 0f);
+    private float rotateTime = 0.5f;
+    private float rotateProgress;
+    private Vector3? targetPosition;
+    private float targetAcceptableRange;
+    private Quaternion targetDirectionRotation = Quaternion.Identity;
+    private float nextCheckAheadTime;
+
+    public float MovingTime => movingTime;
+
+    public Vector3? TargetPosition => targetPosition;
+
+    public bool IsVictoryDancing => isVictoryDancing;
+
+    public override bool CanMove => (controller is not null && controller.Enabled) || base.CanMove;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Speed = Rng.Range(speed * 2f / 3f, speed);
+        if (skinCharacter is not null)
+        {
+            var manager = GameManager.Instance;
+            if (manager is not null) skinCharacter.ChangeNumber(manager.GetNumber(this, false));
+            var texture = skinCharacter.DataTextureSkin?.BotTexture;
+            if (texture is not null && skinCharacter.Renderers.Count > 0) skinCharacter.ChangeTexture(skinCharacter.Renderers[0], texture, 0);
+        }
+    }
+
+    public void Move(Vector3 direction) => outerMotion += direction;
+
+    public override bool IsInMotion() => base.IsInMotion() || outerMotion != Vector3.Zero;
+
+    public override bool IsTryingToStandUp() => movingTime > 0f;
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (IsSafe)
+        {
+            if (movingTime > 0f)
+            {
+                movingTime = MathF.Min(movingTime, 1f);
+            }
+            else if (isVictoryDancing)
+            {
+                return;
+            }
+            else if (rotateProgress < rotateTime)
+            {
+                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, faceTowardCameraRotation, rotateProgress / rotateTime);
+                rotateProgress += Time.DeltaTime;
+                if (controller is not null && controller.Enabled) controller.SimpleMove(Transform.Forward * FinishWalkSpeed);
+                animator?.SetBool(RunHash, true);
+                return;
+            }
+            else
+            {
+                animator?.SetInteger(RandomVictoryValueHash, Rng.Range(0, TotalVictoryValue));
+                animator?.SetTrigger(IsVictoryHash);
+                isVictoryDancing = true;
+            }
+        }
+        if (IsDead) return;
+
+        CalculateTimeToMove();
+        CalculateDirectionToRun();
+        if (movingTime > 0f) Turn();
+        if (controller is null || !controller.Enabled) return;
+        MoveStep();
+    }
+
+    private void Turn()
+    {
+        Quaternion heading = targetDirectionRotation;
+        if (targetPosition is Vector3 target)
+        {
+            var flat = target - Transform.Position;
+            flat.Y = 0f;
+            heading = flat.LengthSquared() > 1e-6f ? QuaternionEx.LookRotation(flat) : Transform.Rotation;
+        }
+        float t = 1f - MathF.Exp(-RotationSpeed * Time.DeltaTime);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, heading, t);
+    }
+
+    private void MoveStep()
+    {
+        var ctrl = controller!;
+        float dt = Time.DeltaTime;
+        if (movingTime > 0f && targetPosition is Vector3 target)
+        {
+            if (Vector3.Distance(Transform.Position, target) <= targetAcceptableRange)
+            {
+                ctrl.SimpleMove(outerMotion);
+                animator?.SetBool(RunHash, false);
+            }
+            else
+            {
+                var step = VectorEx.MoveTowards(Transform.Position, target, Speed * dt / 3f) - Transform.Position;
+                ctrl.Move(step + outerMotion * dt);
+                animator?.SetInteger(RandomValueHash, Rng.Range(0, TotalStopMotionPose));
+                animator?.SetBool(RunHash, true);
+            }
+        }
+        else if (movingTime > 0f)
+        {
+            ctrl.SimpleMove(Transform.Forward * Speed + outerMotion);
+            animator?.SetInteger(RandomValueHash, Rng.Range(0, TotalStopMotionPose));
+            animator?.SetBool(RunHash, true);
+        }
+        else
+        {
+            ctrl.SimpleMove(outerMotion);
+            animator?.SetBool(RunHash, false);
+        }
+        outerMotion = Vector3.Zero;
+    }
+
+    /// <summary>Decides how long to run, as a share of the time left in the light phase.</summary>
+    private void CalculateTimeToMove()
+    {
+        float dt = Time.DeltaTime;
+        movingTime -= dt;
+        var manager = RLGLManager.Instance;
+        if (manager is null) return;
+        if (manager.IsRedLight && Rng.Range(0, 100) != 0) return;
+        if (movingTime > 0f)
+        {
+            delayed = false;
+            return;
+        }
+        delayMovingTime -= dt;
+        if (delayMovingTime >= 0f && !delayed) return;
+        delayMovingTime = Rng.Range(0.3f, 1f);
+        delayed = true;
+        movingTime = manager.StateCountDownTime * chances.Evaluate(Rng.Value);
+    }
+
+    /// <summary>Looks ahead for solid blocks to hide behind or to walk round.</summary>
+    private void CalculateDirectionToRun()
+    {
+        if (targetPosition is Vector3 current && Vector3.Distance(Transform.Position, current) > targetAcceptableRange) return;
+        targetPosition = null;
+        float now = Time.GameTime;
+        if (now <= nextCheckAheadTime) return;
+        nextCheckAheadTime = now + Rng.Range(0f, timePerCheck);
+
+        var centre = Transform.Position + Transform.Forward * distanceCheckAhead;
+        int count = Physics.OverlapSphereNonAlloc(centre, sphereCheckRadius, checkAheadColliders, LayerMask.GetMask("Obstacle"), QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = checkAheadColliders[i];
+            checkAheadColliders[i] = null!;
+            if (collider is null || collider.GameObject.Layer != ObstacleLayer) continue;
+            var block = collider.GetComponent<SolidBlock>();
+            if (block is null) continue;
+
+            Vector3 candidate;
+            if (block.IsFull() && !block.Holds(this))
+            {
+                var exit = block.GetExit();
+                targetPosition = new Vector3(exit.X, Transform.Position.Y, exit.Z);
+                targetAcceptableRange = 2f;
+                nextCheckAheadTime = now + Rng.Range(0f, timePerCheck) + 6f;
+                ClearRest(i + 1, count);
+                return;
+            }
+            if (block.Holds(this))
+            {
+                candidate = block.Unregister(this) ?? Transform.Position;
+                targetAcceptableRange = controller?.Radius ?? 0.5f;
+                nextCheckAheadTime = now + Rng.Range(0f, timePerCheck) + 2f;
+            }
+            else
+            {
+                candidate = block.Register(this) ?? Transform.Position;
+                targetAcceptableRange = 0.5f;
+            }
+            candidate.Y = Transform.Position.Y;
+            var flat = candidate - Transform.Position;
+            flat.Y = 0f;
+            if (Speed > 0f && MathF.Abs(flat.Length() / Speed - movingTime) < 2f)
+            {
+                targetPosition = candidate;
+                ClearRest(i + 1, count);
+                return;
+            }
+        }
+        targetPosition = null;
+        targetDirectionRotation = Quaternion.Identity;
+    }
+
+    private void ClearRest(int from, int count)
+    {
+        for (int i = from; i < count; i++) checkAheadColliders[i] = null!;
+    }
+}

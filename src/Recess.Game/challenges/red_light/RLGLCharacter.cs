@@ -1,0 +1,361 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Audio;
+using static Recess.Game.Audio.SoundManager;
+
+namespace Recess.Game.Challenges.RedLight;
+
+/// <summary>
+/// A contestant of Red Light, Green Light: the moving test the Doll applies, the finish line, the knock-down
+/// states, pushing and stabbing, and death as a ragdoll.
+/// </summary>
+public abstract class RLGLCharacter : Character, IDamagable
+{
+    public const float SlipClipTime = 0.4f;
+    public const float PushFallClipTime = 0.4f;
+    public const float PushClipTime = 0.4f;
+    public const float StandUpClipTime = 0.5f;
+    public const int TotalStopMotionPose = 10;
+    public const int CharacterLayer = 7;
+    public const int LooseBodyLayer = 3;
+    public const int ObstacleLayer = 9;
+    public const float InvincibleSeconds = 1f;
+
+    protected static readonly int RunHash = Animator.StringToHash("Run");
+    protected static readonly int RandomValueHash = Animator.StringToHash("RandomValue");
+    protected static readonly int IsSafeHash = Animator.StringToHash("IsSafe");
+    protected static readonly int PushHash = Animator.StringToHash("Push");
+    protected static readonly int GetPushedHash = Animator.StringToHash("GetPushed");
+    protected static readonly int SlipHash = Animator.StringToHash("Slip");
+    protected static readonly int StandUpHash = Animator.StringToHash("StandUp");
+    protected static readonly int BoxAheadHash = Animator.StringToHash("BoxAhead");
+    protected static readonly int WallAheadHash = Animator.StringToHash("WallAhead");
+    protected static readonly int AttackHash = Animator.StringToHash("Attack");
+    protected static readonly int RandomVictoryValueHash = Animator.StringToHash("RandomVictoryValue");
+    protected static readonly int IsVictoryHash = Animator.StringToHash("IsVictory");
+
+    public GameObject? crown;
+    public CharacterController? controller;
+    public List<Rigidbody> ragdollBodies = new();
+    public Transform? bodyBone;
+    public GameObject? knife;
+    public float speed = 7f;
+
+    private bool isSafe;
+    private bool isInvincible;
+    private Tween? pushedCall;
+    private Tween? standUpCall;
+    private Tween? getPushedRotationCall;
+    private Tween? pushingCall;
+
+    /// <summary>Raised whenever <see cref="IsSafe"/> changes value.</summary>
+    public event Action<RLGLCharacter, bool>? OnSafeStateChanged;
+
+    public bool IsSafe
+    {
+        get => isSafe;
+        set
+        {
+            bool changed = isSafe != value;
+            isSafe = value;
+            animator?.SetBool(IsSafeHash, value);
+            if (changed) OnSafeStateChanged?.Invoke(this, value);
+        }
+    }
+
+    public bool IsInvincible => isInvincible;
+    public bool IsBeingPushed { get; protected set; }
+    public bool IsLyingDown { get; protected set; }
+    public bool IsStandingUp { get; protected set; }
+    public bool IsPushing { get; protected set; }
+    public bool IsHoldingKnife { get; protected set; }
+    public Rigidbody? Knife { get; private set; }
+    public CharacterController? Controller => controller;
+    public Transform? BodyBone => bodyBone;
+    public IReadOnlyList<Rigidbody> RagdollBodies => ragdollBodies;
+
+    public virtual float Speed
+    {
+        get => speed;
+        protected set => speed = value;
+    }
+
+    public virtual bool CanMove => !IsBeingPushed && !IsStandingUp && !IsLyingDown;
+
+    /// <summary>The last obstacle on the obstacle layer that the controller bumped into.</summary>
+    protected Collider? wallAhead { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        controller ??= GetComponent<CharacterController>();
+        SetRagdoll(false);
+        if (controller is not null) controller.EnableOverlapRecovery = false;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, 0.1f, p.Z);
+        isInvincible = true;
+        var self = this;
+        Tweens.DelayedCall(InvincibleSeconds, () => self.isInvincible = false, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>The Doll's rule during red light: running, being knocked about, getting up or pushing all count.</summary>
+    public virtual bool IsInMotion()
+    {
+        if (animator is not null && animator.GetBool(RunHash)) return true;
+        return IsBeingPushed || IsStandingUp || IsPushing;
+    }
+
+    public abstract bool IsTryingToStandUp();
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        // Pushable boxes arrive with the obstacle fields; until then nothing is ever ahead.
+        animator?.SetBool(BoxAheadHash, false);
+        UpdateFacingWall();
+        if (IsLyingDown && IsTryingToStandUp()) StandUp();
+        var manager = RLGLManager.Instance;
+        if (manager is not null && !IsSafe && Transform.Position.Z > manager.FinishLineZ) IsSafe = true;
+    }
+
+    public virtual void UpdateFacingWall()
+    {
+        if (animator is null) return;
+        if (wallAhead is null || !wallAhead || IsBeingPushed || IsLyingDown || IsStandingUp)
+        {
+            animator.SetBool(WallAheadHash, false);
+            return;
+        }
+        var origin = bodyBone?.Position ?? Transform.Position + Vector3.UnitY;
+        animator.SetBool(WallAheadHash, RayHitsBox(origin, Transform.Forward, wallAhead.BoundsMin, wallAhead.BoundsMax));
+    }
+
+    /// <summary>Keeps a character that cannot move pressed onto the ground; its controller is off and does not fall by itself.</summary>
+    protected override void FixedUpdate()
+    {
+        if (IsDead || CanMove) return;
+        var position = Transform.Position;
+        if (!Physics.Raycast(position + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 10f, LayerMask.GetMask("Default"), QueryTriggerInteraction.Ignore))
+        {
+            Log.Error("falls too high");
+            return;
+        }
+        var goal = hit.Point + Vector3.UnitY * 0.1f;
+        float maxStep = (Physics.Gravity * Time.FixedDeltaTime).Length();
+        Transform.Position = VectorEx.MoveTowards(position, goal, maxStep);
+    }
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        var other = hit.GameObject;
+        if (other is null || IsDead) return;
+        if (other.Layer == ObstacleLayer)
+        {
+            wallAhead = hit.Collider;
+            return;
+        }
+        if (other.Layer == LooseBodyLayer && hit.Collider?.AttachedRigidbody is { IsKinematic: false } loose)
+        {
+            loose.AddForce(Vector3.UnitY * 5f + hit.MoveDirection * 10f, ForceMode.Impulse);
+            return;
+        }
+        var root = other.Transform.Root.GameObject;
+        if (root.Layer != CharacterLayer || hit.Point.Z < Transform.Position.Z) return;
+        var target = root.GetComponent<RLGLCharacter>();
+        if (target is null || target == this || !target || target.IsDead || target.IsSafe) return;
+        if (IsHoldingKnife) Stab(target);
+        else Push(target);
+    }
+
+    /// <summary>This character pushes <paramref name="other"/>.</summary>
+    public void Push(RLGLCharacter other)
+    {
+        if (other.IsBeingPushed) return;
+        bool wasLying = other.IsLyingDown;
+        if (other.TakePush(this))
+        {
+            if (!wasLying) animator?.SetTrigger(PushHash);
+            if (!other.IsLyingDown) SoundManager.Instance?.PlayFxSound(Other.Push, audioSource);
+        }
+        IsPushing = true;
+        pushingCall?.Kill();
+        var self = this;
+        pushingCall = Tweens.DelayedCall(PushClipTime, () => self.IsPushing = false, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    /// <summary><paramref name="pusher"/> pushes this character; answers whether it fell for it.</summary>
+    public bool TakePush(RLGLCharacter pusher)
+    {
+        if (IsBeingPushed || IsStandingUp || isInvincible) return false;
+        animator?.SetTrigger(GetPushedHash);
+        pushedCall?.Kill();
+        if (!IsBeingPushed && !IsLyingDown && !IsStandingUp)
+        {
+            getPushedRotationCall?.Kill();
+            var facing = pusher.Transform.Forward;
+            facing.Y = 0f;
+            if (facing.LengthSquared() > 1e-6f)
+            {
+                var euler = QuaternionEx.ToEuler(QuaternionEx.LookRotation(facing));
+                getPushedRotationCall = Transform.TweenRotate(euler, 0.3f).SetEase(Ease.OutCubic).SetTarget(this);
+            }
+            SoundManager.Instance?.PlayFxSound(Other.PushFall, audioSource);
+        }
+        Fall(PushFallClipTime);
+        return true;
+    }
+
+    /// <summary>A puddle's slip; answers whether the character fell.</summary>
+    public bool Slip()
+    {
+        if (IsBeingPushed || IsStandingUp || isInvincible) return false;
+        animator?.SetTrigger(SlipHash);
+        SoundManager.Instance?.PlayFxSound(Other.PuddleFall, audioSource);
+        pushedCall?.Kill();
+        Fall(SlipClipTime);
+        return true;
+    }
+
+    private void Fall(float seconds)
+    {
+        IsBeingPushed = !IsLyingDown;
+        if (controller is not null) controller.Enabled = false;
+        var self = this;
+        pushedCall = Tweens.DelayedCall(seconds, () =>
+        {
+            self.IsLyingDown = true;
+            self.IsBeingPushed = false;
+        }).SetTarget(this);
+    }
+
+    public void StandUp()
+    {
+        if (!IsLyingDown || IsStandingUp) return;
+        animator?.SetTrigger(StandUpHash);
+        IsLyingDown = false;
+        IsStandingUp = true;
+        standUpCall?.Kill();
+        var self = this;
+        standUpCall = Tweens.DelayedCall(StandUpClipTime, () =>
+        {
+            if (self.controller is not null && !self.IsDead) self.controller.Enabled = true;
+            self.IsStandingUp = false;
+        }).SetTarget(this);
+    }
+
+    public void ActivateCrown(bool isActive)
+    {
+        if (crown is not null && crown) crown.SetActive(isActive);
+    }
+
+    public bool TakeKnife()
+    {
+        if (IsHoldingKnife || knife is null) return false;
+        IsHoldingKnife = true;
+        var copy = Instantiate(knife, knife.Transform.Parent, false);
+        copy.Transform.LocalPosition = knife.Transform.LocalPosition;
+        copy.Transform.LocalRotation = knife.Transform.LocalRotation;
+        copy.SetActive(true);
+        Knife = copy.GetComponent<Rigidbody>();
+        if (Knife is not null) Knife.IsKinematic = true;
+        SoundManager.Instance?.PlayFxSound(Other.KnifePickedPup, audioSource);
+        return true;
+    }
+
+    private void Stab(RLGLCharacter other)
+    {
+        if (!IsHoldingKnife) return;
+        animator?.SetTrigger(AttackHash);
+        IsHoldingKnife = false;
+        var self = this;
+        Tweens.DelayedCall(0.2f, () =>
+        {
+            if (!self || !other) return;
+            var point = other.controller is not null ? other.controller.ClosestPoint(self.Transform.Position) : other.Transform.Position;
+            other.Damage(self.GameObject, self.Transform.Forward, point, other.GameObject);
+            self.DropKnife();
+        }, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    private void DropKnife()
+    {
+        if (Knife is null || !Knife) return;
+        Knife.Transform.SetParent(null, true);
+        Knife.IsKinematic = false;
+        Knife = null;
+    }
+
+    public virtual bool Damage(GameObject? attacker, Vector3 force, Vector3 position, GameObject? hitTransform)
+    {
+        if (!Die()) return false;
+        var storage = PrefabStorage.Instance;
+        if (storage?.fxBlood2 is { } template)
+        {
+            var blood = ObjectPool.Spawn(template, position, QuaternionEx.LookRotation(-force), null);
+            blood.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+            blood.GetComponent<ParticleSystem>()?.Play();
+        }
+        foreach (var body in ragdollBodies)
+            if (body) body.AddForceAtPosition(force, position, ForceMode.Impulse);
+        return true;
+    }
+
+    public override bool Die()
+    {
+        if (IsSafe || isInvincible) return false;
+        if (!base.Die()) return false;
+        if (IsHoldingKnife || Knife is not null)
+        {
+            IsHoldingKnife = false;
+            DropKnife();
+        }
+        if (controller is not null) controller.Enabled = false;
+        var model = animator is not null ? animator.Transform : null;
+        if (model is not null && model.Parent == Transform) model.SetParent(null, true);
+        SetRagdoll(true);
+        ActivateCrown(false);
+        Destroy(GameObject);
+        return true;
+    }
+
+    /// <summary>Ragdoll on: animation off and every limb free; off: animation on and the limbs carried by it.</summary>
+    protected void SetRagdoll(bool on)
+    {
+        if (animator is not null) animator.Enabled = !on;
+        foreach (var body in ragdollBodies)
+        {
+            if (!body) continue;
+            body.IsKinematic = !on;
+            if (on) body.WakeUp();
+        }
+    }
+
+    private static bool RayHitsBox(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max)
+    {
+        float tMin = 0f, tMax = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
+            float d = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+}
