@@ -1,5 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Engine.Animation;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

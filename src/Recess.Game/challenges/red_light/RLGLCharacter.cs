@@ -1,5 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Engine.Animation;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 using Recess.Game.Audio;
 using static Recess.Game.Audio.SoundManager;
 
@@ -21,18 +24,18 @@ public abstract class RLGLCharacter : Character, IDamagable
     public const int ObstacleLayer = 9;
     public const float InvincibleSeconds = 1f;
 
-    protected static readonly int RunHash = Animator.StringToHash("Run");
-    protected static readonly int RandomValueHash = Animator.StringToHash("RandomValue");
-    protected static readonly int IsSafeHash = Animator.StringToHash("IsSafe");
-    protected static readonly int PushHash = Animator.StringToHash("Push");
-    protected static readonly int GetPushedHash = Animator.StringToHash("GetPushed");
-    protected static readonly int SlipHash = Animator.StringToHash("Slip");
-    protected static readonly int StandUpHash = Animator.StringToHash("StandUp");
-    protected static readonly int BoxAheadHash = Animator.StringToHash("BoxAhead");
-    protected static readonly int WallAheadHash = Animator.StringToHash("WallAhead");
-    protected static readonly int AttackHash = Animator.StringToHash("Attack");
-    protected static readonly int RandomVictoryValueHash = Animator.StringToHash("RandomVictoryValue");
-    protected static readonly int IsVictoryHash = Animator.StringToHash("IsVictory");
+    protected static readonly int RunHash = Recess.Engine.Animation.Animator.StringToHash("Run");
+    protected static readonly int RandomValueHash = Recess.Engine.Animation.Animator.StringToHash("RandomValue");
+    protected static readonly int IsSafeHash = Recess.Engine.Animation.Animator.StringToHash("IsSafe");
+    protected static readonly int PushHash = Recess.Engine.Animation.Animator.StringToHash("Push");
+    protected static readonly int GetPushedHash = Recess.Engine.Animation.Animator.StringToHash("GetPushed");
+    protected static readonly int SlipHash = Recess.Engine.Animation.Animator.StringToHash("Slip");
+    protected static readonly int StandUpHash = Recess.Engine.Animation.Animator.StringToHash("StandUp");
+    protected static readonly int BoxAheadHash = Recess.Engine.Animation.Animator.StringToHash("BoxAhead");
+    protected static readonly int WallAheadHash = Recess.Engine.Animation.Animator.StringToHash("WallAhead");
+    protected static readonly int AttackHash = Recess.Engine.Animation.Animator.StringToHash("Attack");
+    protected static readonly int RandomVictoryValueHash = Recess.Engine.Animation.Animator.StringToHash("RandomVictoryValue");
+    protected static readonly int IsVictoryHash = Recess.Engine.Animation.Animator.StringToHash("IsVictory");
 
     public GameObject? crown;
     public CharacterController? controller;
@@ -133,7 +136,7 @@ public abstract class RLGLCharacter : Character, IDamagable
             return;
         }
         var origin = bodyBone?.Position ?? Transform.Position + Vector3.UnitY;
-        animator.SetBool(WallAheadHash, RayHitsBox(origin, Transform.Forward, wallAhead.BoundsMin, wallAhead.BoundsMax));
+        animator.SetBool(WallAheadHash, RayHitsBox(origin, Transform.Forward, wallAhead.Bounds.Min, wallAhead.Bounds.Max));
     }
 
     /// <summary>Keeps a character that cannot move pressed onto the ground; its controller is off and does not fall by itself.</summary>
@@ -278,7 +281,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         {
             if (!self || !other) return;
             var point = other.controller is not null ? other.controller.ClosestPoint(self.Transform.Position) : other.Transform.Position;
-            other.Damage(self.GameObject, self.Transform.Forward, point, other.GameObject);
+            other.Damage(self.GameObject, self.Transform.Forward, point, other.Transform);
             self.DropKnife();
         }, ignoreTimeScale: true).SetTarget(this);
     }
@@ -291,7 +294,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         Knife = null;
     }
 
-    public virtual bool Damage(GameObject? attacker, Vector3 force, Vector3 position, GameObject? hitTransform)
+    public virtual bool Damage(GameObject? attacker, Vector3 force, Vector3 position, Transform? hitTransform)
     {
         if (!Die()) return false;
         var storage = PrefabStorage.Instance;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.Progress;
+using Recess.Game.UI;
 using Recess.Game.Audio;
 
 namespace Recess.Game.Challenges.RedLight;
@@ -27,7 +30,7 @@ public sealed class RLGLPlayer : RLGLCharacter
     {
         joystickMover ??= GetComponent<JoystickMover>();
         base.Awake();
-        if (joystickMover is not null) joystickMover.Speed = Speed + GameManager.Stats.GetValue(TypeStats.Speed);
+        if (joystickMover is not null) joystickMover.Speed = Speed + GameManager.Stats.GetValue(Stats.Type.Speed);
         if (skinCharacter is not null)
         {
             var manager = GameManager.Instance;

@@ -1,5 +1,7 @@
 using Common.FSM;
 using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

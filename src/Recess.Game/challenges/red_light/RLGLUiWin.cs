@@ -1,4 +1,5 @@
 using Recess.Engine;
+using Recess.Game.Characters;
 using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;

@@ -1,5 +1,7 @@
 using System.Collections;
 using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

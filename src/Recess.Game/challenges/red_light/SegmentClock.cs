@@ -1,4 +1,6 @@
 using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

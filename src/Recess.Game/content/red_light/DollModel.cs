@@ -1,5 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.UI;
 using Recess.Game.Challenges.RedLight;
 
 namespace Recess.Game.Content.RedLight;

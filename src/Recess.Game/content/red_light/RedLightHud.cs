@@ -1,0 +1,72 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Challenges.RedLight;
+using Recess.Game.Content.UI;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.RedLight;
+
+/// <summary>The level's own interface: the clock, the survivors, the light, the two pop-ups and the win screen.</summary>
+public sealed class RedLightHud
+{
+    public Text Clock { get; private set; } = null!;
+    public Text Survivors { get; private set; } = null!;
+    public RedLightGreenLight Light { get; private set; } = null!;
+    public Image GreenPopUp { get; private set; } = null!;
+    public Image RedPopUp { get; private set; } = null!;
+    public RLGLUiWin Win { get; private set; } = null!;
+
+    public static RedLightHud Build()
+    {
+        var hud = new RedLightHud();
+        var canvas = Canvas.Create("LevelCanvas", 10);
+        var root = canvas.RectTransform;
+
+        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
+        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.Sun);
+        clockPanel.GameObject.SetActive(false);
+
+        var countPanel = ScreenKit.Panel("SurvivorPanel", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(300f, 110f), Palette.Shade);
+        countPanel.RectTransform.Pivot = new Vector2(0f, 1f);
+        ScreenKit.Label("SurvivorTitle", countPanel.RectTransform, "ALIVE", 34f, Palette.Cream, ScreenKit.Left, new Vector2(80f, 0f),
+            new Vector2(140f, 60f));
+        hud.Survivors = ScreenKit.Label("SurvivorCount", countPanel.RectTransform, "0", 72f, Palette.White, ScreenKit.Right,
+            new Vector2(-70f, 0f), new Vector2(160f, 90f));
+        countPanel.GameObject.SetActive(false);
+
+        var lightRoot = ScreenKit.Panel("LightIndicator", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(190f, 190f), Palette.Shade,
+            UiArt.Circle);
+        lightRoot.RectTransform.Pivot = new Vector2(1f, 1f);
+        var bulb = ScreenKit.Icon("Bulb", lightRoot.RectTransform, LightSprites.Green, ScreenKit.Center, Vector2.Zero, new Vector2(160f, 160f));
+        var light = lightRoot.GameObject.AddComponent<RedLightGreenLight>();
+        light.images = new List<Image> { bulb };
+        light.redLightSprite = LightSprites.Red;
+        light.greenLightSprite = LightSprites.Green;
+        light.flickTime = 0.12f;
+        lightRoot.GameObject.SetActive(false);
+        hud.Light = light;
+
+        hud.GreenPopUp = PopUp(root, "GreenLightPopUp", "GREEN LIGHT!", Palette.Mint);
+        hud.RedPopUp = PopUp(root, "RedLightPopUp", "RED LIGHT!", Palette.Berry);
+
+        hud.Win = WinScreenBuilder.Build<RLGLUiWin>(root);
+        var card = hud.Win.Transform.Find("Card")?.GetComponent<RectTransform>();
+        if (card is not null)
+        {
+            hud.Win.txtRank = ScreenKit.Label("TxtRank", card, "TOP #1", 58f, Palette.Grape, ScreenKit.Top, new Vector2(0f, -140f),
+                new Vector2(600f, 80f));
+        }
+        return hud;
+    }
+
+    private static Image PopUp(RectTransform root, string name, string caption, Color color)
+    {
+        var banner = ScreenKit.Panel(name, root, ScreenKit.Center, new Vector2(0f, 200f), new Vector2(900f, 200f), color);
+        banner.RaycastTarget = false;
+        var label = ScreenKit.Caption(banner.RectTransform, caption, 120f, Palette.White);
+        label.RaycastTarget = false;
+        banner.Transform.LocalScale = Vector3.Zero;
+        return banner;
+    }
+}
