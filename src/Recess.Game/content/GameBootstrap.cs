@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Content.Audio;
+using Recess.Game.Content.RedLight;
 using Recess.Game.Content.Scenes;
 
 namespace Recess.Game.Content;
@@ -10,6 +11,8 @@ public static class GameBootstrap
     /// <summary>The level scenes of the build (build index: scene). Each challenge adds its scenes here.</summary>
     private static readonly (int BuildIndex, Func<ISceneBuilder> Make)[] LevelScenes =
     {
+        (2, () => new RedLightScene(FieldLayout.Open)),
+        (3, () => new RedLightScene(FieldLayout.Blocks)),
     };
 
     /// <summary>Registers the main scene, the lobby and every level scene of the build.</summary>

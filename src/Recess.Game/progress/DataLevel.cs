@@ -68,20 +68,24 @@ public sealed partial class DataLevel : IDataLevel
 
     public int GetCurrentLevel() => TypeInfo(levelType).CurrentLevel;
 
-    /// <summary>The build index of the scene to load next, or -1 when neither this type nor the next has scenes.</summary>
+    /// <summary>The build index of the scene to load next, or -1 when no type of the cycle has scenes.</summary>
     public int GetBuildIndex()
     {
         var constraint = LevelConstraint;
         int start = constraint.GetStartIndex(levelType);
-        if (start <= 0)
+        // A build that lacks several types in a row (challenges still to come) must not leave the player stuck on a
+        // level that cannot load, so every type without scenes is passed over, not only the first. The change is
+        // kept in memory and saved with the next save.
+        for (int tries = 0; start <= 0 && tries < LevelTypeCount; tries++)
         {
-            // Only one type is skipped; the change is kept in memory and saved with the next save.
             levelType = NextType(levelType);
             start = constraint.GetStartIndex(levelType);
-            if (start <= 0) return -1;
         }
+        if (start <= 0) return -1;
         return start + GetCurrentLevel() - 1;
     }
+
+    private static readonly int LevelTypeCount = Enum.GetValues<LevelType>().Length;
 
     /// <summary>Advances after a level is passed: the next day, the type's next scene, the next type.</summary>
     public void IncreaseLevel()

@@ -29,15 +29,17 @@ public sealed class LevelConstraint
     }
 
     /// <summary>
-    /// How many scenes the type has. The answer can come out below 1 when the next type has no scenes; the
-    /// progression then replays the type's first scene every time.
+    /// How many scenes the type has: up to the first scene of the next type that has scenes, or to the end of the
+    /// build list. Types without scenes yet (start −1) are passed over, so a type followed by them still plays all
+    /// of its own scenes.
     /// </summary>
     public int GetLevelCount(LevelType levelType)
     {
         int t = (int)levelType;
         int start = GetStartIndex(levelType);
         if (start == -1) return -1;
-        if (t >= startIndexes.Count - 1) return SceneManager.BuildListCount - start;
-        return startIndexes[t + 1] - start;
+        for (int next = t + 1; next < startIndexes.Count; next++)
+            if (startIndexes[next] > 0) return startIndexes[next] - start;
+        return SceneManager.BuildListCount - start;
     }
 }

@@ -53,8 +53,12 @@ public sealed class RedLightScene : ISceneBuilder
         manager.uiWin = hud.Win;
         manager.PlacementRevive = "video_reward_rlgl";
 
-        //CROWD
-
+        var crowd = new RedLightCrowd(layout);
+        manager.playerTemplate = crowd.PlayerTemplate;
+        crowd.Spawn(world);
+        if (layout.Pets) crowd.SpawnPets(world);
+        if (layout.Knives > 0) crowd.SpawnKnives(world);
+        crowd.SpawnGuards(world, doll);
     }
 
     private void BuildGround(Transform world, RLGLManager manager)
