@@ -37,8 +37,14 @@ internal sealed class ControllerMotion
         var flags = CollisionFlags.None;
         Vector3 c = controller.WorldCenter;
         Gather(controller, self, c, c + motion, radius, half);
-        // Without overlap recovery, whatever the capsule starts inside is left alone until it is out of it.
-        if (!controller.EnableOverlapRecovery) DropStartingOverlaps(c, radius, half);
+        // Without overlap recovery, whatever the capsule starts inside is left alone until it is out of it. Only the
+        // capsule itself counts, not its skin: resting on the ground keeps the skin in contact, and that ground must
+        // still hold the controller up.
+        if (!controller.EnableOverlapRecovery)
+        {
+            var (coreRadius, coreHalf) = controller.Capsule(false);
+            DropStartingOverlaps(c, coreRadius, coreHalf);
+        }
 
         float length = motion.Length();
         int pieces = Math.Clamp((int)MathF.Ceiling(length / (radius * 0.5f)), 1, MaxPieces);

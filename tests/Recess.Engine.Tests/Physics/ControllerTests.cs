@@ -72,6 +72,22 @@ public class ControllerTests
     }
 
     [Fact]
+    public void Without_overlap_recovery_it_still_rests_on_the_ground_it_stands_on()
+    {
+        f.Ground();
+        var (controller, walker, _) = Character("still", new Vector3(0, 0.5f, 0));
+        Frames(30);
+        Assert.Equal(controller.SkinWidth, controller.Transform.Position.Y, 2);
+
+        // Standing on the ground keeps the skin in contact; that contact is no overlap to be left alone.
+        controller.EnableOverlapRecovery = false;
+        walker.Speed = new Vector3(0, 0, 3f);
+        Frames(60);
+        Assert.Equal(controller.SkinWidth, controller.Transform.Position.Y, 2);
+        Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
     public void Steps_onto_low_ledges_but_not_high_ones()
     {
         f.Ground();

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Characters;
 using Recess.Game.UI;
 using Recess.Game.Challenges.RedLight;
+using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -25,11 +26,15 @@ public static class DollModel
         FieldParts.SolidBox("Stand", new Vector3(7f, 1.2f, 7f), wood, root.Transform, new Vector3(0f, 0.6f, 0f));
         FieldParts.Piece("StandStripe", MeshBuilder.Box(new Vector3(7.05f, 0.3f, 7.05f)), stripe, root.Transform, new Vector3(0f, 0.9f, 0f));
 
-        // The head pivot carries the whole figure, so the doll turns round as one.
+        // The head pivot sits at the eyes and carries the whole figure, so the doll turns round as one and watches
+        // from where its eyes are.
         var figure = new GameObject("Head");
         figure.Transform.SetParent(root.Transform, false);
-        figure.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var t = figure.Transform;
+        figure.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var body = new GameObject("Figure");
+        body.Transform.SetParent(figure.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, 1.2f - EyeHeight, 0f);
+        var t = body.Transform;
 
         var dress = FieldParts.Paint(new Color(0.35f, 0.7f, 0.95f), "DollDress");
         var collar = FieldParts.Paint(new Color(0.98f, 0.98f, 0.95f), "DollCollar");
@@ -70,10 +75,10 @@ public static class DollModel
         laser.SetActive(false);
 
         // It starts facing away from the field.
-        t.LocalRotation = Quaternion.Identity;
+        figure.Transform.LocalRotation = Quaternion.Identity;
 
         var doll = root.AddComponent<Doll>();
-        doll.Head = t;
+        doll.Head = figure.Transform;
         doll.headRenderer = visor.GetComponent<MeshRenderer>();
         doll.laserFX = laser;
         doll.greenLightRotation = Quaternion.Identity;
@@ -86,11 +91,43 @@ public static class DollModel
             new(-0.45f, EyeHeight, -1.5f),
             new(0.45f, EyeHeight, -1.5f),
         };
+        doll.bullet = BuildBullet();
         var sing = root.AddComponent<AudioSource>();
         sing.PlayOnAwake = false;
         sing.SpatialBlend = 0f;
         doll.dollSing = sing;
         audio.Fill(doll);
         return doll;
+    }
+
+    /// <summary>A glowing slug with a muzzle flash; it sweeps its own path each physics step, so it needs no body.</summary>
+    private static Bullet BuildBullet()
+    {
+        var template = Prefab.Create("Bullet", root =>
+        {
+            var glow = FieldParts.Paint(new Color(1f, 0.85f, 0.4f), "BulletGlow", emission: 3f, unlit: true);
+            FieldParts.Piece("Slug", MeshBuilder.Capsule(0.07f, 1.6f, 6, 2), glow, root.Transform, Vector3.Zero, QuaternionEx.Euler(90f, 0f, 0f));
+            var flashObject = new GameObject("MuzzleFX");
+            flashObject.Transform.SetParent(root.Transform, false);
+            var fx = flashObject.AddComponent<ParticleSystem>();
+            fx.PlayOnAwake = false;
+            fx.Looping = false;
+            fx.Duration = 0.1f;
+            fx.RateOverTime = 0f;
+            fx.Bursts = new List<ParticleBurst> { new(0f, 14) };
+            fx.Shape = ParticleShapeType.Sphere;
+            fx.ShapeRadius = 0.15f;
+            fx.StartLifetime = new FloatRange(0.06f, 0.14f);
+            fx.StartSpeed = new FloatRange(2f, 6f);
+            fx.StartSize = new FloatRange(0.4f, 0.9f);
+            fx.StartColor = new Color(1f, 0.92f, 0.55f);
+            fx.StartColorAlternate = new Color(1f, 0.45f, 0.15f);
+            fx.Material = CharacterMaterials.MuzzleFlash;
+            var bullet = root.AddComponent<Bullet>();
+            bullet.muzzleFX = fx;
+            // Fast enough that a contestant still running towards the Doll has not left the line of fire when it lands.
+            bullet.speed = 250f;
+        });
+        return template.GetComponent<Bullet>()!;
     }
 }

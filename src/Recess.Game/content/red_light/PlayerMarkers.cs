@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.RedLight;
 

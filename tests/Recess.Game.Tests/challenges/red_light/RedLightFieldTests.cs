@@ -14,7 +14,7 @@ public sealed class RedLightFieldTests : IDisposable
     public RedLightFieldTests()
     {
         game = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Content.GameStartOptions.Current.LevelBuildIndex = 2;
+        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
         SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
         game.Start();
     }
@@ -88,7 +88,7 @@ public sealed class RedLightFieldTests : IDisposable
 
         // Once the line of sight clears while it still moves, it is queued and shot.
         EngineObject.Destroy(wall);
-        game.TickUntil(() => player.IsDead, seconds: 3f, what: "the shot");
+        game.TickUntil(() => player.IsDead, seconds: 5f, what: "the shot");
         Hold(false);
         game.TickUntil(() => game.State == GameState.END_GAME, seconds: 2f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, Level.Result);
