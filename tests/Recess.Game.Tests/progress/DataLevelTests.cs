@@ -55,9 +55,9 @@ public class DataLevelTests
     }
 
     [Fact]
-    public void A_type_without_scenes_is_skipped_and_one_before_a_missing_type_replays_its_first_scene()
+    public void Types_without_scenes_are_passed_over_and_a_type_before_them_plays_all_its_scenes()
     {
-        // Only red light (2-4) and glass (5) exist: candy has no scenes, so red light's count comes out below 1.
+        // Only red light (2-4) and glass (5) exist; every other type is still to come.
         RegisterScenes(6);
         var data = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
 
@@ -65,21 +65,26 @@ public class DataLevelTests
         data.IncreaseLevel();
         Assert.Equal(LevelType.Candy, data.LevelType);
 
-        // Candy is skipped to tug, which has none either: nothing to load.
-        Assert.Equal(-1, data.GetBuildIndex());
-        Assert.Equal(LevelType.Tug, data.LevelType);
+        // Candy, tug, paper and marbles have no scenes: glass is next, not a level that cannot load.
+        Assert.Equal(5, data.GetBuildIndex());
+        Assert.Equal(LevelType.GlassStepping, data.LevelType);
+        data.IncreaseLevel();
 
-        var fromMarbles = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
-        for (int i = 0; i < 4; i++) fromMarbles.IncreaseLevel(); // to MarbleThrowing, whose scenes are missing
-        Assert.Equal(5, fromMarbles.GetBuildIndex()); // skipped once, to glass
-        Assert.Equal(LevelType.GlassStepping, fromMarbles.LevelType);
-        fromMarbles.IncreaseLevel();
-        Assert.Equal(LevelType.NightTimeFight, fromMarbles.LevelType);
+        // Round the cycle to red light: its second scene, since red light runs up to glass's first.
+        Assert.Equal(3, data.GetBuildIndex());
+        Assert.Equal(LevelType.RedLightGreenLight, data.LevelType);
+        data.IncreaseLevel();
+        Assert.Equal(5, data.GetBuildIndex());
+        data.IncreaseLevel();
+        Assert.Equal(4, data.GetBuildIndex());
+        data.IncreaseLevel();
+        Assert.Equal(5, data.GetBuildIndex());
+        data.IncreaseLevel();
+        Assert.Equal(2, data.GetBuildIndex()); // past its last scene, red light starts again
 
-        // Red light again, still at its first scene.
-        var data2 = new DataLevel(new LevelConstraint(new[] { 2, -1, -1, -1, -1, 5, -1, -1 }));
-        for (int i = 0; i < 8; i++) data2.IncreaseLevel();
-        Assert.Equal(2, data2.GetBuildIndex());
+        // With no type having scenes at all there is nothing to load.
+        var empty = new DataLevel(new LevelConstraint(new[] { -1, -1, -1, -1, -1, -1, -1, -1 }));
+        Assert.Equal(-1, empty.GetBuildIndex());
     }
 
     [Fact]

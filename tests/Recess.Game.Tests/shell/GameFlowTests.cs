@@ -84,7 +84,8 @@ public class GameFlowTests
     {
         using var game = new GameHarness(everyLevelIsTheTestLevel: false);
         game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
-        // Every type but the first has no scenes, so each advance moves one type on: seven reach the season end.
+        // Every type but the first has no scenes, so each advance moves one type on: seven reach the season end
+        // (the first advance also moves red light on to its second scene).
         for (int i = 0; i < 7; i++) game.Game.IncreaseLevel();
         Assert.Equal(LevelType.EndSeason, game.Game.DataLevel.LevelType);
 
@@ -92,7 +93,8 @@ public class GameFlowTests
         game.Tick(3);
         // The season end has no scene of its own yet, so the type after it is played, straight away.
         Assert.Equal(GameState.PREPARATION, game.State);
-        Assert.IsType<TestLevelManager>(LevelManager.Instance);
+        Assert.Equal(3, SceneManager.GetSceneAt(1).BuildIndex);
+        Assert.IsNotType<LobbyManager>(LevelManager.Instance);
         Assert.False(game.Ui.UiMainLobby!.IsShow);
 
         using var log = Log.Capture();

@@ -322,6 +322,9 @@ public abstract class RLGLCharacter : Character, IDamagable
         var model = animator is not null ? animator.Transform : null;
         if (model is not null && model.Parent == Transform) model.SetParent(null, true);
         SetRagdoll(true);
+        // The fallen body joins the loose bodies, which the living kick aside as they run through.
+        foreach (var body in ragdollBodies)
+            if (body) body.GameObject.Layer = LooseBodyLayer;
         ActivateCrown(false);
         Destroy(GameObject);
         return true;

@@ -11,7 +11,7 @@ namespace Recess.Game.Challenges.RedLight;
 /// The level controller of Red Light, Green Light: installs the challenge's actions, keeps the finishing order and
 /// the crown, decides win and loss, keeps the difficulty step across plays and supports the revive.
 /// </summary>
-public sealed class RLGLManager : LevelManager
+public sealed class RLGLManager : LevelManager, IPetSizeSource
 {
     public const int MaxDecreaseTime = 3;
     public const string DifficultyKey = "RLGLLevelDifficulty";
@@ -134,12 +134,9 @@ public sealed class RLGLManager : LevelManager
 
     public override void Register(Character character)
     {
+        // Only contestants take part; the guards standing by are characters too, but they are no one's rivals.
+        if (character is not RLGLCharacter c) return;
         base.Register(character);
-        if (character is not RLGLCharacter c)
-        {
-            Log.Error($"{character.Name} is not a Red Light, Green Light contestant");
-            return;
-        }
         c.OnSafeStateChanged += OnSafeStateChanged;
         if (c is RLGLPlayer player)
         {

@@ -46,12 +46,7 @@ public sealed class RedLightCrowd
 
     public void SpawnGuards(Transform world, Doll doll)
     {
-        // The field's guards only stand watch: they are figures, not contestants, so they join no level's list.
-        var template = Prefab.Create("Guard", root =>
-        {
-            var parts = ContestantBuilder.Build(root, false, BodyStyle.Guard, ContestantAnimator.Guard);
-            parts.Controller.Enabled = false;
-        });
+                var template = Prefab.Create("Guard", root => GuardBuilder.Build(root, RedLightAudio.Shared.Shoot));
         foreach (var (x, z) in new[] { (-layout.Width / 2f + 2.5f, layout.Length + 6f), (layout.Width / 2f - 2.5f, layout.Length + 6f),
                      (-layout.Width / 2f + 2.5f, layout.Length * 0.5f), (layout.Width / 2f - 2.5f, layout.Length * 0.5f) })
         {
