@@ -20,6 +20,8 @@ public sealed class RunSession : IDisposable
     private int lobbyEntries;
     private int lobbyOffBaseline;
     private int? lobbyBaseline;
+    private int? firstLobby;
+    private bool lobbyWarm;
     private int lobbyMax = int.MinValue;
     private double? rssAtReference;
     private bool disposed;
@@ -80,11 +82,23 @@ public sealed class RunSession : IDisposable
         if (count == MemoryReferenceLevels) rssAtReference = ProcessMemory.PeakResidentMegabytes();
     }
 
-    /// <summary>Counts the live objects each time the lobby is entered; the first entry sets the baseline.</summary>
+    /// <summary>
+    /// Counts the live objects each time the lobby is entered. The first entry sets the baseline; once the
+    /// warm-up levels have ended (screens opened for the first time may keep what they made), the first entry
+    /// after them sets it again, and only the entries from there on are compared with it.
+    /// </summary>
     public void LobbyEntered(int liveObjects)
     {
         lobbyEntries++;
-        lobbyBaseline ??= liveObjects;
+        firstLobby ??= liveObjects;
+        if (lobbyBaseline is null || (!lobbyWarm && LevelsEnded >= MemoryReferenceLevels))
+        {
+            lobbyWarm = LevelsEnded >= MemoryReferenceLevels;
+            lobbyBaseline = liveObjects;
+            lobbyMax = liveObjects;
+            lobbyOffBaseline = 0;
+            return;
+        }
         lobbyMax = Math.Max(lobbyMax, liveObjects);
         if (liveObjects != lobbyBaseline) lobbyOffBaseline++;
     }
@@ -110,6 +124,8 @@ public sealed class RunSession : IDisposable
         if (lobbyBaseline is int baseline)
         {
             report.Extra["lobbyEntries"] = lobbyEntries;
+            report.Extra["liveObjectsLobbyFirst"] = firstLobby ?? baseline;
+            report.Extra["liveObjectsLobbyBaselineAfterLevels"] = lobbyWarm ? MemoryReferenceLevels : 0;
             report.Extra["liveObjectsLobbyBaseline"] = baseline;
             report.Extra["liveObjectsLobbyMax"] = lobbyMax;
             report.Extra["lobbyEntriesOffBaseline"] = lobbyOffBaseline;
