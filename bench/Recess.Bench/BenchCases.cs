@@ -15,5 +15,6 @@ public static class BenchCases
         Program.Add("physics-field", () => PhysicsBench.Field());
         Program.Add("physics-rain", () => PhysicsBench.Rain());
         Program.Add("contestants", () => ContestantBench.Run());
+        Program.Add("red-light", () => RedLightBench.Run());
     }
 }

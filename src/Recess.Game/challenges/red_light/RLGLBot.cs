@@ -34,6 +34,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
     private float targetAcceptableRange;
     private Quaternion targetDirectionRotation = Quaternion.Identity;
     private float nextCheckAheadTime;
+    private int obstacleMask = 1 << 9;
 
     public float MovingTime => movingTime;
 
@@ -46,6 +47,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
     protected override void Awake()
     {
         base.Awake();
+        obstacleMask = LayerMask.GetMask("Obstacle");
         Speed = Rng.Range(speed * 2f / 3f, speed);
         if (skinCharacter is not null)
         {
@@ -175,7 +177,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
         nextCheckAheadTime = now + Rng.Range(0f, timePerCheck);
 
         var centre = Transform.Position + Transform.Forward * distanceCheckAhead;
-        int count = Physics.OverlapSphereNonAlloc(centre, sphereCheckRadius, checkAheadColliders, LayerMask.GetMask("Obstacle"), QueryTriggerInteraction.Collide);
+        int count = Physics.OverlapSphereNonAlloc(centre, sphereCheckRadius, checkAheadColliders, obstacleMask, QueryTriggerInteraction.Collide);
         for (int i = 0; i < count; i++)
         {
             var collider = checkAheadColliders[i];

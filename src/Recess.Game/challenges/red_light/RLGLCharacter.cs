@@ -46,6 +46,7 @@ public abstract class RLGLCharacter : Character, IDamagable
 
     private bool isSafe;
     private bool isInvincible;
+    private int groundMask = 1;
     private Tween? pushedCall;
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
@@ -96,6 +97,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (controller is not null) controller.EnableOverlapRecovery = false;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0.1f, p.Z);
+        groundMask = LayerMask.GetMask("Default");
         isInvincible = true;
         var self = this;
         Tweens.DelayedCall(InvincibleSeconds, () => self.isInvincible = false, ignoreTimeScale: true).SetTarget(this);
@@ -144,7 +146,7 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         if (IsDead || CanMove) return;
         var position = Transform.Position;
-        if (!Physics.Raycast(position + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 10f, LayerMask.GetMask("Default"), QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(position + Vector3.UnitY * 2f, -Vector3.UnitY, out var hit, 10f, groundMask, QueryTriggerInteraction.Ignore))
         {
             Log.Error("falls too high");
             return;
