@@ -1,3 +1,4 @@
+using Recess.Desktop.Hosting;
 using Recess.Desktop.Services;
 using Recess.Desktop.Notifications;
 using Recess.Desktop.Runner;
@@ -52,15 +53,12 @@ public static class Program
                 }
                 return run.RunHeadless(runtime);
             }
-            int frames = options.Frames ?? int.MaxValue;
-            for (int i = 0; i < frames; i++) runtime.Tick(HeadlessFrameTime);
-            runtime.NotifyApplicationQuit();
+            return WindowedRun.Run(options, runtime, dataFolder, services.Ads, registerScenes);
         }
         finally
         {
             // Writes go to disk on a background writer; wait for the last one before the process ends.
             Preferences.Close();
         }
-        return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
     }
 }

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Recess.Desktop.Rendering;
+using Recess.Engine;
+using Color = Raylib_cs.Color;
+
+namespace Recess.Desktop.Hosting;
+
+/// <summary>The F3 panel: frame time and what the renderer drew.</summary>
+internal sealed class DebugOverlay
+{
+    private readonly double[] recent = new double[60];
+    private int next;
+
+    public bool Visible { get; set; }
+
+    public void Record(double frameMilliseconds)
+    {
+        recent[next] = frameMilliseconds;
+        next = (next + 1) % recent.Length;
+    }
+
+    public void Draw(RenderStats stats, GpuResourceCache resources, EngineRuntime runtime)
+    {
+        if (!Visible) return;
+        double mean = 0, worst = 0;
+        foreach (double ms in recent)
+        {
+            mean += ms;
+            worst = Math.Max(worst, ms);
+        }
+        mean /= recent.Length;
+        var lines = new[]
+        {
+            $"frame {mean:F2} ms (worst {worst:F2})  {(mean > 0 ? 1000 / mean : 0):F0} fps",
+            $"draw calls {stats.DrawCalls}  instances {stats.Instances}  triangles {stats.Triangles}",
+            $"renderers {stats.VisibleRenderers} drawn, {stats.CulledRenderers} culled  shadow casters {stats.ShadowCasters}",
+            $"particles {stats.Particles}  effect vertices {stats.EffectVertices}  lights {stats.Lights}  cameras {stats.Cameras}",
+            $"gpu meshes {resources.MeshCount}  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
+            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}",
+        };
+        const int size = 18, pad = 8;
+        int width = 0;
+        foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
+        Raylib.DrawRectangle(pad, pad, width + pad * 2, lines.Length * (size + 4) + pad * 2, new Color(0, 0, 0, 170));
+        for (int i = 0; i < lines.Length; i++)
+            Raylib.DrawText(lines[i], pad * 2, pad * 2 + i * (size + 4), size, new Color(235, 245, 255, 255));
+    }
+}

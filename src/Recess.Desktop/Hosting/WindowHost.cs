@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Recess.Desktop.Rendering;
+using Recess.Engine;
+
+namespace Recess.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: "Recess", resizable, 1280 × 720 at first, F11 or Alt+Enter for full screen, vertical
+/// sync unless switched off. Each frame feeds the window's size to the engine, runs the engine's frame with the
+/// real frame time (capped after a stall), draws the scenes and the overlay, and swaps. Closing the window ends
+/// the run cleanly.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Recess";
+
+    /// <summary>The longest frame time handed to the engine: after a stall the game slows rather than jumps.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly SceneRenderer renderer;
+    private readonly DebugOverlay overlay = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    private WindowHost(SceneRenderer renderer) => this.renderer = renderer;
+
+    public FrameTimes Times { get; } = new();
+
+    public RenderStats Stats => renderer.Stats;
+
+    /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
+    public int WarmUpFrames { get; set; }
+
+    /// <summary>Opens the window; null (with the reason) when no display can be had.</summary>
+    public static WindowHost? Open(bool vsync, int shadowMapSize, bool verbose, out string? error)
+    {
+        error = null;
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "no window could be opened (is a display available?)";
+            return null;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (back buttons), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return new WindowHost(new SceneRenderer(shadowMapSize));
+        }
+        catch (InvalidOperationException e)
+        {
+            Raylib.CloseWindow();
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="frameLimit"/> frames have been drawn; saves frame
+    /// <paramref name="screenshotFrame"/> to <paramref name="screenshotPath"/> when given. Answers the frames drawn.
+    /// </summary>
+    public int Run(EngineRuntime runtime, int frameLimit, string? screenshotPath = null, int screenshotFrame = 0)
+    {
+        int frames = 0;
+        double last = clock.Elapsed.TotalMilliseconds;
+        while (!Raylib.WindowShouldClose() && frames < frameLimit)
+        {
+            HandleWindowKeys();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            Input.State.SetScreenSize(width, height);
+
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            runtime.Tick(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            overlay.Draw(renderer.Stats, renderer.Resources, runtime);
+            frames++;
+            if (screenshotPath is not null && frames == screenshotFrame)
+            {
+                if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
+            }
+            Raylib.EndDrawing();
+
+            double now = clock.Elapsed.TotalMilliseconds;
+            overlay.Record(now - last);
+            if (frames > WarmUpFrames) Times.Add(now - last);
+            last = now;
+            if (screenshotPath is not null && frames >= screenshotFrame) break;
+        }
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+}
