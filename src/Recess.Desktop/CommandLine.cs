@@ -37,6 +37,9 @@ public sealed class CommandLine
 
     public bool NoVsync { get; private set; }
 
+    /// <summary>Start with the F3 debug panel shown.</summary>
+    public bool Overlay { get; private set; }
+
     /// <summary>Shadow map size in texels (0: no shadows).</summary>
     public int? ShadowMapSize { get; private set; }
     public List<string> Errors { get; } = new();
@@ -56,7 +59,8 @@ public sealed class CommandLine
           --bench-render S    draw scene S ("demo" or a build index) and print frame-time percentiles
           --demo              show the art showcase scene
           --no-vsync          do not wait for the display between frames
-          --shadow-map N      shadow map size in texels, 0 for none (default 2048)
+          --overlay           start with the debug panel (F3) shown
+          --shadow-map N      shadow map size in texels, 0 for none (default 1024)
           --help              show this text
         """;
 
@@ -82,6 +86,7 @@ public sealed class CommandLine
                 case "--bench-render": result.BenchRender = result.Text(args, ref i, arg); break;
                 case "--demo": result.Demo = true; break;
                 case "--no-vsync": result.NoVsync = true; break;
+                case "--overlay": result.Overlay = true; break;
                 case "--shadow-map": result.ShadowMapSize = result.Int(args, ref i, arg, 0); break;
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }

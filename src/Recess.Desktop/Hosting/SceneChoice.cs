@@ -16,9 +16,16 @@ internal static class SceneChoice
         string? bench = options.BenchRender;
         if (bench is not null)
         {
-            if (string.Equals(bench, "demo", StringComparison.OrdinalIgnoreCase))
+            // "demo" is the showcase field with the benchmark crowd; "demo:N" puts N contestants on it.
+            if (bench.StartsWith("demo", StringComparison.OrdinalIgnoreCase))
             {
-                ArtShowcase.Load(BenchCrowd);
+                int crowd = BenchCrowd;
+                if (bench.Length > 4 && (bench[4] != ':' || !int.TryParse(bench[5..], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd) || crowd < 0))
+                {
+                    problem = $"--bench-render: '{bench}' is not \"demo\" or \"demo:N\"";
+                    return false;
+                }
+                ArtShowcase.Load(crowd);
                 return true;
             }
             if (!int.TryParse(bench, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !SceneManager.IsInBuildList(index))
@@ -29,7 +36,7 @@ internal static class SceneChoice
             SceneManager.LoadSceneImmediate(index);
             return true;
         }
-        if (options.Demo) ArtShowcase.Load(ArtShowcase.DefaultCrowd);
+        if (options.Demo) ArtShowcase.Load(ArtShowcase.DefaultCrowd, closeUp: true);
         return true;
     }
 }

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Recess.Desktop.Audio;
+using Recess.Desktop.Devices;
 using Recess.Desktop.Rendering;
+using Recess.Desktop.UI;
 using Recess.Engine;
 
 namespace Recess.Desktop.Hosting;
@@ -21,17 +24,38 @@ internal sealed class WindowHost : IDisposable
     public const float MaxFrameTime = 0.1f;
 
     private readonly SceneRenderer renderer;
+    private readonly UiRenderer ui;
+    private readonly DesktopInput input = new();
+    private readonly RaylibAudioOutput audio;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    private WindowHost(SceneRenderer renderer) => this.renderer = renderer;
+    private WindowHost(SceneRenderer renderer)
+    {
+        this.renderer = renderer;
+        // The interface shares the scene's GPU textures, so a picture used in both is uploaded once.
+        ui = new UiRenderer(texture => renderer.Resources.Get(texture).Id);
+        audio = RaylibAudioOutput.Open();
+    }
 
     public FrameTimes Times { get; } = new();
+
+    /// <summary>The parts of a frame: the engine's frame, planning the drawing, issuing it, and presenting.</summary>
+    public FrameTimes TickTimes { get; } = new();
+    public FrameTimes PlanTimes { get; } = new();
+    public FrameTimes DrawTimes { get; } = new();
+    public FrameTimes PresentTimes { get; } = new();
 
     public RenderStats Stats => renderer.Stats;
 
     /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
     public int WarmUpFrames { get; set; }
+
+    public bool OverlayVisible
+    {
+        get => overlay.Visible;
+        set => overlay.Visible = value;
+    }
 
     /// <summary>Opens the window; null (with the reason) when no display can be had.</summary>
     public static WindowHost? Open(bool vsync, int shadowMapSize, bool verbose, out string? error)
@@ -73,23 +97,35 @@ internal sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && frames < frameLimit)
         {
             HandleWindowKeys();
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            Input.State.SetScreenSize(width, height);
+            input.Poll();
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            long tickStart = Stopwatch.GetTimestamp();
             runtime.Tick(dt);
+            double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+            audio.Update();
 
             Raylib.BeginDrawing();
             renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
             frames++;
             if (screenshotPath is not null && frames == screenshotFrame)
             {
                 if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
             }
+            long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
 
             double now = clock.Elapsed.TotalMilliseconds;
+            if (frames > WarmUpFrames)
+            {
+                TickTimes.Add(tickMs);
+                PlanTimes.Add(renderer.Stats.PlanMilliseconds);
+                DrawTimes.Add(renderer.Stats.DrawMilliseconds);
+                PresentTimes.Add(presentMs);
+            }
             overlay.Record(now - last);
             if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
@@ -100,6 +136,8 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        audio.Dispose();
+        ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -42,8 +42,9 @@ internal sealed unsafe class EffectGeometry : IDisposable
 
     public void Upload()
     {
-        if (Count == 0) return;
-        int bytes = Count * Stride;
+        // The vertex array exists even when empty: the sky is drawn with it bound.
+        if (Count == 0 && vao != 0) return;
+        int bytes = Math.Max(Count, 3) * Stride;
         if (vao == 0 || bytes > gpuCapacity)
         {
             Dispose();

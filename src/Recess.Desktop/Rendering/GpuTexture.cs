@@ -44,13 +44,14 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     private void ApplySampling(EngineTexture source)
     {
-        bool point = source.FilterMode == Recess.Engine.FilterMode.Point;
-        if (!point && (texture.Width > 1 || texture.Height > 1))
+        // Only trilinear textures get mipmaps: binding a mipmapped texture costs the software rasteriser dearly
+        // on every switch, so small clamped pictures (badges, suits) go without.
+        if (source.FilterMode == Recess.Engine.FilterMode.Trilinear && (texture.Width > 1 || texture.Height > 1))
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, source.FilterMode == Recess.Engine.FilterMode.Bilinear ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        else Raylib.SetTextureFilter(texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        else Raylib.SetTextureFilter(texture, source.FilterMode == Recess.Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, source.WrapMode == Recess.Engine.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
     }
 

@@ -7,10 +7,14 @@ internal sealed class MeshBatch
     public readonly List<MeshDraw> Draws = new();
     public int FirstInstance;
 
+    /// <summary>View depth of the nearest instance: opaque batches draw nearest first so hidden pixels are skipped.</summary>
+    public float NearestDepth;
+
     public void Reset(MeshBatchKey key)
     {
         Key = key;
         Draws.Clear();
         FirstInstance = 0;
+        NearestDepth = float.MaxValue;
     }
 }

@@ -14,9 +14,14 @@ internal sealed class RenderStats
     public int EffectVertices;
     public int Lights;
 
+    /// <summary>Milliseconds spent gathering and batching (CPU) and issuing the draws.</summary>
+    public double PlanMilliseconds;
+    public double DrawMilliseconds;
+
     public void Reset()
     {
         Cameras = DrawCalls = Instances = Triangles = VisibleRenderers = CulledRenderers = 0;
         ShadowCasters = Particles = EffectVertices = Lights = 0;
+        PlanMilliseconds = DrawMilliseconds = 0;
     }
 }

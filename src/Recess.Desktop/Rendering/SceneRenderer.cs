@@ -23,9 +23,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectGeometry effects = new();
     private readonly EffectBuilder effectBuilder;
     private readonly BuiltinTextures builtins = new();
-    private readonly ShaderProgram lit;
+    private readonly LitShaders litShaders = new();
+    private readonly HashSet<ShaderProgram> preparedPrograms = new();
+    private ShaderProgram? currentProgram;
+    private CameraPlan? drawingPlan;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram effect;
+    private readonly ShaderProgram sky;
     private readonly ShadowMap? shadowMap;
 
     private readonly List<Camera> cameras = new();
@@ -42,14 +46,12 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(int shadowMapSize = 2048)
     {
         effectBuilder = new EffectBuilder(effects);
-        var fragment = ShaderSources.LitFragment.Replace("{EXTENSIONS}", "#extension GL_ARB_texture_gather : require");
-        lit = ShaderProgram.Compile(ShaderSources.LitVertex, fragment.Replace("{SHADOW}", ShaderSources.ShadowGather))
-            ?? ShaderProgram.Compile(ShaderSources.LitVertex, ShaderSources.LitFragment.Replace("{EXTENSIONS}", "").Replace("{SHADOW}", ShaderSources.ShadowFetch))
-            ?? throw new InvalidOperationException("the lit shader does not compile on this GPU");
         depth = ShaderProgram.Compile(ShaderSources.DepthVertex, ShaderSources.DepthFragment)
             ?? throw new InvalidOperationException("the depth shader does not compile on this GPU");
         effect = ShaderProgram.Compile(ShaderSources.EffectVertex, ShaderSources.EffectFragment)
             ?? throw new InvalidOperationException("the effect shader does not compile on this GPU");
+        sky = ShaderProgram.Compile(ShaderSources.SkyVertex, ShaderSources.SkyFragment)
+            ?? throw new InvalidOperationException("the sky shader does not compile on this GPU");
         if (shadowMapSize > 0)
         {
             shadowMap = new ShadowMap(shadowMapSize);
@@ -62,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public RenderStats Stats { get; } = new();
+
 
     public GpuResourceCache Resources => cache;
 
@@ -83,16 +86,20 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Clear();
         effects.Clear();
         batchesUsed = 0;
         PlanShadows(world);
         for (int i = 0; i < cameras.Count; i++) PlanCamera(world, cameras[i], i);
+        long planned = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Upload();
         effects.Upload();
 
         if (shadowsThisFrame) DrawShadows();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(plans[i], width, height);
+        Stats.PlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started, planned).TotalMilliseconds;
+        Stats.DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(planned).TotalMilliseconds;
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -106,6 +113,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlConstants.CullBack);
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
+        // The library's own 2D drawing (text, the interface) expects alpha blending on.
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         cache.EndFrame();
     }
@@ -145,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int slot = 0; slot < slots; slot++)
             {
                 var material = renderer.GetSharedMaterial(slot);
-                if (material is not null && material.Blend != EngineBlend.Opaque) continue;
+                if (material is not null && (material.Blend != EngineBlend.Opaque || !material.CastsShadows)) continue;
                 int sub = Math.Min(slot, gpu.SubMeshCount - 1);
                 if (slot >= gpu.SubMeshCount && slot > 0) continue; // the same sub-mesh again only overlays
                 var key = (gpu, sub);
@@ -227,7 +236,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Opaque batches in queue order, their instances laid out together.
-        plan.Opaque.Sort((a, b) => a.Key.Queue.CompareTo(b.Key.Queue));
+        plan.Opaque.Sort(static (a, b) =>
+        {
+            int byQueue = a.Key.Queue.CompareTo(b.Key.Queue);
+            return byQueue != 0 ? byQueue : a.NearestDepth.CompareTo(b.NearestDepth);
+        });
         foreach (var batch in plan.Opaque)
         {
             batch.FirstInstance = instances.Count;
@@ -285,6 +298,7 @@ internal sealed class SceneRenderer : IDisposable
                     plan.Opaque.Add(batch);
                 }
                 batch.Draws.Add(draw);
+                batch.NearestDepth = MathF.Min(batch.NearestDepth, NearestDepth(bounds, camPosition, camForward));
                 continue;
             }
             int instance = instances.Add(draw.Model, draw.Color, draw.UvScaleOffset, draw.Emission, draw.ReceiveShadows);
@@ -304,6 +318,13 @@ internal sealed class SceneRenderer : IDisposable
             Stats.Instances++;
         }
     }
+
+    /// <summary>
+    /// View depth of a box's centre. Nearest corners would put a wide ground first, which hides nothing, so the
+    /// centre it is.
+    /// </summary>
+    private static float NearestDepth(in Bounds bounds, Vector3 camPosition, Vector3 camForward) =>
+        Vector3.Dot(bounds.Center - camPosition, camForward);
 
     private void PlanEffect(Renderer renderer, CameraPlan plan, in FrustumPlanes planes, Vector3 camPosition, Vector3 camForward,
         Action build, EngineBlend? blend, Texture2D fallback, int order = 0)
@@ -396,113 +417,79 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
 
         var env = EngineRuntime.Current.GetService<RenderEnvironment>();
-        var camPosition = camera.Transform.Position;
-        lit.Use();
-        lit.Set("uViewProjection", plan.ViewProjection);
-        lit.Set("uSunDirection", sunDirection);
-        lit.Set("uSunColor", sunColor);
-        lit.Set("uAmbient", Rgb(env.AmbientLight));
-        lit.Set("uCameraPosition", camPosition);
-        SetFog(lit, env);
-        lit.Set("uLightCount", plan.LightCount);
-        lit.Set("uLightPositionRange", plan.LightPositionRange.AsSpan(0, Math.Max(1, plan.LightCount)));
-        lit.Set("uLightColor", plan.LightColor.AsSpan(0, Math.Max(1, plan.LightCount)));
-        lit.Set("uLightSpot", plan.LightSpot.AsSpan(0, Math.Max(1, plan.LightCount)));
-        lit.Set("uShadowOn", shadowsThisFrame ? 1 : 0);
-        if (shadowMap is not null)
-        {
-            lit.Set("uLightViewProjection", shadowMap.ViewProjection);
-            lit.Set("uShadowTexel", new Vector2(1f / shadowMap.Size));
-            lit.Set("uShadowNormalOffset", shadowMap.TexelWorldSize * 1.5f);
-            lit.Set("uShadowBias", 0.0015f);
-            var sun = Light.FindSun();
-            lit.Set("uShadowStrength", sun is null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f) * 0.78f);
-            lit.SetTexture("uShadowMap", 1, shadowMap.DepthTexture);
-        }
-        else
-        {
-            lit.SetTexture("uShadowMap", 1, cache.Get(builtins.White).Id);
-        }
+        drawingPlan = plan;
+        preparedPrograms.Clear();
+        currentProgram = null;
+        int fog = FogMode(env);
+        int shadows = shadowsThisFrame ? (Light.FindSun()?.Shadows == LightShadows.Soft ? 2 : 1) : 0;
+        var litProgram = litShaders.Get(true, plan.LightCount, shadows, fog);
+        var unlitProgram = litShaders.Get(false, 0, 0, fog);
+        Rlgl.ActiveTextureSlot(LitShaders.ShadowMapUnit);
+        Rlgl.EnableTexture(shadowMap is not null && shadowsThisFrame ? shadowMap.DepthTexture : cache.Get(builtins.White).Id);
 
-        int currentLit = -1;
         bool? currentDoubleSided = null;
         uint currentTexture = uint.MaxValue;
         foreach (var batch in plan.Opaque)
         {
             var key = batch.Key;
-            SetShading(key.Shader, ref currentLit);
+            Use(key.Shader == ShaderKind.Lit ? litProgram : unlitProgram);
             SetCulling(key.DoubleSided, ref currentDoubleSided);
-            if (key.Texture != currentTexture)
-            {
-                lit.SetTexture("uBaseMap", 0, key.Texture);
-                currentTexture = key.Texture;
-            }
+            BindBaseMap(key.Texture, ref currentTexture);
             Rlgl.EnableVertexArray(key.Mesh.Vao);
             instances.Bind(batch.FirstInstance);
             key.Mesh.Draw(key.SubMesh, batch.Draws.Count);
             Stats.DrawCalls++;
         }
 
-        if (plan.Transparent.Count > 0) DrawTransparent(plan, env, camPosition, ref currentLit, ref currentDoubleSided, ref currentTexture);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(env);
+            currentDoubleSided = true;
+        }
+        if (plan.Transparent.Count > 0)
+            DrawTransparent(plan, env, litProgram, unlitProgram, ref currentDoubleSided, ref currentTexture);
         Rlgl.DisableVertexArray();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
+        drawingPlan = null;
     }
 
-    private void DrawTransparent(CameraPlan plan, RenderEnvironment env, Vector3 camPosition, ref int currentLit,
+    private void DrawTransparent(CameraPlan plan, RenderEnvironment env, ShaderProgram litProgram, ShaderProgram unlitProgram,
         ref bool? currentDoubleSided, ref uint currentTexture)
     {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         EngineBlend? currentBlend = null;
-        bool inEffect = false;
         foreach (var item in plan.Transparent)
         {
             if (currentBlend != item.Blend)
             {
+                // Changing the blend flushes the library's own batch, which unbinds the program and vertex array.
                 Rlgl.SetBlendMode(item.Blend == EngineBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 currentBlend = item.Blend;
+                currentProgram = null;
+                currentTexture = uint.MaxValue;
             }
             if (item.Mesh is { } mesh)
             {
-                if (inEffect)
-                {
-                    lit.Use();
-                    inEffect = false;
-                    currentTexture = uint.MaxValue;
-                    currentLit = -1;
-                }
-                SetShading(item.Shader, ref currentLit);
+                Use(item.Shader == ShaderKind.Lit ? litProgram : unlitProgram);
                 SetCulling(item.DoubleSided, ref currentDoubleSided);
-                if (item.Texture != currentTexture)
-                {
-                    lit.SetTexture("uBaseMap", 0, item.Texture);
-                    currentTexture = item.Texture;
-                }
+                BindBaseMap(item.Texture, ref currentTexture);
                 Rlgl.EnableVertexArray(mesh.Vao);
                 instances.Bind(item.Instance);
                 mesh.Draw(item.SubMesh, 1);
             }
             else
             {
-                if (!inEffect)
+                if (currentProgram != effect)
                 {
-                    effect.Use();
-                    effect.Set("uViewProjection", plan.ViewProjection);
-                    effect.Set("uCameraPosition", camPosition);
-                    SetFog(effect, env);
+                    Use(effect);
                     effects.Bind();
                     Rlgl.DisableBackfaceCulling();
                     currentDoubleSided = true;
-                    inEffect = true;
-                    currentTexture = uint.MaxValue;
                 }
                 effect.Set("uAdditive", item.Blend == EngineBlend.Additive ? 1 : 0);
-                if (item.Texture != currentTexture)
-                {
-                    effect.SetTexture("uBaseMap", 0, item.Texture);
-                    currentTexture = item.Texture;
-                }
+                BindBaseMap(item.Texture, ref currentTexture);
                 EffectGeometry.Draw(item.FirstVertex, item.VertexCount);
                 Stats.EffectVertices += item.VertexCount;
             }
@@ -511,12 +498,77 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    private void SetShading(ShaderKind shader, ref int current)
+    private void DrawSky(RenderEnvironment env)
     {
-        int value = shader == ShaderKind.Lit ? 1 : 0;
-        if (value == current) return;
-        lit.Set("uLit", value);
-        current = value;
+        currentProgram = sky;
+        sky.Use();
+        sky.Set("uSkyColor", Rgb(env.SkyColor));
+        sky.Set("uHorizonColor", Rgb(env.HorizonColor));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // Any vertex array will do: the triangle is made from the vertex index alone.
+        effects.Bind();
+        EffectGeometry.Draw(0, 3);
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    /// <summary>Switches program, giving it this camera's uniforms the first time it is used for the camera.</summary>
+    private void Use(ShaderProgram program)
+    {
+        if (currentProgram == program) return;
+        program.Use();
+        currentProgram = program;
+        if (preparedPrograms.Add(program)) SetCameraUniforms(program, drawingPlan!);
+    }
+
+    private void SetCameraUniforms(ShaderProgram program, CameraPlan plan)
+    {
+        var env = EngineRuntime.Current.GetService<RenderEnvironment>();
+        program.Set("uViewProjection", plan.ViewProjection);
+        program.Set("uCameraPosition", plan.Camera!.Transform.Position);
+        program.Set("uCameraForward", plan.Camera.Transform.Forward);
+        program.Set("uFogMode", FogMode(env));
+        program.Set("uFogColor", Rgb(env.FogColor));
+        program.Set("uFogParams", new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance));
+        if (program == effect)
+        {
+            program.Set("uBaseMap", LitShaders.BaseMapUnit);
+            return;
+        }
+        program.Set("uSunDirection", sunDirection);
+        program.Set("uSunColor", sunColor);
+        program.Set("uAmbient", Rgb(env.AmbientLight));
+        int n = LitShaders.LightBucket(plan.LightCount);
+        if (n > 0)
+        {
+            for (int i = plan.LightCount; i < n; i++)
+            {
+                plan.LightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+                plan.LightColor[i] = Vector4.Zero;
+                plan.LightSpot[i] = new Vector4(0f, 0f, 0f, -2f);
+            }
+            program.Set("uLightPositionRange", plan.LightPositionRange.AsSpan(0, n));
+            program.Set("uLightColor", plan.LightColor.AsSpan(0, n));
+            program.Set("uLightSpot", plan.LightSpot.AsSpan(0, n));
+        }
+        if (shadowMap is not null && shadowsThisFrame)
+        {
+            program.Set("uLightViewProjection", shadowMap.ViewProjection);
+            program.Set("uShadowTexel", new Vector2(1f / shadowMap.Size));
+            program.Set("uShadowNormalOffset", shadowMap.TexelWorldSize * 1.5f);
+            program.Set("uShadowBias", 0.0015f);
+            var sun = Light.FindSun();
+            program.Set("uShadowStrength", sun is null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f) * 0.78f);
+        }
+    }
+
+    private static void BindBaseMap(uint texture, ref uint current)
+    {
+        if (texture == current) return;
+        Rlgl.ActiveTextureSlot(LitShaders.BaseMapUnit);
+        Rlgl.EnableTexture(texture);
+        current = texture;
     }
 
     private static void SetCulling(bool doubleSided, ref bool? current)
@@ -531,18 +583,12 @@ internal sealed class SceneRenderer : IDisposable
         current = doubleSided;
     }
 
-    private static void SetFog(ShaderProgram program, RenderEnvironment env)
+    private static int FogMode(RenderEnvironment env) => !env.Fog ? 0 : env.FogMode switch
     {
-        int mode = !env.Fog ? 0 : env.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        program.Set("uFogMode", mode);
-        program.Set("uFogColor", Rgb(env.FogColor));
-        program.Set("uFogParams", new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance));
-    }
+        Recess.Engine.FogMode.Linear => 1,
+        Recess.Engine.FogMode.Exponential => 2,
+        _ => 3,
+    };
 
     private void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
     {
@@ -550,35 +596,22 @@ internal sealed class SceneRenderer : IDisposable
         if (flags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (flags == CameraClearFlags.Skybox)
+        var env = EngineRuntime.Current.GetService<RenderEnvironment>();
+        if (flags == CameraClearFlags.DepthOnly)
         {
-            var env = EngineRuntime.Current.GetService<RenderEnvironment>();
-            Rlgl.DisableScissorTest();
-            Rlgl.DisableDepthTest();
-            Raylib.BeginScissorMode(x, screenHeight - y - h, w, h);
-            Raylib.DrawRectangleGradientV(x, screenHeight - y - h, w, h, ToRaylib(env.SkyColor), ToRaylib(env.HorizonColor));
-            Raylib.EndScissorMode();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
-            ClearDepthOnly();
+            // Only depth: keep the colour of the cameras drawn before.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
         }
-        else if (flags == CameraClearFlags.SolidColor)
+        else
         {
-            var c = ToRaylib(camera.BackgroundColor);
+            // A full clear of colour and depth is the fast one; the sky is painted after the opaque surfaces.
+            var c = ToRaylib(flags == CameraClearFlags.Skybox ? env.HorizonColor : camera.BackgroundColor);
             Rlgl.ClearColor(c.R, c.G, c.B, 255);
             Rlgl.ClearScreenBuffers();
         }
-        else ClearDepthOnly();
         Rlgl.DisableScissorTest();
-    }
-
-    private static void ClearDepthOnly()
-    {
-        Rlgl.EnableDepthMask();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -595,8 +628,9 @@ internal sealed class SceneRenderer : IDisposable
         instances.Dispose();
         effects.Dispose();
         shadowMap?.Dispose();
-        lit.Dispose();
+        litShaders.Dispose();
         depth.Dispose();
         effect.Dispose();
+        sky.Dispose();
     }
 }

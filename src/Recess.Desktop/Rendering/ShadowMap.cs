@@ -31,7 +31,7 @@ internal sealed class ShadowMap : IDisposable
     public uint DepthTexture => depthTexture;
 
     /// <summary>How far from the camera shadows are drawn.</summary>
-    public float Distance { get; set; } = 70f;
+    public float Distance { get; set; } = 45f;
 
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 

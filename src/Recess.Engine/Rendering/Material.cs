@@ -46,6 +46,9 @@ public sealed class Material
     /// <summary>Both faces drawn (leaves, flags, glass panels seen from below).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>Surfaces with this material throw a shadow (when their renderer does); off for decals and small details.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>Draw order among surfaces: 2000 for opaque and 3000 for blended ones unless set.</summary>
     public int RenderQueue
     {
@@ -163,6 +166,7 @@ public sealed class Material
         Shader = source.Shader;
         Blend = source.Blend;
         DoubleSided = source.DoubleSided;
+        CastsShadows = source.CastsShadows;
         renderQueue = source.renderQueue;
         properties.CopyFrom(source.properties);
         keywords.Clear();
