@@ -61,7 +61,7 @@ internal sealed class WindowHost : IDisposable
     public static WindowHost? Open(bool vsync, int shadowMapSize, bool verbose, out string? error)
     {
         error = null;
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
