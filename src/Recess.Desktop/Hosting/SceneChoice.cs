@@ -10,33 +10,36 @@ internal static class SceneChoice
     /// <summary>Characters on the field of the showcase when it is measured.</summary>
     public const int BenchCrowd = 100;
 
+    /// <summary>Loads the showcase the command line asks for ("--demo", or "--bench-render demo[:N]").</summary>
     public static bool Prepare(CommandLine options, out string? problem)
     {
         problem = null;
         string? bench = options.BenchRender;
-        if (bench is not null)
+        if (bench is null)
         {
-            // "demo" is the showcase field with the benchmark crowd; "demo:N" puts N contestants on it.
-            if (bench.StartsWith("demo", StringComparison.OrdinalIgnoreCase))
-            {
-                int crowd = BenchCrowd;
-                if (bench.Length > 4 && (bench[4] != ':' || !int.TryParse(bench[5..], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd) || crowd < 0))
-                {
-                    problem = $"--bench-render: '{bench}' is not \"demo\" or \"demo:N\"";
-                    return false;
-                }
-                ArtShowcase.Load(crowd);
-                return true;
-            }
-            if (!int.TryParse(bench, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || !SceneManager.IsInBuildList(index))
-            {
-                problem = $"--bench-render needs \"demo\" or a build index of the game, not '{bench}'";
-                return false;
-            }
-            SceneManager.LoadSceneImmediate(index);
+            ArtShowcase.Load(ArtShowcase.DefaultCrowd, closeUp: true);
             return true;
         }
-        if (options.Demo) ArtShowcase.Load(ArtShowcase.DefaultCrowd, closeUp: true);
+        int crowd = BenchCrowd;
+        if (bench.Length > 4 && (bench[4] != ':' || !int.TryParse(bench[5..], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd) || crowd < 0))
+        {
+            problem = $"--bench-render: '{bench}' is not \"demo\" or \"demo:N\"";
+            return false;
+        }
+        ArtShowcase.Load(crowd);
+        return true;
+    }
+
+    /// <summary>Loads a scene of the game's build list beside what the game shows, to be measured.</summary>
+    public static bool LoadForBench(int buildIndex, out string? problem)
+    {
+        problem = null;
+        if (!SceneManager.IsInBuildList(buildIndex))
+        {
+            problem = $"--bench-render {buildIndex} is not a scene of this build (0 to {SceneManager.BuildListCount - 1})";
+            return false;
+        }
+        SceneManager.LoadSceneImmediate(buildIndex);
         return true;
     }
 }

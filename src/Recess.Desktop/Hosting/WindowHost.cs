@@ -40,6 +40,10 @@ internal sealed class WindowHost : IDisposable
 
     public FrameTimes Times { get; } = new();
 
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
     /// <summary>The parts of a frame: the engine's frame, planning the drawing, issuing it, and presenting.</summary>
     public FrameTimes TickTimes { get; } = new();
     public FrameTimes PlanTimes { get; } = new();
@@ -90,7 +94,8 @@ internal sealed class WindowHost : IDisposable
     /// Runs frames until the window closes or <paramref name="frameLimit"/> frames have been drawn; saves frame
     /// <paramref name="screenshotFrame"/> to <paramref name="screenshotPath"/> when given. Answers the frames drawn.
     /// </summary>
-    public int Run(EngineRuntime runtime, int frameLimit, string? screenshotPath = null, int screenshotFrame = 0)
+    public int Run(EngineRuntime runtime, int frameLimit, string? screenshotPath = null, int screenshotFrame = 0,
+        Action<float>? beforeFrame = null, Func<bool>? afterFrame = null, Action? beforeTick = null, Action? afterTick = null)
     {
         int frames = 0;
         double last = clock.Elapsed.TotalMilliseconds;
@@ -100,9 +105,12 @@ internal sealed class WindowHost : IDisposable
             input.Poll();
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            beforeFrame?.Invoke(dt);
+            beforeTick?.Invoke();
             long tickStart = Stopwatch.GetTimestamp();
             runtime.Tick(dt);
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+            afterTick?.Invoke();
             audio.Update();
 
             Raylib.BeginDrawing();
@@ -130,6 +138,7 @@ internal sealed class WindowHost : IDisposable
             if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
             if (screenshotPath is not null && frames >= screenshotFrame) break;
+            if (afterFrame is not null && !afterFrame()) break;
         }
         return frames;
     }

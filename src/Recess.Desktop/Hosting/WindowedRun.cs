@@ -1,39 +1,94 @@
+using System.Globalization;
+using Recess.Desktop.Runner;
+using Recess.Desktop.Services;
 using Recess.Engine;
 
 namespace Recess.Desktop.Hosting;
 
-/// <summary>A run in a window: plain play, a screenshot of one frame, or a drawing benchmark.</summary>
+/// <summary>
+/// A run in a window: the game (with the autopilot and the level limits when asked), the art showcase, one frame
+/// saved as a picture, or a drawing benchmark.
+/// </summary>
 internal static class WindowedRun
 {
     private const int DefaultScreenshotFrame = 30;
     private const int BenchFrames = 900;
     private const int BenchWarmUp = 60;
 
-    public static int Run(CommandLine options, EngineRuntime runtime)
+    public static int Run(CommandLine options, EngineRuntime runtime, DataFolder dataFolder, HouseAdNetwork? ads, Action? registerScenes)
     {
         bool bench = options.BenchRender is not null;
-        using var host = WindowHost.Open(vsync: !options.NoVsync && !bench, options.ShadowMapSize ?? 1024, verbose: false, out string? error);
-        if (host is null)
+        bool showcase = options.Demo || (bench && options.BenchRender!.StartsWith("demo", StringComparison.OrdinalIgnoreCase));
+        GameRun? game = null;
+        if (showcase)
         {
-            Console.Error.WriteLine($"recess: {error}");
-            return 3;
+            if (!SceneChoice.Prepare(options, out string? problem))
+            {
+                Console.Error.WriteLine($"recess: {problem}");
+                return 2;
+            }
+        }
+        else
+        {
+            if (bench && !IsBuildIndex(options.BenchRender!, out _))
+            {
+                Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\" or a build index, not '{options.BenchRender}'");
+                return 2;
+            }
+            game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem);
+            if (game is null)
+            {
+                Console.Error.WriteLine($"recess: {problem}");
+                return 2;
+            }
+            if (bench && IsBuildIndex(options.BenchRender!, out int index) && index > 1 && !SceneChoice.LoadForBench(index, out problem))
+            {
+                Console.Error.WriteLine($"recess: {problem}");
+                game.Dispose();
+                return 2;
+            }
         }
 
-        int frameLimit = options.Frames ?? (bench ? BenchFrames : int.MaxValue);
-        int screenshotFrame = options.Screenshot is null ? 0 : options.Frames ?? DefaultScreenshotFrame;
-        if (bench) host.WarmUpFrames = BenchWarmUp;
-        host.OverlayVisible = options.Overlay;
-        host.Run(runtime, options.Screenshot is null ? frameLimit : screenshotFrame, options.Screenshot, screenshotFrame);
-        runtime.NotifyApplicationQuit();
-
-        if (bench)
+        using (game)
         {
-            var s = host.Stats;
-            Console.WriteLine($"bench-render {options.BenchRender} at {WindowHost.DefaultWidth}x{WindowHost.DefaultHeight}: {host.Times.Summary()}");
-            Console.WriteLine(System.FormattableString.Invariant(
-                $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2}, present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
-            Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
+            using var host = WindowHost.Open(vsync: !options.NoVsync && !bench, options.ShadowMapSize ?? 1024, verbose: options.LogOutput, out string? error);
+            if (host is null)
+            {
+                Console.Error.WriteLine($"recess: {error}");
+                return 3;
+            }
+
+            int screenshotFrame = options.Screenshot is null ? 0 : options.Frames ?? DefaultScreenshotFrame;
+            int frameLimit = options.Screenshot is not null ? screenshotFrame : options.Frames ?? (bench ? BenchFrames : int.MaxValue);
+            if (bench) host.WarmUpFrames = BenchWarmUp;
+            host.OverlayVisible = options.Overlay;
+            host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
+                beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
+                afterFrame: game is null ? null : game.AfterFrame,
+                beforeTick: game is null ? null : game.Session.Meter.Begin,
+                afterTick: game is null ? null : () =>
+                {
+                    game.Session.Meter.End();
+                    game.Session.FrameDone();
+                });
+
+            if (bench) PrintBench(options.BenchRender!, host);
+            if (game is not null) return game.Finish(runtime);
+            runtime.NotifyApplicationQuit();
+            return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
         }
-        return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
+    }
+
+    private static bool IsBuildIndex(string text, out int index) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out index) && index >= 0;
+
+    private static void PrintBench(string scene, WindowHost host)
+    {
+        var s = host.Stats;
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench-render {scene} at {host.Width}x{host.Height}: {host.Times.Summary()}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2}, present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
+        Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }

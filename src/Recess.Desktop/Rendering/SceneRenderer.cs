@@ -4,6 +4,7 @@ using Recess.Engine;
 using EngineBlend = Recess.Engine.BlendMode;
 using EngineColor = Recess.Engine.Color;
 using Texture2D = Recess.Engine.Texture2D;
+using Mesh = Recess.Engine.Mesh;
 
 namespace Recess.Desktop.Rendering;
 
@@ -17,6 +18,11 @@ namespace Recess.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     public const int MaxLights = 8;
+
+    /// <summary>Casters smaller than this many shadow-map texels are drawn into the map as their boxes.</summary>
+    private const float ShadowProxyTexels = 8f;
+
+    private readonly Mesh unitCube = MeshBuilder.Box(Vector3.One);
 
     private readonly GpuResourceCache cache = new();
     private readonly InstanceBuffer instances = new();
@@ -140,32 +146,34 @@ internal sealed class SceneRenderer : IDisposable
         var lead = Camera.Main ?? cameras[0];
         shadowMap.Fit(lead, sunDirection);
         var planes = shadowMap.Planes;
+        float proxyLimit = shadowMap.TexelWorldSize * ShadowProxyTexels;
+        var proxyMesh = cache.Get(unitCube);
         for (int i = 0; i < world.RendererCount; i++)
         {
             if (world.GetRenderer(i) is not MeshRenderer renderer || !renderer.CastShadows) continue;
             var mesh = renderer.Mesh;
             if (mesh is null) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
-            var bounds = MeshRenderer.TransformBounds(mesh.Bounds.Min, mesh.Bounds.Max, matrix);
+            var local = mesh.Bounds;
+            var bounds = MeshRenderer.TransformBounds(local.Min, local.Max, matrix);
             if (!planes.Intersects(bounds.Min, bounds.Max)) continue;
             var gpu = cache.Get(mesh);
             if (gpu is null) continue;
+            if (!CastsAnySlot(renderer, gpu)) continue;
+            Stats.ShadowCasters++;
+            // A caster a few texels across throws the same shadow as its box, at a fraction of the vertices.
+            if (proxyMesh is not null && MaxExtent(local.Size, matrix) < proxyLimit)
+            {
+                var box = Matrix4x4.CreateScale(Vector3.Max(local.Size, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation(local.Center) * matrix;
+                ShadowBatch(proxyMesh, 0).Draws.Add(new MeshDraw { Model = box });
+                continue;
+            }
             int slots = Math.Max(1, renderer.MaterialCount);
-            for (int slot = 0; slot < slots; slot++)
+            for (int slot = 0; slot < slots && slot < gpu.SubMeshCount; slot++)
             {
                 var material = renderer.GetSharedMaterial(slot);
                 if (material is not null && (material.Blend != EngineBlend.Opaque || !material.CastsShadows)) continue;
-                int sub = Math.Min(slot, gpu.SubMeshCount - 1);
-                if (slot >= gpu.SubMeshCount && slot > 0) continue; // the same sub-mesh again only overlays
-                var key = (gpu, sub);
-                if (!shadowLookup.TryGetValue(key, out var batch))
-                {
-                    batch = RentBatch(new MeshBatchKey(gpu, sub, 0, ShaderKind.Lit, false, 0));
-                    shadowLookup[key] = batch;
-                    shadowBatches.Add(batch);
-                }
-                batch.Draws.Add(new MeshDraw { Model = matrix });
-                Stats.ShadowCasters++;
+                ShadowBatch(gpu, slot).Draws.Add(new MeshDraw { Model = matrix });
             }
         }
         foreach (var batch in shadowBatches)
@@ -175,6 +183,34 @@ internal sealed class SceneRenderer : IDisposable
         }
         shadowsThisFrame = shadowBatches.Count > 0;
     }
+
+    private MeshBatch ShadowBatch(GpuMesh mesh, int subMesh)
+    {
+        var key = (mesh, subMesh);
+        if (!shadowLookup.TryGetValue(key, out var batch))
+        {
+            batch = RentBatch(new MeshBatchKey(mesh, subMesh, 0, ShaderKind.Lit, false, 0));
+            shadowLookup[key] = batch;
+            shadowBatches.Add(batch);
+        }
+        return batch;
+    }
+
+    private static bool CastsAnySlot(MeshRenderer renderer, GpuMesh gpu)
+    {
+        int slots = Math.Max(1, renderer.MaterialCount);
+        for (int slot = 0; slot < slots && slot < gpu.SubMeshCount; slot++)
+        {
+            var material = renderer.GetSharedMaterial(slot);
+            if (material is null || (material.Blend == EngineBlend.Opaque && material.CastsShadows)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The longest side of a local box once carried into the world.</summary>
+    private static float MaxExtent(Vector3 size, in Matrix4x4 m) => MathF.Max(
+        size.X * new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(size.Y * new Vector3(m.M21, m.M22, m.M23).Length(), size.Z * new Vector3(m.M31, m.M32, m.M33).Length()));
 
     private void PlanCamera(RenderWorld world, Camera camera, int index)
     {

@@ -174,24 +174,23 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Smooth 3×3 filtering from four gathers, weighted by the position inside the texel (soft light).</summary>
+    /// <summary>
+    /// Two filtered lookups a texel and a half apart along the diagonal, averaged: a penumbra twice as wide as
+    /// the hard filter's for twice its cost (soft light).
+    /// </summary>
     public const string ShadowGatherSoft = """
+        float filtered(vec2 xy, float z)
+        {
+            vec2 t = xy / uShadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec4 g = step(vec4(z), textureGather(uShadowMap, (floor(t) + 1.0) * uShadowTexel));
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+        }
+
         float shadowAt(vec3 p)
         {
-            vec2 t = p.xy / uShadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 center = (floor(t) + 1.0) * uShadowTexel;
-            float z = p.z;
-            vec4 a = step(vec4(z), textureGather(uShadowMap, center + vec2(-1.0, -1.0) * uShadowTexel));
-            vec4 b = step(vec4(z), textureGather(uShadowMap, center + vec2( 1.0, -1.0) * uShadowTexel));
-            vec4 c = step(vec4(z), textureGather(uShadowMap, center + vec2(-1.0,  1.0) * uShadowTexel));
-            vec4 d = step(vec4(z), textureGather(uShadowMap, center + vec2( 1.0,  1.0) * uShadowTexel));
-            // Gather order is (0,1) (1,1) (1,0) (0,0) of each 2×2 block.
-            float row0 = a.w * (1.0 - f.x) + a.z + b.w + b.z * f.x;
-            float row1 = a.x * (1.0 - f.x) + a.y + b.x + b.y * f.x;
-            float row2 = c.w * (1.0 - f.x) + c.z + d.w + d.z * f.x;
-            float row3 = c.x * (1.0 - f.x) + c.y + d.x + d.y * f.x;
-            return (row0 * (1.0 - f.y) + row1 + row2 + row3 * f.y) / 9.0;
+            vec2 o = vec2(0.75, -0.75) * uShadowTexel;
+            return 0.5 * (filtered(p.xy + o, p.z) + filtered(p.xy - o, p.z));
         }
         """;
 

@@ -19,7 +19,8 @@ public class WindowSmokeTests
     [WindowFact]
     public void TheShowcaseDrawsAFullPictureTheRightWayRound()
     {
-        Assert.True(VirtualDisplay.Ensure(out var reason), reason);
+        using var display = VirtualDisplay.Open(out var reason);
+        Assert.True(display is not null, reason);
         var folder = Directory.CreateTempSubdirectory("recess-smoke-");
         try
         {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Animation;
+using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.Art;
 
 /// <summary>
-/// A field to look at the generated art and to measure drawing: a grass field with lane lines, a crowd of
-/// numbered contestants seen from behind as in a race, a sun with soft shadows, fog, a lamp, a confetti fountain,
+/// A field to look at the generated art and to measure drawing: a grass field with lane lines, a crowd of the
+/// game's own numbered contestants seen from behind as in a race, a sun with soft shadows, fog, a lamp, a confetti fountain,
 /// a ribbon trail and a laser beam. Left of the field stands a blue post and right of it a red one, so a mirrored
 /// picture shows at once. Not part of the game's build list.
 /// </summary>
@@ -52,16 +53,12 @@ public static class ArtShowcase
         Field(rows * spacingZ + 30f);
         Posts(columns * spacingX * 0.5f + 3f);
 
-        var idle = Controller("Idle", HumanoidClips.Idle().Build());
-        var run = Controller("Run", HumanoidClips.Run().Build());
-        var dance = Controller("Dance", HumanoidClips.VictoryDance().Build());
         for (int i = 0; i < crowd; i++)
         {
             int row = i / columns, column = i % columns;
             float x = (column - (columns - 1) * 0.5f) * spacingX + (random.Value - 0.5f) * 0.5f;
             float z = frontZ + row * spacingZ + (random.Value - 0.5f) * 0.6f;
-            var controller = i % 7 == 3 ? dance : i % 3 == 0 ? run : idle;
-            Contestant(i, new Vector3(x, 0f, z), random, controller, faceCamera: i % 11 == 5);
+            Contestant(i, new Vector3(x, 0f, z), random, running: i % 3 == 0, faceCamera: i % 11 == 5);
         }
 
         Fountain(new Vector3(-(columns * spacingX * 0.5f + 1.5f), 0f, 4f));
@@ -86,29 +83,17 @@ public static class ArtShowcase
         }
     }
 
-    private static void Contestant(int index, Vector3 position, RandomSource random, AnimatorController controller, bool faceCamera)
+    private static void Contestant(int index, Vector3 position, RandomSource random, bool running, bool faceCamera)
     {
-        var root = new GameObject($"Contestant {ShirtNumbers.Label(index % ShirtNumbers.Count)}");
+        var root = new GameObject($"Contestant {index + 1:000}");
         root.Transform.Position = position;
         root.Transform.Rotation = QuaternionEx.Euler(0f, faceCamera ? 180f : (random.Value - 0.5f) * 30f, 0f);
-        var figure = HumanoidBuilder.Build(root);
-        var bots = SuitTextures.Bots;
-        var suit = bots[random.Range(0, bots.Count)];
-        figure.SetSuit(index == 0 ? SuitTextures.Player : suit);
-        figure.SetNumber(index % ShirtNumbers.Count);
-        figure.SetSkinTone(Palette.SkinTones[random.Range(0, Palette.SkinTones.Length)]);
-        figure.SetHairColor(Palette.HairColors[random.Range(0, Palette.HairColors.Length)]);
-        var animator = root.AddComponent<Animator>();
-        animator.Rig = figure.Rig;
-        animator.Controller = controller;
-        animator.Speed = 0.85f + random.Value * 0.3f;
-    }
-
-    private static AnimatorController Controller(string name, AnimationClip clip)
-    {
-        var controller = new AnimatorController(name);
-        controller.AddLayer("Base").StateMachine.AddState(name, clip);
-        return controller;
+        var parts = ContestantBuilder.Build(root, isPlayer: index == 0);
+        var skins = ShirtTextures.Shared;
+        parts.Skin.ChangeTexture(parts.Renderers[0], index == 0 ? skins.PlayerTexture! : skins.BotTexture!, 0);
+        parts.Skin.ChangeNumber(index % ShirtTextures.NumberCount);
+        parts.Animator.SetBool(ContestantAnimator.Run, running);
+        parts.Animator.Speed = 0.85f + random.Value * 0.3f;
     }
 
     private static void Field(float length)

@@ -112,26 +112,29 @@ public static class HumanoidModel
 
     private static Parts Make(BodyStyle s)
     {
+        // Vertices are what a software rasteriser pays for with a crowd on screen: ends hidden inside a joint
+        // are left open, and small round parts use the coarsest sphere.
         var limb = MeshBuilder.Cylinder(1f, 0.85f, 1f, 7);
-        var ball = MeshBuilder.Sphere(1f, 1);
+        var openLimb = MeshBuilder.Cylinder(1f, 0.85f, 1f, 7, caps: false);
+        var ball = MeshBuilder.Sphere(1f, 0);
         var box = MeshBuilder.Box(Vector3.One);
         var upperLeg = s.LongLegs
-            ? Merge("UpperLeg", Piece(limb, s.Legwear, new(0, -0.215f, 0), scale: new(0.092f, 0.47f, 0.092f)))
+            ? Merge("UpperLeg", Piece(openLimb, s.Legwear, new(0, -0.215f, 0), scale: new(0.092f, 0.47f, 0.092f)))
             : Merge("UpperLeg",
-                Piece(limb, s.Legwear, new(0, -0.08f, 0), scale: new(0.1f, 0.2f, 0.1f)),
-                Piece(limb, s.Skin, new(0, -0.27f, 0), scale: new(0.082f, 0.34f, 0.082f)));
+                Piece(openLimb, s.Legwear, new(0, -0.08f, 0), scale: new(0.1f, 0.2f, 0.1f)),
+                Piece(openLimb, s.Skin, new(0, -0.27f, 0), scale: new(0.082f, 0.34f, 0.082f)));
         var lowerLeg = Merge("LowerLeg",
-            Piece(limb, s.LongLegs ? s.Legwear : s.Skin, new(0, -0.19f, 0), scale: new(0.072f, 0.4f, 0.072f)),
-            Piece(limb, s.Socks, new(0, -0.36f, 0), scale: new(0.066f, 0.1f, 0.066f)));
+            Piece(openLimb, s.LongLegs ? s.Legwear : s.Skin, new(0, -0.19f, 0), scale: new(0.072f, 0.4f, 0.072f)),
+            Piece(openLimb, s.Socks, new(0, -0.36f, 0), scale: new(0.066f, 0.1f, 0.066f)));
         var foot = Merge("Foot",
             Piece(box, s.Shoes, new(0, -0.01f, 0.05f), scale: new(0.13f, 0.09f, 0.26f)),
             Piece(box, s.Soles, new(0, -0.05f, 0.05f), scale: new(0.135f, 0.025f, 0.27f)));
         var sleeve = s.Sleeves ?? s.Skin;
         var upperArm = Merge("UpperArm", Piece(limb, s.LongSleeves ? sleeve : s.Skin, new(0, -0.14f, 0), scale: new(0.066f, 0.3f, 0.066f)));
-        var lowerArm = Merge("LowerArm", Piece(limb, s.LongSleeves ? sleeve : s.Skin, new(0, -0.13f, 0), scale: new(0.056f, 0.27f, 0.056f)));
+        var lowerArm = Merge("LowerArm", Piece(openLimb, s.LongSleeves ? sleeve : s.Skin, new(0, -0.13f, 0), scale: new(0.056f, 0.27f, 0.056f)));
         var hand = Merge("Hand", Piece(ball, s.Skin, new(0, -0.05f, 0.005f), scale: new(0.058f, 0.068f, 0.05f)));
         var hips = Merge("Hips", Piece(box, s.Legwear, new(0, -0.02f, 0), scale: new(0.36f, 0.2f, 0.24f)));
-        var neck = Merge("Neck", Piece(limb, s.Skin, new(0, 0.05f, 0), scale: new(0.06f, 0.14f, 0.06f)));
+        var neck = Merge("Neck", Piece(openLimb, s.Skin, new(0, 0.05f, 0), scale: new(0.06f, 0.14f, 0.06f)));
         var eye = LowPoly.Rgb(30, 28, 36);
         // An eight-sided head with a flat face to the front: its sides catch the light like the body does, and
         // no dark underside shows below the face.
@@ -139,13 +142,13 @@ public static class HumanoidModel
         float front = HeadRadius * MathF.Cos(MathF.PI / 8f);
         var head = Merge("Head",
             Piece(octagon, s.Skin, new(0, HeadCentre - 0.01f, 0), new(0, 22.5f, 0)),
-            Piece(MeshBuilder.Sphere(1f, 1), s.Skin, new(0, HeadCentre + 0.12f, 0), new(0, 22.5f, 0), new(HeadRadius, 0.05f, HeadRadius)),
+            Piece(MeshBuilder.Sphere(1f, 0), s.Skin, new(0, HeadCentre + 0.12f, 0), new(0, 22.5f, 0), new(HeadRadius, 0.05f, HeadRadius)),
             // Hair: a cap on the crown and a block down the back, leaving the face clear.
-            Piece(MeshBuilder.Sphere(1f, 1), s.Hair, new(0, HeadCentre + 0.13f, -0.01f), new(0, 22.5f, 0), new(HeadRadius * 1.08f, 0.075f, HeadRadius * 1.06f)),
+            Piece(MeshBuilder.Sphere(1f, 0), s.Hair, new(0, HeadCentre + 0.13f, -0.01f), new(0, 22.5f, 0), new(HeadRadius * 1.08f, 0.075f, HeadRadius * 1.06f)),
             Piece(box, s.Hair, new(0, HeadCentre + 0.05f, -front + 0.02f), scale: new(HeadRadius * 1.7f, 0.17f, 0.07f)),
             Piece(box, s.Hair, new(0, HeadCentre + 0.1f, front - 0.015f), scale: new(HeadRadius * 1.1f, 0.04f, 0.04f)),
-            Piece(ball, eye, new(-0.052f, HeadCentre + 0.02f, front), scale: new(0.02f, 0.028f, 0.012f)),
-            Piece(ball, eye, new(0.052f, HeadCentre + 0.02f, front), scale: new(0.02f, 0.028f, 0.012f)),
+            Piece(box, eye, new(-0.052f, HeadCentre + 0.02f, front), scale: new(0.032f, 0.046f, 0.016f)),
+            Piece(box, eye, new(0.052f, HeadCentre + 0.02f, front), scale: new(0.032f, 0.046f, 0.016f)),
             Piece(box, Color32.Lerp(s.Skin, new Color32(190, 70, 60), 0.5f), new(0, HeadCentre - 0.06f, front - 0.002f), scale: new(0.06f, 0.014f, 0.01f)));
         return new Parts(hips, upperLeg, lowerLeg, foot, upperArm, lowerArm, hand, neck, head);
     }
