@@ -9,6 +9,9 @@ namespace Recess.Game.Content.RedLight;
 /// <summary>The contestants of a field: the player and bot templates, the crowd at the start, the guards, pets and knives.</summary>
 public sealed class RedLightCrowd
 {
+    /// <summary>Room between neighbours at the start, so the first sprint is a race rather than a pile-up.</summary>
+    public const float Spacing = 2.2f;
+
     private readonly FieldLayout layout;
 
     public RedLightCrowd(FieldLayout layout)
@@ -31,13 +34,13 @@ public sealed class RedLightCrowd
     {
         int bots = Rng.Range(layout.MinBots, layout.MaxBots + 1);
         int total = bots + 1;
-        int perRow = Math.Max(1, (int)((layout.Width - 4f) / 1.6f));
+        int perRow = Math.Max(1, (int)((layout.Width - 4f) / Spacing));
         int playerSlot = total / 2 % perRow + perRow * 0;
         for (int i = 0; i < total; i++)
         {
             int row = i / perRow, col = i % perRow;
-            float x = -layout.Width / 2f + 2f + col * 1.6f + (row % 2) * 0.8f;
-            float z = -1.5f - row * 1.7f;
+            float x = -layout.Width / 2f + 2f + col * Spacing + (row % 2) * Spacing / 2f;
+            float z = -1.5f - row * 2f;
             var position = new Vector3(x, 0.1f, z);
             if (i == playerSlot) EngineObject.Instantiate(PlayerTemplate, position, Quaternion.Identity);
             else EngineObject.Instantiate(BotTemplate, position, Quaternion.Identity);

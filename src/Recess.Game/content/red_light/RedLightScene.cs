@@ -36,6 +36,16 @@ public sealed class RedLightScene : ISceneBuilder
             redTime = new AnimationCurve(new Keyframe(0f, 2.2f), new Keyframe(0.5f, 3f), new Keyframe(1f, 4.5f)),
         };
 
+        // A clear day: the Doll must read at a glance from the start line, so the haze only begins far beyond it.
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = Color.FromHex("#DDF2FF");
+        RenderSettings.FogStartDistance = layout.Length + 30f;
+        RenderSettings.FogEndDistance = layout.Length + 160f;
+        RenderSettings.SkyColor = Color.FromHex("#5DBDF5");
+        RenderSettings.HorizonColor = Color.FromHex("#DDF2FF");
+        RenderSettings.AmbientLight = new Color(0.5f, 0.54f, 0.64f);
+
         var world = new GameObject("Field").Transform;
         BuildGround(world, manager);
         var audio = RedLightAudio.Shared;
@@ -64,8 +74,8 @@ public sealed class RedLightScene : ISceneBuilder
     private void BuildGround(Transform world, RLGLManager manager)
     {
         float length = layout.Length, width = layout.Width;
-        var sand = FieldParts.Paint(new Color(0.93f, 0.83f, 0.62f), "Sand");
-        var band = FieldParts.Paint(new Color(0.88f, 0.76f, 0.55f), "SandBand");
+        var sand = FieldParts.Paint(new Color(0.86f, 0.7f, 0.47f), "Sand");
+        var band = FieldParts.Paint(new Color(0.78f, 0.6f, 0.4f), "SandBand");
         var groundLength = length + 60f;
         FieldParts.SolidBox("Ground", new Vector3(width + 40f, 1f, groundLength), sand, world, new Vector3(0f, -0.5f, length / 2f + 8f));
         for (float z = 10f; z < length; z += 20f)
@@ -80,14 +90,14 @@ public sealed class RedLightScene : ISceneBuilder
         // Fences keep everyone on the field; they are plain ground-layer walls, so the Doll sees over them.
         var fenceA = FieldParts.Paint(new Color(0.36f, 0.74f, 0.95f), "FenceA");
         var fenceB = FieldParts.Paint(new Color(1f, 0.62f, 0.35f), "FenceB");
-        float fenceLength = length + 34f;
+        float fenceLength = length + 41f;
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (width / 2f + 0.5f);
             FieldParts.SolidBox("Fence", new Vector3(1f, 3f, fenceLength), side < 0 ? fenceA : fenceB, world,
-                new Vector3(x, 1.5f, fenceLength / 2f - 10f));
+                new Vector3(x, 1.5f, fenceLength / 2f - 17f));
         }
-        FieldParts.SolidBox("BackWall", new Vector3(width + 2f, 3f, 1f), fenceA, world, new Vector3(0f, 1.5f, -10.5f));
+        FieldParts.SolidBox("BackWall", new Vector3(width + 2f, 3f, 1f), fenceA, world, new Vector3(0f, 1.5f, -17f));
         FieldParts.SolidBox("FarWall", new Vector3(width + 2f, 6f, 1f), fenceB, world, new Vector3(0f, 3f, length + 24f));
 
         // Bunting over the finish makes the goal readable from the start.
