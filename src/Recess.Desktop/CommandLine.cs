@@ -56,7 +56,8 @@ public sealed class CommandLine
           --data-dir DIR      keep the player's data in DIR
           --log               write the log to the console and to logs/ in the data folder
           --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
-          --bench-render S    draw scene S ("demo" or a build index) and print frame-time percentiles
+          --bench-render S    print frame-time percentiles while drawing S: "demo" (100 contestants on the
+                              showcase field), "demo:N", or a build index (a level is played by the autopilot)
           --demo              show the art showcase scene
           --no-vsync          do not wait for the display between frames
           --overlay           start with the debug panel (F3) shown
@@ -92,6 +93,13 @@ public sealed class CommandLine
             }
         }
         if (result.Headless && result.Screenshot is not null) result.Errors.Add("--screenshot needs a window; leave out --headless");
+        if (result.Headless && result.BenchRender is not null) result.Errors.Add("--bench-render needs a window; leave out --headless");
+        // A level is measured as it is played: the autopilot plays it, every level of the run being that one.
+        if (int.TryParse(result.BenchRender, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene) && scene >= 2)
+        {
+            result.Level ??= scene;
+            result.Autoplay = true;
+        }
         return result;
     }
 

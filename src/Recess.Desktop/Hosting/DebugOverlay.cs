@@ -38,11 +38,15 @@ internal sealed class DebugOverlay
             $"gpu meshes {resources.MeshCount}  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}",
         };
+        // Drawn over everything, whatever depth the scene left behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         const int size = 18, pad = 8;
         int width = 0;
         foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
         Raylib.DrawRectangle(pad, pad, width + pad * 2, lines.Length * (size + 4) + pad * 2, new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], pad * 2, pad * 2 + i * (size + 4), size, new Color(235, 245, 255, 255));
+        Rlgl.DrawRenderBatchActive();
     }
 }

@@ -29,17 +29,4 @@ internal static class SceneChoice
         ArtShowcase.Load(crowd);
         return true;
     }
-
-    /// <summary>Loads a scene of the game's build list beside what the game shows, to be measured.</summary>
-    public static bool LoadForBench(int buildIndex, out string? problem)
-    {
-        problem = null;
-        if (!SceneManager.IsInBuildList(buildIndex))
-        {
-            problem = $"--bench-render {buildIndex} is not a scene of this build (0 to {SceneManager.BuildListCount - 1})";
-            return false;
-        }
-        SceneManager.LoadSceneImmediate(buildIndex);
-        return true;
-    }
 }

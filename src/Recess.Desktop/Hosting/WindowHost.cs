@@ -55,6 +55,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
     public int WarmUpFrames { get; set; }
 
+    /// <summary>Mouse, keyboard and touch reach the game (off while the autopilot plays).</summary>
+    public bool DevicesFeedInput { get; set; } = true;
+
     public bool OverlayVisible
     {
         get => overlay.Visible;
@@ -102,7 +105,9 @@ internal sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && frames < frameLimit)
         {
             HandleWindowKeys();
-            input.Poll();
+            // While the autopilot plays, it alone feeds the pointer and keys; the window only gives its size.
+            if (DevicesFeedInput) input.Poll();
+            else Input.State.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             beforeFrame?.Invoke(dt);

@@ -14,6 +14,7 @@ internal static class WindowedRun
     private const int DefaultScreenshotFrame = 30;
     private const int BenchFrames = 900;
     private const int BenchWarmUp = 60;
+    private const int LevelWarmUp = 600;
 
     public static int Run(CommandLine options, EngineRuntime runtime, DataFolder dataFolder, HouseAdNetwork? ads, Action? registerScenes)
     {
@@ -41,12 +42,6 @@ internal static class WindowedRun
                 Console.Error.WriteLine($"recess: {problem}");
                 return 2;
             }
-            if (bench && IsBuildIndex(options.BenchRender!, out int index) && index > 1 && !SceneChoice.LoadForBench(index, out problem))
-            {
-                Console.Error.WriteLine($"recess: {problem}");
-                game.Dispose();
-                return 2;
-            }
         }
 
         using (game)
@@ -59,9 +54,12 @@ internal static class WindowedRun
             }
 
             int screenshotFrame = options.Screenshot is null ? 0 : options.Frames ?? DefaultScreenshotFrame;
-            int frameLimit = options.Screenshot is not null ? screenshotFrame : options.Frames ?? (bench ? BenchFrames : int.MaxValue);
-            if (bench) host.WarmUpFrames = BenchWarmUp;
+            int frameLimit = options.Screenshot is not null ? screenshotFrame
+                : options.Frames ?? (bench ? BenchFrames + (showcase ? BenchWarmUp : LevelWarmUp) : int.MaxValue);
+            // A level takes the autopilot some seconds to reach; its frames are the ones measured.
+            if (bench) host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
             host.OverlayVisible = options.Overlay;
+            host.DevicesFeedInput = !options.Autoplay;
             host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
                 afterFrame: game is null ? null : game.AfterFrame,
