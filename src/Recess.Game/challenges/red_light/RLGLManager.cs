@@ -98,6 +98,13 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
         if (redLightGreenLight is not null) turnOff.Add(redLightGreenLight.GameObject);
         rlglEndGameAction = new RLGLEndGameAction(fsm.GetState(GameState.END_GAME)!, turnOff);
         AttachAction(rlglEndGameAction, GameState.END_GAME);
+        EndgameAction.Exited += RestoreSinging;
+    }
+
+    /// <summary>The win screen quietens the Doll; leaving the end of the level gives it its voice back.</summary>
+    private void RestoreSinging()
+    {
+        if (doll?.DollSing is { } sing && sing) sing.Volume = 1f;
     }
 
     /// <summary>The warning before a red light: the whole head turn at step 0, less at each step, never below 0.25 s.</summary>
@@ -236,6 +243,7 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
 
     protected override void OnDestroy()
     {
+        EndgameAction.Exited -= RestoreSinging;
         base.OnDestroy();
         rlglAction?.OnExit();
         var camera = GameManager.Instance?.MainCamera;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
+using Recess.Game.Characters;
 using Recess.Game.Content.RedLight;
 using Recess.Game.Tests.Shell;
 
@@ -94,5 +95,41 @@ public sealed class RedLightFieldTests : IDisposable
         Assert.Equal(LevelResult.Lose, Level.Result);
         Assert.Equal(0, Preferences.GetInt(RLGLManager.DifficultyKey));
         Assert.True(Level.IsRevivable());
+    }
+
+    [Fact]
+    public void At_time_up_the_unsafe_die_one_per_frame_from_the_end_of_the_list()
+    {
+        game.Dispose();
+        using var short_ = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
+        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
+        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 3, MaxBots = 3, GameTime = 4f }));
+        short_.Start();
+        short_.TickUntil(() => short_.State == GameState.LOBBY && short_.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        short_.Click(short_.Ui.UiMainLobby!.BtnPlay!);
+        short_.TickUntil(() => short_.State == GameState.PREPARATION, what: "the field");
+        var level = RLGLManager.Instance!;
+        // Nobody may die in the first second: the Doll's time-up kill passes over the newly made.
+        Assert.All(level.Characters, c => Assert.True(((RLGLCharacter)c).IsInvincible));
+        Assert.False(((RLGLCharacter)level.Characters[^1]).Die());
+        Input.State.SetKey(Key.W, true);
+        short_.TickUntil(() => short_.State == GameState.IN_GAME, what: "play");
+        Input.State.SetKey(Key.W, false);
+        // Who is out on the field, unsafe, the frame the clock runs out: they fall from the end of the list, one a frame.
+        List<Character> order = new();
+        for (int frame = 0; frame < 400 && !level.Action!.IsTimeUp; frame++)
+        {
+            order = level.Characters.Where(c => c is RLGLCharacter { IsSafe: false }).ToList();
+            short_.Tick();
+        }
+        Assert.True(order.Count >= 2, "at least two contestants should still be out on the field");
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            Assert.True(order[i].IsDead, $"contestant {i} should have fallen by now");
+            for (int j = 0; j < i; j++) Assert.False(order[j].IsDead);
+            short_.Tick();
+        }
+        Assert.True(level.Action!.IsTimeUp);
+        Assert.Equal("00:00", level.txtTimeUGUI!.Value);
     }
 }
