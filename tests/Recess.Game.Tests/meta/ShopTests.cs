@@ -129,6 +129,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_lobby_steps_aside_for_the_preview_window_and_the_coins_stay_in_sight()
+    {
+        using var game = Open();
+        Assert.False(game.Ui.UiMainLobby!.IsShow);
+        Assert.True(game.Shop.previewStage!.ActiveSelf);
+        var top = game.Ui.UiTop!.Transform;
+        Assert.Equal(top.Parent!.ChildCount - 1, top.GetSiblingIndex());
+
+        game.Click(game.Shop.btnClose);
+        Assert.False(game.Shop.previewStage.ActiveSelf);
+        Assert.True(game.Ui.UiMainLobby.IsShow);
+        Assert.True(game.Ui.UiMainLobby.BtnPlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Spin_closes_the_shop_and_opens_the_wheel_without_unlocking_anything()
     {
         using var game = Open();

@@ -20,13 +20,13 @@ public static class ChestScreenBuilder
         popup.isAutoSetSortingLayer = true;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -10f), new Vector2(1500f, 980f), Palette.Orange);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -70f), new Vector2(1500f, 900f), Palette.Orange);
         var cardRect = card.RectTransform;
         var title = ScreenKit.Panel("Title", cardRect, ScreenKit.Top, Vector2.Zero, new Vector2(640f, 130f), Palette.Sun);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         ScreenKit.Caption(title.RectTransform, "OPEN A CHEST", 80f, Palette.Navy);
 
-        var keys = ScreenKit.Node("Keys", cardRect, ScreenKit.Top, new Vector2(-220f, -140f), new Vector2(360f, 110f));
+        var keys = ScreenKit.Node("Keys", cardRect, ScreenKit.Top, new Vector2(-220f, -125f), new Vector2(360f, 110f));
         for (int i = 0; i < KeySlots; i++)
         {
             var slotRect = ScreenKit.Node("Slot" + i, keys, ScreenKit.Center, new Vector2((i - 1) * 120f, 0f), new Vector2(100f, 100f));
@@ -35,7 +35,7 @@ public static class ChestScreenBuilder
             popup.listObjKeys.Add(key.GameObject);
         }
 
-        var grid = ScreenKit.Node("Chests", cardRect, ScreenKit.Center, new Vector2(-220f, -90f), new Vector2(780f, 600f));
+        var grid = ScreenKit.Node("Chests", cardRect, ScreenKit.Center, new Vector2(-220f, -75f), new Vector2(780f, 600f));
         for (int i = 0; i < ChestCount; i++)
         {
             var position = new Vector2((i % 3 - 1) * 260f, (1 - i / 3) * 200f);
@@ -57,7 +57,7 @@ public static class ChestScreenBuilder
         popup.btnVideo = video;
         popup.btnDone = ScreenKit.Button("BtnDone", cardRect, "DONE", ScreenKit.BottomRight, new Vector2(-300f, 110f), new Vector2(420f, 150f),
             Palette.Mint, Palette.MintDark, 72f).Button;
-        popup.btnClose = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-20f, -20f), 110f, Palette.Berry, 64f).Button;
+        popup.btnClose = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f).Button;
         popup.btnVideo.GameObject.SetActive(false);
         popup.btnDone.GameObject.SetActive(false);
         return popup;
@@ -71,7 +71,7 @@ public static class ChestScreenBuilder
         var coin = ScreenKit.Icon("Coin", node, UiArt.Coin, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(90f, 90f));
         chest.objRewardCoin = coin.GameObject;
         chest.imgIconReward = ScreenKit.Icon("Item", node, null, ScreenKit.Center, new Vector2(0f, 40f), new Vector2(128f, 128f));
-        var amount = ScreenKit.Label("Amount", node, "+0", 54f, Palette.White, ScreenKit.Bottom, new Vector2(0f, -6f), new Vector2(220f, 64f));
+        var amount = ScreenKit.Label("Amount", node, "+0", 50f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 48f), new Vector2(220f, 60f));
         chest.txtAmountCoin = amount;
 
         var closed = ScreenKit.Node("Closed", node, ScreenKit.Center, Vector2.Zero, new Vector2(200f, 175f));

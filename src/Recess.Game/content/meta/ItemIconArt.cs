@@ -112,14 +112,19 @@ public static class ItemIconArt
                 c.Polygon(Orange, new Vector2(36f, 50f), new Vector2(92f, 50f), new Vector2(84f, 100f), new Vector2(44f, 100f));
                 c.Box(36f, 50f, 92f, 60f, 0f, Color.FromHex("#D97706"));
                 break;
-            case 7: // chef's toque
+            case 7: // chef's toque, outlined so white reads on a white card
+                c.Box(30f, 18f, 98f, 62f, 9f, Steel);
+                c.Disc(44f, 74f, 26f, Steel).Disc(84f, 74f, 26f, Steel).Disc(64f, 88f, 30f, Steel);
                 c.Box(34f, 22f, 94f, 58f, 6f, White);
                 c.Disc(44f, 74f, 22f, White).Disc(84f, 74f, 22f, White).Disc(64f, 88f, 26f, White);
                 c.Box(34f, 22f, 94f, 30f, 0f, Steel);
                 break;
-            case 8: // sweatband
-                c.Box(12f, 54f, 116f, 74f, 10f, White);
-                c.Box(12f, 60f, 116f, 68f, 0f, Berry);
+            case 8: // sweatband, on a head so the band reads as one
+                c.Disc(64f, 54f, 42f, Color.FromHex("#FFD7B0"));
+                c.Disc(64f, 74f, 30f, Color.FromHex("#5C3317"));
+                c.Box(18f, 62f, 110f, 86f, 10f, White);
+                c.Box(18f, 70f, 110f, 78f, 0f, Berry);
+                c.Disc(50f, 46f, 5f, Ink).Disc(78f, 46f, 5f, Ink);
                 break;
             case 9: // horned helmet
                 c.Ellipse(64f, 52f, 44f, 40f, Steel).Box(20f, 26f, 108f, 52f, 6f, Steel);
@@ -128,6 +133,7 @@ public static class ItemIconArt
                 c.Polygon(Cream, new Vector2(106f, 62f), new Vector2(98f, 78f), new Vector2(122f, 112f));
                 break;
             case 10: // bunny ears on a band
+                c.Ellipse(44f, 76f, 18f, 44f, Steel).Ellipse(84f, 76f, 18f, 44f, Steel);
                 c.Ellipse(44f, 76f, 14f, 40f, White).Ellipse(84f, 76f, 14f, 40f, White);
                 c.Ellipse(44f, 78f, 7f, 30f, Candy).Ellipse(84f, 78f, 7f, 30f, Candy);
                 c.Box(18f, 26f, 110f, 40f, 7f, Candy);

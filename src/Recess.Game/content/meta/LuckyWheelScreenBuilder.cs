@@ -8,8 +8,8 @@ namespace Recess.Game.Content.Meta;
 /// <summary>The lucky wheel screen: the wheel on the left, the two spin buttons and the clock on the right, the spin track below.</summary>
 public static class LuckyWheelScreenBuilder
 {
-    public const float WheelSize = 700f;
-    public const float TrackWidth = 1000f;
+    public const float WheelSize = 640f;
+    public const float TrackWidth = 760f;
 
     private static readonly Color[] PieceColors =
     {
@@ -27,7 +27,7 @@ public static class LuckyWheelScreenBuilder
         screen.dataLuckyWheel = data;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -10f), new Vector2(1640f, 1000f), Palette.Sky);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -70f), new Vector2(1600f, 900f), Palette.Sky);
         var cardRect = card.RectTransform;
         var title = ScreenKit.Panel("Title", cardRect, ScreenKit.Top, new Vector2(0f, 0f), new Vector2(620f, 130f), Palette.Sun);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -37,14 +37,14 @@ public static class LuckyWheelScreenBuilder
         BuildButtons(cardRect, screen);
         BuildTrack(cardRect, screen, data.ListDataReceiveFrees.Count);
 
-        var close = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-20f, -20f), 110f, Palette.Berry, 64f);
+        var close = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f);
         screen.btnClose = close.Button;
         return screen;
     }
 
     private static WheelFace BuildWheel(RectTransform card, LuckyWheel screen)
     {
-        var holder = ScreenKit.Node("WheelHolder", card, ScreenKit.Left, new Vector2(450f, -40f), new Vector2(WheelSize, WheelSize));
+        var holder = ScreenKit.Node("WheelHolder", card, ScreenKit.Left, new Vector2(420f, 45f), new Vector2(WheelSize, WheelSize));
         holder.Pivot = new Vector2(0.5f, 0.5f);
         Picture("Rim", holder, MetaArt.Disc, WheelSize + 60f, Palette.Navy);
 
@@ -85,7 +85,7 @@ public static class LuckyWheelScreenBuilder
 
     private static void BuildButtons(RectTransform card, LuckyWheel screen)
     {
-        var column = ScreenKit.Node("Spins", card, ScreenKit.Right, new Vector2(-380f, 40f), new Vector2(600f, 600f));
+        var column = ScreenKit.Node("Spins", card, ScreenKit.Right, new Vector2(-380f, 60f), new Vector2(600f, 560f));
         column.Pivot = new Vector2(0.5f, 0.5f);
 
         var (free, _) = ScreenKit.Button("BtnFreeSpin", column, "FREE SPIN", ScreenKit.Top, new Vector2(0f, -90f), new Vector2(520f, 170f),
@@ -114,7 +114,7 @@ public static class LuckyWheelScreenBuilder
 
     private static void BuildTrack(RectTransform card, LuckyWheel screen, int milestones)
     {
-        var track = ScreenKit.Node("SpinTrack", card, ScreenKit.Bottom, new Vector2(0f, 110f), new Vector2(TrackWidth, 40f));
+        var track = ScreenKit.Node("SpinTrack", card, ScreenKit.Bottom, new Vector2(360f, 95f), new Vector2(TrackWidth, 40f));
         track.Pivot = new Vector2(0.5f, 0.5f);
         ScreenKit.Label("Caption", track, "SPINS", 40f, Palette.Navy, ScreenKit.Left, new Vector2(-110f, 0f), new Vector2(160f, 60f));
         ScreenKit.Panel("Back", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), new Color(0.11f, 0.17f, 0.33f, 0.55f));

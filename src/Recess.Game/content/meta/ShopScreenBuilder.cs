@@ -17,7 +17,7 @@ public static class ShopScreenBuilder
     public const int Rows = 2;
     public const int CardsPerPage = Columns * Rows;
     public const float PageWidth = 1080f;
-    public const float PageHeight = 780f;
+    public const float PageHeight = 720f;
     public const int MaxPages = 4;
 
     /// <summary>Far under the playground, where nothing else is filmed.</summary>
@@ -42,7 +42,8 @@ public static class ShopScreenBuilder
         shop.transPets = stage.Pets;
 
         var side = ScreenKit.Node("Side", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1140f, 1080f));
-        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-70f, -80f), new Vector2(900f, 120f));
+        // The top bar with the coins stays over the shop's upper edge.
+        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-110f, -215f), new Vector2(900f, 120f));
         string[] names = { "HATS", "SKINS", "PETS" };
         for (int i = 0; i < names.Length; i++)
         {
@@ -56,7 +57,7 @@ public static class ShopScreenBuilder
             tab.listColorStateTabs.Add(Palette.Cream);
             shop.listTabsTop.Add(tab);
         }
-        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-70f, -80f), 110f, Palette.Berry, 64f).Button;
+        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-85f, -225f), 110f, Palette.Berry, 64f).Button;
 
         var notice = ScreenKit.Panel("NotEnoughCoins", root, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 90f), Palette.Berry);
         notice.RaycastTarget = false;
@@ -67,7 +68,7 @@ public static class ShopScreenBuilder
         shop.listContents.Add(BuildTab<TabContentSkin, ItemSkin>(side, "Skins", data.listDataShopSkins.Count, (t, c) => t.listItems.Add(c)));
         shop.listContents.Add(BuildTab<TabContentPet, ItemPet>(side, "Pets", data.listDataShopPets.Count, (t, c) => t.listItems.Add(c)));
 
-        var markers = ScreenKit.Node("PageMarkers", side, ScreenKit.Bottom, new Vector2(0f, 60f), new Vector2(400f, 50f));
+        var markers = ScreenKit.Node("PageMarkers", side, ScreenKit.Bottom, new Vector2(0f, 32f), new Vector2(400f, 40f));
         for (int i = 0; i < MaxPages; i++)
         {
             var dot = ScreenKit.Icon("Page" + i, markers, UiArt.Circle, ScreenKit.Center, new Vector2((i - (MaxPages - 1) * 0.5f) * 60f, 0f),
@@ -94,9 +95,9 @@ public static class ShopScreenBuilder
     {
         Solid("SideBack", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1180f, 1200f), Palette.Sky);
         var left = Color.FromHex("#2A3B6E");
-        var window = ScreenKit.Node("PreviewWindow", root, ScreenKit.Left, new Vector2(380f, -10f), new Vector2(640f, 900f));
+        var window = ScreenKit.Node("PreviewWindow", root, ScreenKit.Left, new Vector2(380f, -40f), new Vector2(640f, 860f));
         // Four strips close the gaps round the window (the window itself stays clear for the figure).
-        Solid("Top", root, ScreenKit.TopLeft, new Vector2(380f, -45f), new Vector2(840f, 110f), left);
+        Solid("Top", root, ScreenKit.TopLeft, new Vector2(380f, -75f), new Vector2(840f, 170f), left);
         Solid("Bottom", root, ScreenKit.BottomLeft, new Vector2(380f, 35f), new Vector2(840f, 90f), left);
         Solid("Left", root, ScreenKit.Left, new Vector2(30f, 0f), new Vector2(60f, 1200f), left);
         Solid("Right", root, ScreenKit.Left, new Vector2(730f, 0f), new Vector2(60f, 1200f), left);
@@ -104,16 +105,12 @@ public static class ShopScreenBuilder
         {
             ("FrameTop", ScreenKit.Top, new Vector2(0f, 4f), new Vector2(656f, 16f)),
             ("FrameBottom", ScreenKit.Bottom, new Vector2(0f, -4f), new Vector2(656f, 16f)),
-            ("FrameLeft", ScreenKit.Left, new Vector2(-4f, 0f), new Vector2(16f, 916f)),
-            ("FrameRight", ScreenKit.Right, new Vector2(4f, 0f), new Vector2(16f, 916f)),
+            ("FrameLeft", ScreenKit.Left, new Vector2(-4f, 0f), new Vector2(16f, 876f)),
+            ("FrameRight", ScreenKit.Right, new Vector2(4f, 0f), new Vector2(16f, 876f)),
         })
         {
             Solid(name, window, anchor, position, size, WindowFrame).RaycastTarget = false;
         }
-        var caption = ScreenKit.Panel("Caption", window, ScreenKit.Top, new Vector2(0f, -60f), new Vector2(360f, 90f), Palette.Sun);
-        caption.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        caption.RaycastTarget = false;
-        ScreenKit.Caption(caption.RectTransform, "SHOP", 72f, Palette.Navy);
         return window;
     }
 
@@ -121,7 +118,7 @@ public static class ShopScreenBuilder
         where TTab : TabEquipmentCharacter, new()
         where TCard : ItemSkinShop, new()
     {
-        var viewport = ScreenKit.Node(name, side, ScreenKit.Center, new Vector2(0f, -30f), new Vector2(PageWidth, PageHeight));
+        var viewport = ScreenKit.Node(name, side, ScreenKit.Center, new Vector2(0f, -128f), new Vector2(PageWidth, PageHeight));
         var hit = viewport.GameObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0.001f);
         viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -155,7 +152,7 @@ public static class ShopScreenBuilder
             for (int i = 0; i < CardsPerPage && p * CardsPerPage + i < items; i++)
             {
                 int column = i % Columns, row = i / Columns;
-                var position = new Vector2((column - 1) * 350f, (0.5f - row) * 385f);
+                var position = new Vector2((column - 1) * 350f, (0.5f - row) * 356f);
                 add(tab, BuildCard<TCard>(page, p * CardsPerPage + i, position));
             }
         }
@@ -165,12 +162,16 @@ public static class ShopScreenBuilder
 
     private static TCard BuildCard<TCard>(RectTransform page, int index, Vector2 position) where TCard : ItemSkinShop, new()
     {
-        var rect = ScreenKit.Node("Card" + index, page, ScreenKit.Center, position, new Vector2(320f, 370f));
+        var rect = ScreenKit.Node("Card" + index, page, ScreenKit.Center, position, new Vector2(320f, 340f));
         var bg = ScreenKit.Paint(rect, Color.White, MetaArt.CardNormal);
         var card = rect.GameObject.AddComponent<TCard>();
         card.imgBg = bg;
+        card.buttonBottom = 42f;
+        card.buttonStep = 70f;
 
-        var view = ScreenKit.Node("View", rect, ScreenKit.Top, new Vector2(0f, -85f), new Vector2(220f, 150f));
+        var view = ScreenKit.Node("View", rect, ScreenKit.Top, new Vector2(0f, -92f), new Vector2(180f, 130f));
+        // Pictures come at their own size; the card shows them larger.
+        view.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var viewHit = view.GameObject.AddComponent<Image>();
         viewHit.Color = new Color(1f, 1f, 1f, 0.001f);
         card.btnView = view.GameObject.AddComponent<Button>();
@@ -210,20 +211,21 @@ public static class ShopScreenBuilder
 
         var figure = new GameObject("Figure");
         figure.Transform.SetParent(root.Transform, false);
-        figure.Transform.LocalRotation = QuaternionEx.Euler(0f, 12f, 0f);
+        figure.Transform.LocalRotation = QuaternionEx.Euler(0f, -12f, 0f);
         var parts = ContestantBuilder.Build(figure, isPlayer: false);
         parts.Skin.dataTextureSkin = ShopSkinTextures.Shared;
 
         var pets = new GameObject("Pets");
         pets.Transform.SetParent(root.Transform, false);
-        pets.Transform.LocalPosition = new Vector3(0.85f, 0f, 0.45f);
-        pets.Transform.LocalRotation = QuaternionEx.Euler(0f, -25f, 0f);
+        // The camera looks back along -Z, so the pet at -X stands on the screen's right.
+        pets.Transform.LocalPosition = new Vector3(-0.8f, 0f, 0.5f);
+        pets.Transform.LocalRotation = QuaternionEx.Euler(0f, 25f, 0f);
         pets.Transform.LocalScale = new Vector3(1.6f);
 
         var cameraObject = new GameObject("PreviewCamera");
         cameraObject.Transform.SetParent(root.Transform, false);
-        cameraObject.Transform.LocalPosition = new Vector3(0.3f, 1.15f, 3.6f);
-        cameraObject.Transform.LocalRotation = QuaternionEx.Euler(6f, 180f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(-0.3f, 1.15f, 4.2f);
+        cameraObject.Transform.LocalRotation = QuaternionEx.Euler(4f, 180f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.NearClipPlane = 0.1f;

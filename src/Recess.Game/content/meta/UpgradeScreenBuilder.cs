@@ -16,7 +16,7 @@ public static class UpgradeScreenBuilder
         var panel = root.GameObject.AddComponent<UIUpgrade>();
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -10f), new Vector2(1240f, 820f), Palette.Grape);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(1240f, 820f), Palette.Grape);
         var cardRect = card.RectTransform;
         var title = ScreenKit.Panel("Title", cardRect, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 130f), Palette.Sun);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

@@ -37,7 +37,8 @@ public sealed class PopupChestKey : UICanvas
     {
         bool wasShown = IsShow;
         base.Show(isShown, isHideMain);
-        if (!isShown && wasShown) GameManager.Instance?.UiController?.UiMainLobby?.ActiveMainLobby();
+        if (isShown) TopBarInFront.Bring();
+        else if (wasShown) GameManager.Instance?.UiController?.UiMainLobby?.ActiveMainLobby();
     }
 
     /// <summary>A fresh opening with <paramref name="grandPrize"/> behind the first chest opened after a video.</summary>

@@ -24,6 +24,9 @@ public sealed class LuckyWheel : UICanvas
 
     public const string SourceTag = "lucky_wheel";
 
+    /// <summary>How faded a spin button is drawn while it cannot be used.</summary>
+    public const float UnusableAlpha = 0.45f;
+
     public DataLuckyWheel? dataLuckyWheel;
 
     /// <summary>The turning part.</summary>
@@ -68,7 +71,9 @@ public sealed class LuckyWheel : UICanvas
     public override void Show(bool isShown, bool isHideMain)
     {
         base.Show(isShown, isHideMain);
-        if (isShown) Init();
+        if (!isShown) return;
+        TopBarInFront.Bring();
+        Init();
     }
 
     public override void OnBackPressed()
@@ -288,8 +293,12 @@ public sealed class LuckyWheel : UICanvas
         if (shown && txtClockFreeSpin) txtClockFreeSpin!.Value = clock.Text;
     }
 
+    /// <summary>Makes a spin button usable or not; an unusable one is faded so the player sees it cannot be pressed.</summary>
     private static void SetUsable(Button? button, bool usable)
     {
-        if (button) button!.Interactable = usable;
+        if (!button) return;
+        button!.Interactable = usable;
+        var look = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent<CanvasGroup>();
+        look.Alpha = usable ? 1f : UnusableAlpha;
     }
 }

@@ -26,6 +26,21 @@ public abstract class ItemSkinShop : Behaviour
     public DataShop? dataShop;
     public ShopCharacter? shopCharacter;
 
+    /// <summary>
+    /// When above 0, the buttons shown are stacked from <see cref="buttonBottom"/> upwards this far apart (the
+    /// main way first), so a card never has gaps between them.
+    /// </summary>
+    public float buttonStep;
+
+    public float buttonBottom;
+
+    // Bottom to top: what the player most likely wants sits lowest, nearest the thumb.
+    private static readonly TypeButtonBehavior[] StackOrder =
+    {
+        TypeButtonBehavior.USE, TypeButtonBehavior.REMOVE, TypeButtonBehavior.UNLOCK_BY_COIN, TypeButtonBehavior.UNLOCK_BY_VIDEO,
+        TypeButtonBehavior.SPIN,
+    };
+
     public abstract TypeEquipment Category { get; }
 
     protected abstract string VideoPlacement { get; }
@@ -47,6 +62,12 @@ public abstract class ItemSkinShop : Behaviour
 
     /// <summary>Shows the item as the player's data has it now.</summary>
     public virtual void Init(DataShop data)
+    {
+        Fill(data);
+        StackButtons();
+    }
+
+    private void Fill(DataShop data)
     {
         dataShop = data;
         for (int i = 0; i < listBtnBehavior.Count; i++) SetShown((TypeButtonBehavior)i, false);
@@ -171,6 +192,18 @@ public abstract class ItemSkinShop : Behaviour
     {
         Preview();
         Reload();
+    }
+
+    private void StackButtons()
+    {
+        if (buttonStep <= 0f) return;
+        float y = buttonBottom;
+        foreach (var behaviour in StackOrder)
+        {
+            if (ButtonOf(behaviour) is not { } button || !button.GameObject.ActiveSelf) continue;
+            if (button.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, y);
+            y += buttonStep;
+        }
     }
 
     public Button? ButtonOf(TypeButtonBehavior behaviour) => (int)behaviour < listBtnBehavior.Count ? listBtnBehavior[(int)behaviour] : null;

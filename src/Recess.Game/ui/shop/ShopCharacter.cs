@@ -48,6 +48,7 @@ public sealed class ShopCharacter : UICanvas
     private readonly Dictionary<int, GameObject> dictObjPets = new();
     private GameObject? petWorkshop;
     private Tweener? noticeTimer;
+    private bool lobbyWasShown;
 
     public int ActionsDone { get; private set; }
 
@@ -66,7 +67,18 @@ public sealed class ShopCharacter : UICanvas
         bool wasShown = IsShow;
         base.Show(isShown, isHideMain);
         if (previewStage) previewStage!.SetActive(isShown);
-        if (!isShown || wasShown) return;
+        if (isShown == wasShown) return;
+        // The preview shows through a window in the screen: the lobby behind it steps aside meanwhile.
+        var lobby = GameManager.Instance ? GameManager.Instance!.UiController?.UiMainLobby : null;
+        if (!isShown)
+        {
+            if (lobbyWasShown && lobby) lobby!.ActiveMainLobby();
+            lobbyWasShown = false;
+            return;
+        }
+        lobbyWasShown = lobby && lobby!.IsShow;
+        if (lobbyWasShown) lobby!.Show(false, true);
+        TopBarInFront.Bring();
 
         var data = dataShopSkin;
         if (data != null)

@@ -22,6 +22,12 @@ public sealed class UIUpgrade : UICanvas
         btnClose?.OnClick.AddListener(OnBackPressed);
     }
 
+    public override void Show(bool isShown, bool isHideMain)
+    {
+        base.Show(isShown, isHideMain);
+        if (isShown) TopBarInFront.Bring();
+    }
+
     public override void OnBackPressed()
     {
         base.OnBackPressed();
