@@ -22,7 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Casters smaller than this many shadow-map texels are drawn into the map as their boxes.</summary>
     private const float ShadowProxyTexels = 8f;
 
-    private readonly Mesh unitCube = MeshBuilder.Box(Vector3.One);
+    private readonly ShadowProxies proxies = new();
+    private readonly ShaderProgram depthWorld;
 
     private readonly GpuResourceCache cache = new();
     private readonly InstanceBuffer instances = new();
@@ -53,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         effectBuilder = new EffectBuilder(effects);
         depth = ShaderProgram.Compile(ShaderSources.DepthVertex, ShaderSources.DepthFragment)
+            ?? throw new InvalidOperationException("the depth shader does not compile on this GPU");
+        depthWorld = ShaderProgram.Compile(ShaderSources.DepthWorldVertex, ShaderSources.DepthFragment)
             ?? throw new InvalidOperationException("the depth shader does not compile on this GPU");
         effect = ShaderProgram.Compile(ShaderSources.EffectVertex, ShaderSources.EffectFragment)
             ?? throw new InvalidOperationException("the effect shader does not compile on this GPU");
@@ -101,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         long planned = System.Diagnostics.Stopwatch.GetTimestamp();
         instances.Upload();
         effects.Upload();
+        proxies.Upload();
 
         if (shadowsThisFrame) DrawShadows();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(plans[i], width, height);
@@ -130,6 +134,7 @@ internal sealed class SceneRenderer : IDisposable
     private void PlanShadows(RenderWorld world)
     {
         shadowsThisFrame = false;
+        proxies.Clear();
         foreach (var b in shadowBatches) b.Draws.Clear();
         shadowBatches.Clear();
         shadowLookup.Clear();
@@ -147,7 +152,6 @@ internal sealed class SceneRenderer : IDisposable
         shadowMap.Fit(lead, sunDirection);
         var planes = shadowMap.Planes;
         float proxyLimit = shadowMap.TexelWorldSize * ShadowProxyTexels;
-        var proxyMesh = cache.Get(unitCube);
         for (int i = 0; i < world.RendererCount; i++)
         {
             if (world.GetRenderer(i) is not MeshRenderer renderer || !renderer.CastShadows) continue;
@@ -162,10 +166,9 @@ internal sealed class SceneRenderer : IDisposable
             if (!CastsAnySlot(renderer, gpu)) continue;
             Stats.ShadowCasters++;
             // A caster a few texels across throws the same shadow as its box, at a fraction of the vertices.
-            if (proxyMesh is not null && MaxExtent(local.Size, matrix) < proxyLimit)
+            if (MaxExtent(local.Size, matrix) < proxyLimit)
             {
-                var box = Matrix4x4.CreateScale(Vector3.Max(local.Size, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation(local.Center) * matrix;
-                ShadowBatch(proxyMesh, 0).Draws.Add(new MeshDraw { Model = box });
+                proxies.Add(Matrix4x4.CreateScale(Vector3.Max(local.Size, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation(local.Center) * matrix);
                 continue;
             }
             int slots = Math.Max(1, renderer.MaterialCount);
@@ -181,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             batch.FirstInstance = instances.Count;
             foreach (var d in batch.Draws) instances.Add(d.Model, EngineColor.White, Vector4.Zero, EngineColor.Black, false);
         }
-        shadowsThisFrame = shadowBatches.Count > 0;
+        shadowsThisFrame = shadowBatches.Count > 0 || proxies.Count > 0;
     }
 
     private MeshBatch ShadowBatch(GpuMesh mesh, int subMesh)
@@ -437,6 +440,12 @@ internal sealed class SceneRenderer : IDisposable
             Stats.DrawCalls++;
         }
         Rlgl.DisableVertexArray();
+        if (proxies.Count > 0)
+        {
+            depthWorld.Use();
+            depthWorld.Set("uViewProjection", shadowMap.ViewProjection);
+            Stats.DrawCalls += proxies.Draw();
+        }
         shadowMap.End();
     }
 
@@ -666,6 +675,8 @@ internal sealed class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         litShaders.Dispose();
         depth.Dispose();
+        depthWorld.Dispose();
+        proxies.Dispose();
         effect.Dispose();
         sky.Dispose();
     }

@@ -221,6 +221,14 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Depth of geometry already in world space (the shadow proxies).</summary>
+    public const string DepthWorldVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPosition;
+        uniform mat4 uViewProjection;
+        void main() { gl_Position = uViewProjection * vec4(aPosition, 1.0); }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 fragColor;
