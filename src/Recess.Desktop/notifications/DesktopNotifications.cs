@@ -46,9 +46,15 @@ public sealed class DesktopNotifications : EngineSystem, INotificationService
 
     public void RegisterChannel(NotificationChannel channel) => channels[channel.Id] = channel;
 
+    /// <summary>
+    /// Schedules the reminder. A reminder of the same channel still waiting from an earlier run is dropped: the
+    /// game forgets its identifiers when it closes, and two reminders of one kind would only say the same thing
+    /// twice (and pile up in the record, one per start).
+    /// </summary>
     public int Schedule(LocalNotification notification, string channelId)
     {
         WarnUnknownChannel(channelId);
+        book.RemoveScheduled(channelId);
         var record = new ReminderRecord { id = book.TakeId() };
         Fill(record, notification, channelId);
         book.Add(record);

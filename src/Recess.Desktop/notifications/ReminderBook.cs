@@ -70,6 +70,10 @@ public sealed class ReminderBook
 
     public bool Remove(int id) => file.reminders.RemoveAll(r => r.id == id) > 0;
 
+    /// <summary>Drops the reminders of <paramref name="channel"/> that have not fired yet.</summary>
+    public int RemoveScheduled(string channel) =>
+        file.reminders.RemoveAll(r => r.channel == channel && r.state == ReminderState.Scheduled);
+
     /// <summary>Writes the record; a failure is logged and the reminders stay in memory for this run.</summary>
     public void Save()
     {

@@ -41,31 +41,51 @@ public class DesktopNotificationsTests
     }
 
     [Fact]
+    public void Each_start_leaves_one_waiting_reminder_of_a_kind_not_one_per_start()
+    {
+        using var f = new ReminderFixture();
+        var ids = new List<int>();
+        for (int start = 0; start < 3; start++)
+        {
+            f.Restart();
+            var run = f.Install(null);
+            run.RegisterChannel(OpenApp);
+            run.RegisterChannel(Lucky);
+            ids.Add(run.Schedule(f.Reminder("come back " + start, TimeSpan.FromHours(24)), OpenApp.Id));
+            if (start == 0) run.Schedule(f.Reminder("spin", TimeSpan.FromHours(24)), Lucky.Id);
+            f.UtcNow += TimeSpan.FromHours(2);
+        }
+        var book = f.Install(null).Book;
+        Assert.Equal(new[] { "spin", "come back 2" }, book.Reminders.Select(r => r.title));
+        Assert.Equal(ids.OrderBy(i => i), ids.Distinct());
+    }
+
+    [Fact]
     public void Without_a_desktop_service_reminders_due_at_the_next_start_are_handed_to_the_game_once()
     {
         using var f = new ReminderFixture();
         var run = f.Install(null);
         run.RegisterChannel(Lucky);
         run.RegisterChannel(OpenApp);
-        int early = run.Schedule(f.Reminder("come back (old)", TimeSpan.FromHours(1)), OpenApp.Id);
-        run.Schedule(f.Reminder("come back", TimeSpan.FromHours(2)), OpenApp.Id);
-        run.Schedule(f.Reminder("spin", TimeSpan.FromHours(3)), Lucky.Id);
-        int notYet = run.Schedule(f.Reminder("tomorrow", TimeSpan.FromHours(30)), Lucky.Id);
+        int first = run.Schedule(f.Reminder("spin", TimeSpan.FromHours(1)), Lucky.Id);
+        f.UtcNow += TimeSpan.FromHours(1.5);
+        TickPastCheck(f); // falls due while the game runs: it waits for the game
+        run.Schedule(f.Reminder("spin again", TimeSpan.FromHours(1)), Lucky.Id);
+        int later = run.Schedule(f.Reminder("come back", TimeSpan.FromHours(30)), OpenApp.Id);
 
         f.Restart();
-        f.UtcNow += TimeSpan.FromHours(4);
+        f.UtcNow += TimeSpan.FromHours(3);
         var next = f.Install(null);
 
-        var missed = next.TakeMissed();
-        Assert.Equal(new[] { "come back", "spin" }, missed.Select(m => m.Title));
-        Assert.Equal(NotificationStatus.Delivered, next.CheckStatus(early));
-        Assert.Equal(NotificationStatus.Scheduled, next.CheckStatus(notYet));
+        // Of the two lucky-wheel reminders the newer says it all.
+        Assert.Equal(new[] { "spin again" }, next.TakeMissed().Select(m => m.Title));
+        Assert.Equal(NotificationStatus.Delivered, next.CheckStatus(first));
+        Assert.Equal(NotificationStatus.Scheduled, next.CheckStatus(later));
         Assert.Empty(next.TakeMissed());
 
-        // One that falls due while the game runs waits for the game too.
-        f.UtcNow += TimeSpan.FromHours(27);
+        f.UtcNow += TimeSpan.FromHours(28);
         TickPastCheck(f);
-        Assert.Equal("tomorrow", Assert.Single(next.TakeMissed()).Title);
+        Assert.Equal("come back", Assert.Single(next.TakeMissed()).Title);
     }
 
     [Fact]

@@ -35,7 +35,15 @@ public sealed class RecordingNotifications : INotificationService
         Calls.Add($"cancel {identifier}");
     }
 
-    public IReadOnlyList<LocalNotification> TakeMissed() => Array.Empty<LocalNotification>();
+    /// <summary>What the next <see cref="TakeMissed"/> hands over.</summary>
+    public readonly List<LocalNotification> Missed = new();
+
+    public IReadOnlyList<LocalNotification> TakeMissed()
+    {
+        var missed = Missed.ToList();
+        Missed.Clear();
+        return missed;
+    }
 
     public void SetStatus(int identifier, NotificationStatus status)
     {

@@ -74,7 +74,7 @@ public static class ChestScreenBuilder
         var amount = ScreenKit.Label("Amount", node, "+0", 50f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 48f), new Vector2(220f, 60f));
         chest.txtAmountCoin = amount;
 
-        var closed = ScreenKit.Node("Closed", node, ScreenKit.Center, Vector2.Zero, new Vector2(200f, 175f));
+        var closed = ScreenKit.Node("ClosedChest", node, ScreenKit.Center, Vector2.Zero, new Vector2(200f, 175f));
         var picture = closed.GameObject.AddComponent<Image>();
         picture.Sprite = MetaArt.ChestClosed;
         picture.PreserveAspect = true;
