@@ -25,9 +25,12 @@ public sealed class RedLightCrowd
 
     public RLGLBot BotTemplate { get; }
 
-    /// <summary>The bots' burst lengths: mostly short, a long tail, and about one draw in twelve at or above 1 (runs into the red).</summary>
+    /// <summary>
+    /// The bots' burst lengths as a share of the light phase left. A bot decides several times a phase, so the share
+    /// of draws at or above 1 (a run into the red light) is kept to about one in eighty: a few bots per red light.
+    /// </summary>
     public static AnimationCurve Chances => new(
-        new Keyframe(0f, 0.1f), new Keyframe(0.5f, 0.45f), new Keyframe(0.85f, 0.8f), new Keyframe(0.92f, 0.97f), new Keyframe(1f, 1.15f));
+        new Keyframe(0f, 0.15f), new Keyframe(0.5f, 0.5f), new Keyframe(0.9f, 0.85f), new Keyframe(0.985f, 0.97f), new Keyframe(1f, 1.1f));
 
     /// <summary>Lines the crowd up behind the start line, the player among them.</summary>
     public void Spawn(Transform world)
