@@ -132,4 +132,59 @@ public sealed class RedLightFieldTests : IDisposable
         Assert.True(level.Action!.IsTimeUp);
         Assert.Equal("00:00", level.txtTimeUGUI!.Value);
     }
+
+    /// <summary>A contestant whose moving is set by the test.</summary>
+    private sealed class Puppet : RLGLCharacter
+    {
+        public bool Moving;
+
+        public override bool IsInMotion() => Moving;
+
+        public override bool IsTryingToStandUp() => false;
+    }
+
+    private static Puppet MakePuppet(Vector3 position)
+    {
+        var go = new GameObject("Puppet") { Layer = RLGLCharacter.CharacterLayer };
+        go.Transform.Position = position;
+        var controller = go.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        controller.Height = 1.8f;
+        controller.Radius = 0.35f;
+        var puppet = go.AddComponent<Puppet>();
+        puppet.controller = controller;
+        return puppet;
+    }
+
+    [Fact]
+    public void Two_spotted_in_one_frame_are_shot_a_kill_delay_apart_and_the_red_light_waits_for_the_queue()
+    {
+        EnterPlay();
+        Hold(false);
+        var a = MakePuppet(new Vector3(-3f, 0.1f, 30f));
+        var b = MakePuppet(new Vector3(3f, 0.1f, 30f));
+        game.TickSeconds(1.2f); // past their first second
+        game.TickUntil(() => Level.IsRedLight, seconds: 10f, what: "red light");
+        var doll = Level.Doll!;
+        a.Moving = b.Moving = true;
+        game.Tick();
+        // Both were spotted in that frame: the first is fired at straight away, the second waits its turn.
+        Assert.Single(doll.Targets);
+        a.Moving = b.Moving = false;
+
+        float countdown = Level.StateCountDownTime;
+        float? aDied = null, bDied = null;
+        game.TickUntil(() =>
+        {
+            if (doll.IsKilling()) Assert.Equal(countdown, Level.StateCountDownTime); // the red light is held open
+            if (a.IsDead) aDied ??= Time.GameTime;
+            if (b.IsDead) bDied ??= Time.GameTime;
+            return aDied is not null && bDied is not null;
+        }, seconds: 4f, what: "both shots");
+        float gap = MathF.Abs(bDied!.Value - aDied!.Value);
+        Assert.InRange(gap, doll.timeDelayEachKill - 0.05f, doll.timeDelayEachKill + 0.1f);
+        // The pass meets the list from its end: the later-made puppet is shot first.
+        Assert.True(bDied < aDied);
+        Assert.False(Level.Player!.IsDead);
+    }
 }
