@@ -27,6 +27,16 @@ public static class Physics
         set => World.Queries.QueriesHitTriggers = value;
     }
 
+    /// <summary>
+    /// Solves contacts in a fixed order, so a run repeats exactly for the same inputs (seeded runs, replays). Off
+    /// by default: the fixed order costs time when many bodies are awake (about half again with thousands).
+    /// </summary>
+    public static bool DeterministicSolve
+    {
+        get => World.World.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => World.World.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Layers.Ignore(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
