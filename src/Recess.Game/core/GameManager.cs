@@ -188,6 +188,9 @@ public class GameManager : Behaviour
     public void OnLevelFinishedLoading(LevelManager levelManager)
     {
         currentLevelManager = levelManager;
+        // What the lobby or level makes while it runs (shots, stains, a revived player) belongs to its scene and
+        // goes with it; left in the main scene it would pile up there level after level.
+        if (levelManager.GameObject.Scene is { IsLoaded: true } scene) SceneManager.SetActiveScene(scene);
         gameStateController!.ChangeState(gameStateOnLevelLoaded);
         uiController?.OpenLoading(false);
         IsLevelLoading = false;

@@ -28,8 +28,10 @@ public sealed class Bullet : Behaviour, IPoolable
     {
         spent = false;
         ObjectPool.Despawn(GameObject, maxAliveTime);
-        if (muzzleFX is not null)
+        if (muzzleFX is not null && muzzleFX)
         {
+            // Through the bullet, so the flash lands in the bullet's own scene and shares its fate.
+            muzzleFX.Transform.SetParent(Transform, false);
             muzzleFX.Transform.SetParent(null, true);
             muzzleFX.Transform.Position = Transform.Position;
             muzzleFX.Play();
@@ -40,6 +42,8 @@ public sealed class Bullet : Behaviour, IPoolable
     public void OnDespawned()
     {
         if (body is not null) body.Velocity = Vector3.Zero;
+        // The flash was left where it was fired, in the level; it goes with this copy to its next level.
+        if (muzzleFX is not null && muzzleFX && muzzleFX.Transform.Parent is null) DontDestroyOnLoad(muzzleFX.GameObject);
     }
 
     protected override void FixedUpdate()

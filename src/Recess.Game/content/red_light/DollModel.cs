@@ -91,7 +91,7 @@ public static class DollModel
             new(-0.45f, EyeHeight, -1.5f),
             new(0.45f, EyeHeight, -1.5f),
         };
-        doll.bullet = BuildBullet();
+        doll.bullet = SharedBullet();
         var sing = root.AddComponent<AudioSource>();
         sing.PlayOnAwake = false;
         sing.SpatialBlend = 0f;
@@ -99,6 +99,18 @@ public static class DollModel
         audio.Fill(doll);
         return doll;
     }
+
+    /// <summary>
+    /// One bullet template for the whole run: the pool keeps the copies of each template it is given, so a
+    /// template made anew with every field would leave another set of parked copies behind after each level.
+    /// </summary>
+    private static Bullet SharedBullet()
+    {
+        if (!Resources.Contains(BulletResource)) Resources.Register(BulletResource, () => BuildBullet().GameObject);
+        return Resources.Load<Bullet>(BulletResource)!;
+    }
+
+    private const string BulletResource = "RedLight/Bullet";
 
     /// <summary>A glowing slug with a muzzle flash; it sweeps its own path each physics step, so it needs no body.</summary>
     private static Bullet BuildBullet()
