@@ -46,7 +46,30 @@ public sealed class LevelTracker
         Attach();
         if (!lobbyEntered) return;
         lobbyEntered = false;
-        session.LobbyEntered(EngineRuntime.Current.LiveObjectCount);
+        int inScenes = ObjectsInLoadedScenes();
+        session.LobbyEntered(inScenes, EngineRuntime.Current.LiveObjectCount - inScenes);
+    }
+
+    private readonly List<GameObject> roots = new();
+
+    /// <summary>Objects of the loaded scenes; what was moved to the scene kept across loads is not among them.</summary>
+    private int ObjectsInLoadedScenes()
+    {
+        int count = 0;
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+        {
+            SceneManager.GetSceneAt(i).GetRootGameObjects(roots);
+            foreach (var root in roots) count += CountUnder(root.Transform);
+        }
+        roots.Clear();
+        return count;
+    }
+
+    private static int CountUnder(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += CountUnder(t.GetChild(i));
+        return count;
     }
 
     private void OnEntered(GameState state)

@@ -21,6 +21,8 @@ public sealed class RunSession : IDisposable
     private int lobbyOffBaseline;
     private int? lobbyBaseline;
     private int? firstLobby;
+    private int keptMax;
+    private int? keptFirst;
     private bool lobbyWarm;
     private int lobbyMax = int.MinValue;
     private double? rssAtReference;
@@ -83,13 +85,18 @@ public sealed class RunSession : IDisposable
     }
 
     /// <summary>
-    /// Counts the live objects each time the lobby is entered. The first entry sets the baseline; once the
-    /// warm-up levels have ended (screens opened for the first time may keep what they made), the first entry
-    /// after them sets it again, and only the entries from there on are compared with it.
+    /// Counts the objects of the loaded scenes (the main scene and the lobby) each time the lobby is entered; the
+    /// objects kept across scenes on purpose (the pools' parked copies, run-long overlays) are counted apart,
+    /// since a pool keeps as many copies as were out at once and that number moves from level to level. The
+    /// first entry sets the baseline; once the warm-up levels have ended (screens opened for the first time may
+    /// keep what they made), the first entry after them sets it again, and only later entries are compared.
     /// </summary>
-    public void LobbyEntered(int liveObjects)
+    public void LobbyEntered(int sceneObjects, int keptObjects)
     {
         lobbyEntries++;
+        keptMax = Math.Max(keptMax, keptObjects);
+        keptFirst ??= keptObjects;
+        int liveObjects = sceneObjects;
         firstLobby ??= liveObjects;
         if (lobbyBaseline is null || (!lobbyWarm && LevelsEnded >= MemoryReferenceLevels))
         {
@@ -129,6 +136,8 @@ public sealed class RunSession : IDisposable
             report.Extra["liveObjectsLobbyBaseline"] = baseline;
             report.Extra["liveObjectsLobbyMax"] = lobbyMax;
             report.Extra["lobbyEntriesOffBaseline"] = lobbyOffBaseline;
+            report.Extra["keptObjectsLobbyFirst"] = keptFirst ?? 0;
+            report.Extra["keptObjectsLobbyMax"] = keptMax;
         }
         return ExitCode;
     }
