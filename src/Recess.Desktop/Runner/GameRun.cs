@@ -48,6 +48,8 @@ public sealed class GameRun : IDisposable
         }
         int? frameLimit = options.Frames ?? (options.Levels is null && options.Headless ? HeadlessLoop.DefaultFrames : null);
         var run = new GameRun(options, new RunSession(options.Seed, frameLimit, options.Levels, options.LogOutput, dataFolder));
+        // A seeded run repeats exactly: the physics solves its contacts in a fixed order as well.
+        if (options.Seed is not null) Physics.DeterministicSolve = true;
         GameBootstrap.Start(new GameStartOptions { LogOutput = options.LogOutput, LevelBuildIndex = options.Level });
         // The game switches its log output off as it starts; the command line decides.
         run.Session.ApplyLogSwitch();

@@ -36,6 +36,7 @@ public sealed class Autopilot
         AddScreen(new WinScreenStrategy());
         AddScreen(WaitStrategy.Loading());
         AddScreen(new LobbyStrategy());
+        AddChallenge(new RedLightStrategy());
     }
 
     public AutopilotContext Context => context;

@@ -65,11 +65,26 @@ public class GameRunTests
     }
 
     [Fact]
-    public void TheSameSeedPlaysTheSameLevels()
+    public void RedLightIsPlayedToItsResultAndTheSameSeedPlaysItTheSameWay()
     {
-        var first = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(4, 11)).Report.GetProperty("levels").GetRawText();
-        var second = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(4, 11)).Report.GetProperty("levels").GetRawText();
-        Assert.Equal(first, second);
+        string[] args = { "--headless", "--autoplay", "--levels", "2", "--level", "2", "--seed", "3" };
+        var (exitCode, first) = RunProgram(() => { }, args);
+        var (_, second) = RunProgram(() => { }, args);
+
+        Assert.Equal(0, exitCode);
+        var levels = first.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(2, levels.Count);
+        foreach (var l in levels)
+        {
+            Assert.Equal("RedLightGreenLight", l.GetProperty("type").GetString());
+            Assert.Equal(2, l.GetProperty("buildIndex").GetInt32());
+            Assert.Contains(l.GetProperty("result").GetString(), new[] { "Win", "Lose" });
+        }
+        Assert.Equal(0, first.GetProperty("exceptions").GetInt64());
+        Assert.Empty(first.GetProperty("errors").EnumerateArray());
+        // Crowd, bullets, ragdolls and the autopilot's own choices all repeat for the seed.
+        Assert.Equal(first.GetProperty("levels").GetRawText(), second.GetProperty("levels").GetRawText());
+        Assert.Equal(first.GetProperty("frames").GetInt64(), second.GetProperty("frames").GetInt64());
     }
 
     [Fact]

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Challenges.RedLight;
+using Recess.Game.Characters;
+
+namespace Recess.Game.Autoplay;
+
+/// <summary>
+/// Red Light, Green Light as a careful player plays it: run for the line while the light is green, let go of
+/// the stick at the first sign of the turn (the indicator flicking red, the head coming round), stay still
+/// until green again, steer round the solid blocks and keep clear of the other contestants (a bump or a push
+/// during red counts as moving), and get up after a fall only when it is safe to move.
+/// </summary>
+public sealed class RedLightStrategy : IChallengeStrategy
+{
+    /// <summary>How far ahead the player looks for blocks and contestants, in metres.</summary>
+    public const float LookAhead = 7f;
+
+    private const float HeadingStep = 7.5f;
+    private const float MaxHeading = 82.5f;
+    private const float ContestantReach = 3.5f;
+    private const float ContestantWidth = 1.3f;
+    private const float ClearanceMargin = 0.45f;
+
+    private readonly List<Collider> obstacles = new();
+    private RLGLManager? level;
+    private bool holding;
+    private float stopDelayUntil = -1f;
+    private bool stopping;
+    private float heading;
+    private float detourUntil;
+    private float detourHeading;
+    private float progressCheckAt;
+    private float progressZ;
+
+    public bool Plays(LevelManager level) => level is RLGLManager;
+
+    public void Begin(LevelManager level, AutopilotContext context)
+    {
+        this.level = (RLGLManager)level;
+        obstacles.Clear();
+        // The blocks and walls stand where the field was built; a person sees them from the start.
+        foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
+            if (collider.GameObject.Layer == RLGLCharacter.ObstacleLayer && !collider.IsTrigger) obstacles.Add(collider);
+        heading = 0f;
+        detourUntil = 0f;
+        stopping = false;
+        progressCheckAt = context.Time + 1.5f;
+        progressZ = float.NegativeInfinity;
+    }
+
+    public void Play(AutopilotContext context)
+    {
+        var manager = level;
+        var player = manager?.Player;
+        if (manager is null || !manager || player is null || !player || player.IsDead || player.IsSafe)
+        {
+            LetGo(context);
+            return;
+        }
+        var stick = Joystick.Get(Constants.MAIN_JOINSTICK);
+        var action = manager.Action;
+        float clock = action?.GameCountDownTime ?? float.MaxValue;
+        float speed = Math.Max(1f, player.Speed);
+        float toLine = manager.FinishLineZ - player.Transform.Position.Z;
+        bool danger = manager.IsRedLight || (action?.IsWarning ?? false);
+
+        // Out of time whatever the light does: only running can still get there.
+        bool lastChance = action is not null && clock <= toLine / speed + 0.3f;
+        // The head is still turning: a short dash that crosses the line before it faces the field is safe.
+        bool dash = !manager.IsRedLight && toLine > 0f && toLine / speed < manager.StateCountDownTime - 0.15f;
+
+        if (danger && !lastChance && !dash)
+        {
+            // A person needs a moment to react to the flicker; it is far shorter than the turn.
+            if (!stopping)
+            {
+                stopping = true;
+                stopDelayUntil = context.Time + context.Random.Range(0.06f, 0.16f);
+            }
+            if (context.Time >= stopDelayUntil) LetGo(context);
+            else Steer(context, stick, player);
+            return;
+        }
+        stopping = false;
+        Steer(context, stick, player);
+    }
+
+    public void Pause(AutopilotContext context) => LetGo(context);
+
+    private void LetGo(AutopilotContext context)
+    {
+        if (holding) context.Hand.LetGo();
+        holding = false;
+    }
+
+    private void Steer(AutopilotContext context, Joystick? stick, RLGLPlayer player)
+    {
+        var pos = player.Transform.Position;
+        var here = new Vector2(pos.X, pos.Z);
+        float radius = player.Controller is { } c ? c.Radius : 0.5f;
+
+        if (context.Time >= progressCheckAt)
+        {
+            // Pressed against something and going nowhere: step aside for a moment.
+            if (holding && player.CanMove && pos.Z - progressZ < 0.4f && context.Time >= detourUntil)
+            {
+                detourHeading = (context.Chance(0.5f) ? -1f : 1f) * context.Random.Range(50f, 80f);
+                detourUntil = context.Time + context.Random.Range(0.5f, 0.9f);
+            }
+            progressZ = pos.Z;
+            progressCheckAt = context.Time + 1.2f;
+        }
+
+        heading = context.Time < detourUntil ? detourHeading : BestHeading(here, radius, player);
+        float rad = heading * MathF.PI / 180f;
+        // The stick's axes are the field's: right is +x, up is +z (towards the line).
+        holding = context.Hand.Steer(stick, new Vector2(MathF.Sin(rad), MathF.Cos(rad)));
+    }
+
+    private float BestHeading(Vector2 here, float radius, RLGLPlayer player)
+    {
+        float best = heading, bestScore = float.NegativeInfinity;
+        for (float angle = -MaxHeading; angle <= MaxHeading + 0.01f; angle += HeadingStep)
+        {
+            float rad = angle * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            float score = dir.Y;
+            // Keep to a line once chosen, so the player does not weave between equal choices.
+            if (MathF.Abs(angle - heading) < HeadingStep * 0.5f) score += 0.08f;
+            float blocked = ObstacleDistance(here, dir, radius + ClearanceMargin);
+            if (blocked < LookAhead) score -= (1f - blocked / LookAhead) * 3f;
+            score -= Crowding(here, dir, player);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = angle;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Distance along <paramref name="dir"/> to the first obstacle, widened by the player's clearance.</summary>
+    private float ObstacleDistance(Vector2 from, Vector2 dir, float clearance)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var collider in obstacles)
+        {
+            if (collider is null || !collider || !collider.IsActiveAndEnabled) continue;
+            var b = collider.Bounds;
+            var min = new Vector2(b.Min.X - clearance, b.Min.Z - clearance);
+            var max = new Vector2(b.Max.X + clearance, b.Max.Z + clearance);
+            // Already touching it: the controller slides along; only what lies ahead counts.
+            if (from.X > min.X && from.X < max.X && from.Y > min.Y && from.Y < max.Y) continue;
+            float d = RayBox(from, dir, min, max);
+            if (d < nearest) nearest = d;
+        }
+        return nearest;
+    }
+
+    /// <summary>How much contestants stand in the way of this heading (ahead of it, or close beside it).</summary>
+    private float Crowding(Vector2 here, Vector2 dir, RLGLPlayer player)
+    {
+        var manager = level;
+        if (manager is null) return 0f;
+        float penalty = 0f;
+        var characters = manager.Characters;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var other = characters[i];
+            if (other is null || !other || other == player || other.IsDead) continue;
+            if (other is RLGLCharacter rc && rc.IsSafe) continue;
+            var p = other.Transform.Position;
+            var rel = new Vector2(p.X, p.Z) - here;
+            float distance = rel.Length();
+            if (distance > ContestantReach + 1f) continue;
+            float along = Vector2.Dot(rel, dir);
+            float lateral = MathF.Abs(rel.X * dir.Y - rel.Y * dir.X);
+            if (along > 0f && along < ContestantReach && lateral < ContestantWidth)
+                penalty += (1f - along / ContestantReach) * (1f - lateral / ContestantWidth) * 1.5f;
+            // Too close on any side: drift away from them.
+            if (distance < 1.6f && distance > 1e-3f) penalty += Vector2.Dot(rel / distance, dir) * 0.4f * (1.6f - distance);
+        }
+        return penalty;
+    }
+
+    private static float RayBox(Vector2 origin, Vector2 dir, Vector2 min, Vector2 max)
+    {
+        float tMin = 0f, tMax = float.PositiveInfinity;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float o = axis == 0 ? origin.X : origin.Y;
+            float d = axis == 0 ? dir.X : dir.Y;
+            float lo = axis == 0 ? min.X : min.Y;
+            float hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < lo || o > hi) return float.PositiveInfinity;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = Math.Max(tMin, t1);
+            tMax = Math.Min(tMax, t2);
+            if (tMin > tMax) return float.PositiveInfinity;
+        }
+        return tMin;
+    }
+}
