@@ -24,6 +24,8 @@ public sealed class RunSession : IDisposable
     private int keptMax;
     private int? keptFirst;
     private bool lobbyWarm;
+    private int lobbyRises;
+    private int? lobbyLast;
     private int lobbyMax = int.MinValue;
     private double? rssAtReference;
     private bool disposed;
@@ -90,6 +92,8 @@ public sealed class RunSession : IDisposable
     /// since a pool keeps as many copies as were out at once and that number moves from level to level. The
     /// first entry sets the baseline; once the warm-up levels have ended (screens opened for the first time may
     /// keep what they made), the first entry after them sets it again, and only later entries are compared.
+    /// A screen may still make something the first time it needs it (a preview of a newly won pet); such a
+    /// cache rises a few times and stops, while a leak rises again and again, so the rises are counted too.
     /// </summary>
     public void LobbyEntered(int sceneObjects, int keptObjects)
     {
@@ -104,10 +108,13 @@ public sealed class RunSession : IDisposable
             lobbyBaseline = liveObjects;
             lobbyMax = liveObjects;
             lobbyOffBaseline = 0;
+            lobbyRises = 0;
             return;
         }
+        if (liveObjects > lobbyMax) lobbyRises++;
         lobbyMax = Math.Max(lobbyMax, liveObjects);
         if (liveObjects != lobbyBaseline) lobbyOffBaseline++;
+        lobbyLast = liveObjects;
     }
 
     /// <summary>An exception that escaped the frame itself: counted like any other, and the run stops.</summary>
@@ -135,7 +142,9 @@ public sealed class RunSession : IDisposable
             report.Extra["liveObjectsLobbyBaselineAfterLevels"] = lobbyWarm ? MemoryReferenceLevels : 0;
             report.Extra["liveObjectsLobbyBaseline"] = baseline;
             report.Extra["liveObjectsLobbyMax"] = lobbyMax;
+            report.Extra["liveObjectsLobbyLast"] = lobbyLast ?? baseline;
             report.Extra["lobbyEntriesOffBaseline"] = lobbyOffBaseline;
+            report.Extra["liveObjectsLobbyRises"] = lobbyRises;
             report.Extra["keptObjectsLobbyFirst"] = keptFirst ?? 0;
             report.Extra["keptObjectsLobbyMax"] = keptMax;
         }
