@@ -35,6 +35,7 @@ public sealed class RLGLAction : FSMAction
     private bool isSoundClockFasterPlayed;
     private bool isSoundTimeUpPlayed;
     private string clockText = "";
+    private int shownSeconds = -1;
 
     public RLGLAction(FSMState owner, RLGLRule rule, Doll doll, List<Character> characters, Text? txtTime, Text? txtTimeUGUI,
         Image? imgGreenLight, Image? imgRedLight, RedLightGreenLight? redLightGreenLight, Text? txtCount, float prepareRedLightTime)
@@ -152,7 +153,10 @@ public sealed class RLGLAction : FSMAction
             return false;
         }
 
-        string text = Format(GameCountDownTime);
+        // The text only changes with the whole second, so it is only made then (no string every frame).
+        int wholeSeconds = (int)GameCountDownTime;
+        string text = wholeSeconds == shownSeconds ? clockText : Format(GameCountDownTime);
+        shownSeconds = wholeSeconds;
         bool changed = txtTime is null ? text != clockText : text != txtTime.Value;
         if (changed) sound?.PlayFxSound(GameSound.ClockTick);
         if (GameCountDownTime <= FastClockSeconds && !isSoundClockFastPlayed)

@@ -65,7 +65,8 @@ public static class GuardBuilder
         return model;
     }
 
-    private static ParticleSystem MuzzleFlash(Transform muzzle)
+    /// <summary>The short burst of sparks at a gun's mouth; the Doll's bullets use it too.</summary>
+    public static ParticleSystem MuzzleFlash(Transform muzzle)
     {
         var go = new GameObject("ShootFX");
         go.Transform.SetParent(muzzle, false);

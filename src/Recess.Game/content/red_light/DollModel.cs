@@ -119,22 +119,12 @@ public static class DollModel
         {
             var glow = FieldParts.Paint(new Color(1f, 0.85f, 0.4f), "BulletGlow", emission: 3f, unlit: true);
             FieldParts.Piece("Slug", MeshBuilder.Capsule(0.07f, 1.6f, 6, 2), glow, root.Transform, Vector3.Zero, QuaternionEx.Euler(90f, 0f, 0f));
-            var flashObject = new GameObject("MuzzleFX");
-            flashObject.Transform.SetParent(root.Transform, false);
-            var fx = flashObject.AddComponent<ParticleSystem>();
-            fx.PlayOnAwake = false;
-            fx.Looping = false;
-            fx.Duration = 0.1f;
-            fx.RateOverTime = 0f;
+            // The guards' muzzle flash, bigger and rounder: it fires from the Doll's eyes, far from the camera.
+            var fx = GuardBuilder.MuzzleFlash(root.Transform);
             fx.Bursts = new List<ParticleBurst> { new(0f, 14) };
             fx.Shape = ParticleShapeType.Sphere;
             fx.ShapeRadius = 0.15f;
-            fx.StartLifetime = new FloatRange(0.06f, 0.14f);
-            fx.StartSpeed = new FloatRange(2f, 6f);
             fx.StartSize = new FloatRange(0.4f, 0.9f);
-            fx.StartColor = new Color(1f, 0.92f, 0.55f);
-            fx.StartColorAlternate = new Color(1f, 0.45f, 0.15f);
-            fx.Material = CharacterMaterials.MuzzleFlash;
             var bullet = root.AddComponent<Bullet>();
             bullet.muzzleFX = fx;
             // Fast enough that a contestant still running towards the Doll has not left the line of fire when it lands.

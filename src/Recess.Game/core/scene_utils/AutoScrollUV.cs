@@ -21,13 +21,7 @@ public sealed class AutoScrollUV : Behaviour
     {
         rend = GetComponent<Renderer>();
         if (rend == null) return;
-        var materials = rend.Materials;
-        if (targetMaterialSlot < 0 || targetMaterialSlot >= materials.Length)
-        {
-            Log.Warning($"AutoScrollUV on {GameObject.Name}: no material slot {targetMaterialSlot}");
-            return;
-        }
-        material = materials[targetMaterialSlot];
+        material = MaterialSlot.OwnCopy(this, rend, targetMaterialSlot);
         if (material != null) offset = material.GetTextureOffset(propertyName);
     }
 

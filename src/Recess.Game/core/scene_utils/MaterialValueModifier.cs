@@ -22,13 +22,7 @@ public sealed class MaterialValueModifier : Behaviour
     {
         rend = GetComponent<Renderer>();
         if (rend == null) return;
-        var materials = rend.Materials;
-        if (targetMaterialSlot < 0 || targetMaterialSlot >= materials.Length)
-        {
-            Log.Warning($"MaterialValueModifier on {GameObject.Name}: no material slot {targetMaterialSlot}");
-            return;
-        }
-        material = materials[targetMaterialSlot];
+        material = MaterialSlot.OwnCopy(this, rend, targetMaterialSlot);
         if (material != null) value = material.GetFloat(propertyName);
     }
 
