@@ -11,8 +11,6 @@ namespace Recess.Desktop.Runner;
 /// </summary>
 public sealed class LevelTracker
 {
-    private static readonly LevelType[] Types = Enum.GetValues<LevelType>();
-
     private readonly RunSession session;
     private GameManager? attachedTo;
     private Started? current;
@@ -115,18 +113,8 @@ public sealed class LevelTracker
     }
 
     /// <summary>The challenge of the scene played (which, with a fixed level, need not be the one the progression names).</summary>
-    private static string TypeOf(GameManager game, int buildIndex)
-    {
-        var constraint = game.levelConstraint;
-        foreach (var type in Types)
-        {
-            int start = constraint.GetStartIndex(type);
-            if (start <= 0) continue;
-            int count = constraint.GetLevelCount(type);
-            if (buildIndex >= start && buildIndex < start + Math.Max(1, count)) return type.ToString();
-        }
-        return game.DataLevel.LevelType.ToString();
-    }
+    private static string TypeOf(GameManager game, int buildIndex) =>
+        (ChallengeCatalog.AtBuildIndex(buildIndex)?.Type ?? game.DataLevel.LevelType).ToString();
 
     private readonly record struct Started(int Day, string Type, int BuildIndex, long Frame, float Seconds);
 }

@@ -81,6 +81,29 @@ public struct Bounds : IEquatable<Bounds>
     }
 
     /// <summary>Grows the box just enough to hold point.</summary>
+    /// <summary>Whether the ray from <paramref name="origin"/> along <paramref name="direction"/> meets the box (slab test; a ray starting inside meets it).</summary>
+    public readonly bool IntersectRay(Vector3 origin, Vector3 direction)
+    {
+        var min = Min;
+        var max = Max;
+        float tMin = 0f, tMax = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+
     public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     /// <summary>Grows the box just enough to hold other.</summary>

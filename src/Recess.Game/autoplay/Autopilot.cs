@@ -36,7 +36,7 @@ public sealed class Autopilot
         AddScreen(new WinScreenStrategy());
         AddScreen(WaitStrategy.Loading());
         AddScreen(new LobbyStrategy());
-        AddChallenge(new RedLightStrategy());
+        foreach (var strategy in ChallengeCatalog.CreateStrategies()) AddChallenge(strategy);
     }
 
     public AutopilotContext Context => context;

@@ -41,7 +41,7 @@ public sealed class RedLightStrategy : IChallengeStrategy
         obstacles.Clear();
         // The blocks and walls stand where the field was built; a person sees them from the start.
         foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
-            if (collider.GameObject.Layer == RLGLCharacter.ObstacleLayer && !collider.IsTrigger) obstacles.Add(collider);
+            if (collider.GameObject.Layer == PhysicsLayers.Obstacle && !collider.IsTrigger) obstacles.Add(collider);
         heading = 0f;
         detourUntil = 0f;
         stopping = false;

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Content.Audio;
-using Recess.Game.Content.RedLight;
 using Recess.Game.Content.Scenes;
 
 namespace Recess.Game.Content;
@@ -8,19 +7,12 @@ namespace Recess.Game.Content;
 /// <summary>What the host calls to start the game: the build list, then the main scene, which loads the lobby.</summary>
 public static class GameBootstrap
 {
-    /// <summary>The level scenes of the build (build index: scene). Each challenge adds its scenes here.</summary>
-    private static readonly (int BuildIndex, Func<ISceneBuilder> Make)[] LevelScenes =
-    {
-        (2, () => new RedLightScene(FieldLayout.Open)),
-        (3, () => new RedLightScene(FieldLayout.Blocks)),
-    };
-
     /// <summary>Registers the main scene, the lobby and every level scene of the build.</summary>
     public static void RegisterBuildList()
     {
         SceneManager.Register(GameManager.MainSceneBuildIndex, new MainScene());
         SceneManager.Register(GameManager.LobbyBuildIndex, new LobbyScene());
-        foreach (var (index, make) in LevelScenes) SceneManager.Register(index, make());
+        ChallengeCatalog.RegisterScenes();
     }
 
     /// <summary>

@@ -47,10 +47,18 @@ public sealed class GameFSM : FSM
         ChangeToState(target);
     }
 
-    /// <summary>Attaches a level's action to each of the given states (the same object may serve several).</summary>
+    /// <summary>
+    /// Attaches a level's action to each of the given states. The same object may serve several when its owner is
+    /// among them; attached anywhere else it is warned about, as a misuse.
+    /// </summary>
     public void AddAction(FSMAction action, params GameState[] to)
     {
-        foreach (var s in to) states[s].AddAction(action);
+        bool ownerAmong = Array.Exists(to, s => states[s] == action.GetOwner());
+        foreach (var s in to)
+        {
+            if (ownerAmong) states[s].AddSharedAction(action);
+            else states[s].AddAction(action);
+        }
     }
 
     /// <summary>Detaches an action from every state; leaving the current state runs its exit handler.</summary>

@@ -170,7 +170,15 @@ public class GameManager : Behaviour
     public void LoadLevel()
     {
         int buildIndex = levelOverride >= 1 ? levelOverride : dataLevel!.GetBuildIndex();
-        if (buildIndex <= MainSceneBuildIndex || buildIndex >= SceneManager.BuildListCount || !SceneManager.IsInBuildList(buildIndex))
+        // A scene the build cannot load must not hold the player on it for good: the progression goes on to the
+        // next type that can be played (a fixed practice level has nowhere else to go).
+        for (int tries = 0; !IsLoadableLevel(buildIndex) && levelOverride < 1 && tries < LevelTypeCount; tries++)
+        {
+            Log.Error("No valid scene is found! \nFailed buildIndex: " + buildIndex);
+            dataLevel!.SkipType();
+            buildIndex = dataLevel.GetBuildIndex();
+        }
+        if (!IsLoadableLevel(buildIndex))
         {
             gameStateController!.ChangeState(GameState.LOBBY);
             Log.Error("No valid scene is found! \nFailed buildIndex: " + buildIndex);
@@ -183,6 +191,11 @@ public class GameManager : Behaviour
         uiController?.OpenLoading(true);
         gameStateOnLevelLoaded = GameState.PREPARATION;
     }
+
+    private static readonly int LevelTypeCount = Enum.GetValues<LevelType>().Length;
+
+    private static bool IsLoadableLevel(int buildIndex) =>
+        buildIndex > LobbyBuildIndex && buildIndex < SceneManager.BuildListCount && SceneManager.IsInBuildList(buildIndex);
 
     /// <summary>Called by every level controller at its start, once it has set itself up.</summary>
     public void OnLevelFinishedLoading(LevelManager levelManager)

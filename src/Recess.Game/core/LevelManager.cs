@@ -27,8 +27,12 @@ public abstract class LevelManager : Behaviour
     private readonly List<(FSMAction Action, GameState[] States)> attached = new();
     private Character? player;
 
-    /// <summary>The controller of the loaded scene. It is not cleared when that controller goes: check it is alive.</summary>
-    public static LevelManager? Instance => instance;
+    /// <summary>The controller of the loaded scene; none once it has gone.</summary>
+    public static LevelManager? Instance => instance is { } m && m ? m : null;
+
+    /// <summary>The loaded scene's controller if it is a <typeparamref name="T"/>.</summary>
+    protected static T? Current<T>()
+        where T : LevelManager => instance as T is { } m && m ? m : null;
 
     public UiWin? UIWin => uiWin;
 
@@ -72,6 +76,7 @@ public abstract class LevelManager : Behaviour
     protected override void OnDestroy()
     {
         DetachActions();
+        if (instance == this) instance = null;
     }
 
     protected virtual void SetUpLevelEnvironment()

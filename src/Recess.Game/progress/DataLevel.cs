@@ -68,21 +68,43 @@ public sealed partial class DataLevel : IDataLevel
 
     public int GetCurrentLevel() => TypeInfo(levelType).CurrentLevel;
 
-    /// <summary>The build index of the scene to load next, or -1 when no type of the cycle has scenes.</summary>
+    /// <summary>
+    /// The build index of the scene to load next, or -1 when no type of the cycle has scenes. Types without scenes
+    /// in this build are passed over (a build may lack several challenges in a row), and a stored position past
+    /// the type's last scene in this build (a save from a bigger build, a hand edit) is brought back to that last
+    /// scene. Both changes are kept in memory and saved with the next save.
+    /// </summary>
     public int GetBuildIndex()
     {
         var constraint = LevelConstraint;
-        int start = constraint.GetStartIndex(levelType);
-        // A build that lacks several types in a row (challenges still to come) must not leave the player stuck on a
-        // level that cannot load, so every type without scenes is passed over, not only the first. The change is
-        // kept in memory and saved with the next save.
-        for (int tries = 0; start <= 0 && tries < LevelTypeCount; tries++)
+        for (int tries = 0; tries < LevelTypeCount; tries++)
         {
+            int start = constraint.GetStartIndex(levelType);
+            int count = constraint.GetLevelCount(levelType);
+            if (start > 0 && count > 0)
+            {
+                var info = TypeInfo(levelType);
+                if (info.currentLevel > count || info.currentLevel < 1)
+                {
+                    int clamped = Math.Clamp(info.currentLevel, 1, count);
+                    Log.Warning($"DataLevel: {levelType} is at scene {info.currentLevel} of {count} in this build; playing scene {clamped}");
+                    info.currentLevel = clamped;
+                }
+                return start + info.currentLevel - 1;
+            }
             levelType = NextType(levelType);
-            start = constraint.GetStartIndex(levelType);
         }
-        if (start <= 0) return -1;
-        return start + GetCurrentLevel() - 1;
+        return -1;
+    }
+
+    /// <summary>
+    /// Leaves the current type for the next without counting a day: for a level that cannot be loaded, so the
+    /// player is never held on it.
+    /// </summary>
+    public void SkipType()
+    {
+        levelType = NextType(levelType);
+        Save();
     }
 
     private static readonly int LevelTypeCount = Enum.GetValues<LevelType>().Length;

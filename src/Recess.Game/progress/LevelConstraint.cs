@@ -29,17 +29,20 @@ public sealed class LevelConstraint
     }
 
     /// <summary>
-    /// How many scenes the type has: up to the first scene of the next type that has scenes, or to the end of the
-    /// build list. Types without scenes yet (start −1) are passed over, so a type followed by them still plays all
-    /// of its own scenes.
+    /// How many scenes the type has in this build: its consecutive scenes from its first, up to the first scene of
+    /// another type or the first index the build lacks. A build that lacks a challenge's later scenes (or the
+    /// challenges between) therefore never names a scene that is not there. -1 when the type has no first scene.
     /// </summary>
     public int GetLevelCount(LevelType levelType)
     {
-        int t = (int)levelType;
         int start = GetStartIndex(levelType);
-        if (start == -1) return -1;
-        for (int next = t + 1; next < startIndexes.Count; next++)
-            if (startIndexes[next] > 0) return startIndexes[next] - start;
-        return SceneManager.BuildListCount - start;
+        if (start <= 0) return -1;
+        int count = 0;
+        for (int index = start; SceneManager.IsInBuildList(index); index++)
+        {
+            if (index != start && startIndexes.Contains(index)) break;
+            count++;
+        }
+        return count;
     }
 }

@@ -59,4 +59,16 @@ public class BoundsTests
         Assert.Equal(new Vector3(2f, 2f, 2f), b.Size);
         Assert.Equal(new Vector3(2f, 1f, 1f), b.Center);
     }
+
+    [Theory]
+    [InlineData(-5f, 1f, 1f, 1f, 0f, 0f, true)]    // straight at a face
+    [InlineData(5f, 1f, 1f, 1f, 0f, 0f, false)]    // pointing away from it
+    [InlineData(1f, 1f, 1f, 0f, 0f, -1f, true)]    // starting inside
+    [InlineData(-5f, 9f, 1f, 1f, 0f, 0f, false)]   // parallel, above the box
+    [InlineData(-5f, -5f, 3f, 1f, 1f, 0f, true)]   // diagonally through an edge region
+    [InlineData(-5f, -5f, 3f, 1f, 2f, 0f, false)]  // diagonally past it
+    public void IntersectRay(float ox, float oy, float oz, float dx, float dy, float dz, bool hits)
+    {
+        Assert.Equal(hits, Box.IntersectRay(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)));
+    }
 }

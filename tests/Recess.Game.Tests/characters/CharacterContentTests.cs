@@ -48,7 +48,7 @@ public class CharacterContentTests
         Assert.False(knife.GameObject.ActiveSelf);
         Assert.True(knife.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(knife.IsChildOf(runner.Transform.GetChild(0)));
-        Assert.Equal(ContestantBuilder.CharacterLayer, runner.GameObject.Layer);
+        Assert.Equal(PhysicsLayers.Character, runner.GameObject.Layer);
     }
 
     [Fact]

@@ -88,6 +88,29 @@ public class DataLevelTests
     }
 
     [Fact]
+    public void A_gap_in_the_build_is_never_named_and_a_stored_position_past_the_build_is_brought_back()
+    {
+        // The build holds 0, 1, 2, 3 and 9: red light has two of its three scenes, glass its one.
+        foreach (int i in new[] { 0, 1, 2, 3, 9 }) SceneManager.Register(i, new EmptyScene());
+        var constraint = new LevelConstraint(new[] { 2, -1, -1, -1, -1, 9, -1, -1 });
+        Assert.Equal(2, constraint.GetLevelCount(LevelType.RedLightGreenLight));
+
+        var played = Play(new DataLevel(constraint), 6);
+        Assert.Equal(new[] { 2, 9, 3, 9, 2, 9 }, played);
+
+        // A save from a build with more red-light scenes (the third) plays this build's last one, then wraps.
+        string stored = """{"levelType":0,"displayLevel":7,"levelTypesIndex":{"RedLightGreenLight":{"levelType":0,"currentLevel":3,"maxLevel":3}}}""";
+        var data = DataLevel.FromJson(stored, constraint, out _)!;
+        using var log = Log.Capture();
+        Assert.Equal(3, data.GetBuildIndex());
+        Assert.Contains(log.Warnings, w => w.Contains("scene 3 of 2", StringComparison.Ordinal));
+        data.IncreaseLevel();
+        Assert.Equal(9, data.GetBuildIndex());
+        data.IncreaseLevel();
+        Assert.Equal(2, data.GetBuildIndex());
+    }
+
+    [Fact]
     public void A_fresh_record_stores_every_type_with_the_smallest_max_level_and_reads_back_equal()
     {
         RegisterScenes(12);

@@ -64,6 +64,28 @@ public sealed class GameHarness : IDisposable
         GameService.ServicesInitialized = true;
     }
 
+    /// <summary>
+    /// A started game whose every level is the scene at <paramref name="buildIndex"/> (a practice run of that
+    /// level), built by <paramref name="scene"/> when given, else by the build list's own builder.
+    /// </summary>
+    public static GameHarness AtLevel(int buildIndex, ISceneBuilder? scene = null, string? dataFolder = null)
+    {
+        var harness = new GameHarness(dataFolder: dataFolder, start: false, everyLevelIsTheTestLevel: false);
+        GameStartOptions.Current.LevelBuildIndex = buildIndex;
+        if (scene != null) SceneManager.Register(buildIndex, scene);
+        harness.Start();
+        return harness;
+    }
+
+    /// <summary>From the lobby into a level, as a player presses Play: returns once the level waits for its start.</summary>
+    public LevelManager EnterLevel()
+    {
+        TickUntil(() => State == GameState.LOBBY && Ui.UiMainLobby!.IsShow, what: "the lobby");
+        Click(Ui.UiMainLobby!.BtnPlay!);
+        TickUntil(() => State == GameState.PREPARATION, what: "the level's preparation");
+        return LevelManager.Instance!;
+    }
+
     /// <summary>Makes a rewarded video ready, and the next interstitial too.</summary>
     public void FillAds()
     {
@@ -124,9 +146,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>From the lobby into the level's play.</summary>
     public TestLevelManager PlayFromLobby()
     {
-        TickUntil(() => State == GameState.LOBBY && Ui.UiMainLobby!.IsShow, what: "the lobby");
-        Click(Ui.UiMainLobby!.BtnPlay!);
-        TickUntil(() => State == GameState.PREPARATION, what: "the level's preparation");
+        EnterLevel();
         var level = Level!;
         level.RequestStart();
         TickUntil(() => State == GameState.IN_GAME, what: "play");

@@ -13,9 +13,7 @@ namespace Recess.Game.Challenges.RedLight;
 /// </summary>
 public sealed class Bullet : Behaviour, IPoolable
 {
-    public const int CharacterLayer = 7;
-    public const int LooseBodyLayer = 3;
-    public const int HitMask = (1 << 0) | (1 << LooseBodyLayer) | (1 << CharacterLayer) | (1 << 9);
+    public const int HitMask = (1 << PhysicsLayers.Default) | (1 << PhysicsLayers.LooseBody) | (1 << PhysicsLayers.Character) | (1 << PhysicsLayers.Obstacle);
 
     public Rigidbody? body;
     public float speed = 50f;
@@ -70,7 +68,7 @@ public sealed class Bullet : Behaviour, IPoolable
     {
         spent = true;
         var other = collider?.GameObject;
-        if (other is not null && (other.Layer == CharacterLayer || other.Layer == LooseBodyLayer))
+        if (other is not null && (other.Layer == PhysicsLayers.Character || other.Layer == PhysicsLayers.LooseBody))
         {
             var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
             if (character is not null) HitCharacter(character, struckBody, point, Vector3.Normalize(direction));

@@ -15,27 +15,19 @@ namespace Recess.Game.Challenges.RedLight;
 /// </summary>
 public sealed class RLGLAction : FSMAction
 {
-    public const float FastClockSeconds = 20f;
-    public const float FasterClockSeconds = 10f;
-
-    private readonly Text? txtTime;
+    private readonly ChallengeClock clock;
     private readonly Text? txtTimeUGUI;
     private readonly Image? imgGreenLight;
     private readonly Image? imgRedLight;
     private readonly RedLightGreenLight? redLightGreenLight;
     private readonly Text? txtCount;
     private readonly float prepareRedLightTime;
-    private readonly Sequence? greenLightSequence;
-    private readonly Sequence? redLightSequence;
+    private readonly PopUpBanner? greenLightSequence;
+    private readonly PopUpBanner? redLightSequence;
     private float stateCountDownTime;
     private bool isGreenLightTurned;
     private bool isFlicked;
     private bool isInitialized;
-    private bool isSoundClockFastPlayed;
-    private bool isSoundClockFasterPlayed;
-    private bool isSoundTimeUpPlayed;
-    private string clockText = "";
-    private int shownSeconds = -1;
 
     public RLGLAction(FSMState owner, RLGLRule rule, Doll doll, List<Character> characters, Text? txtTime, Text? txtTimeUGUI,
         Image? imgGreenLight, Image? imgRedLight, RedLightGreenLight? redLightGreenLight, Text? txtCount, float prepareRedLightTime)
@@ -44,15 +36,15 @@ public sealed class RLGLAction : FSMAction
         Rule = rule;
         Doll = doll;
         Characters = characters;
-        this.txtTime = txtTime;
+        clock = new ChallengeClock(txtTime, txtTimeUGUI);
         this.txtTimeUGUI = txtTimeUGUI;
         this.imgGreenLight = imgGreenLight;
         this.imgRedLight = imgRedLight;
         this.redLightGreenLight = redLightGreenLight;
         this.txtCount = txtCount;
         this.prepareRedLightTime = prepareRedLightTime;
-        greenLightSequence = BuildPopUp(imgGreenLight);
-        redLightSequence = BuildPopUp(imgRedLight);
+        greenLightSequence = PopUpBanner.For(imgGreenLight);
+        redLightSequence = PopUpBanner.For(imgRedLight);
     }
 
     public RLGLRule Rule { get; }
@@ -65,7 +57,7 @@ public sealed class RLGLAction : FSMAction
 
     public float PrepareRedLightTime => prepareRedLightTime;
 
-    public float GameCountDownTime { get; private set; }
+    public float GameCountDownTime => clock.Remaining;
 
     public bool IsRedLight { get; private set; }
 
@@ -80,13 +72,12 @@ public sealed class RLGLAction : FSMAction
         isInitialized = true;
         float rotation = Doll.GetClipLength(Doll.Sound.Rotation);
         stateCountDownTime = Doll.GetCurrentSingLength() + rotation;
-        GameCountDownTime = Rule.GameTime;
         foreach (var c in Characters)
             if (c is RLGLCharacter rc) rc.IsSafe = false;
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null) camera.IsFollowing = true;
         Doll.PlaySound(Doll.Sound.Sing);
-        SetClockText(Format(GameCountDownTime));
+        clock.Start(Rule.GameTime);
     }
 
     public override void OnEnter()
@@ -94,8 +85,8 @@ public sealed class RLGLAction : FSMAction
         if (!isInitialized) Init();
         var manager = RLGLManager.Instance;
         if (manager is null || manager.Player is not { } player || player.IsDead) return;
-        PopUp(IsRedLight ? redLightSequence : greenLightSequence);
-        Finish(IsRedLight ? greenLightSequence : redLightSequence);
+        (IsRedLight ? redLightSequence : greenLightSequence)?.Show();
+        (IsRedLight ? greenLightSequence : redLightSequence)?.Finish();
         if (manager.Result == LevelResult.NotDecided)
         {
             GameManager.Instance?.SetJoystickActive(true);
@@ -122,9 +113,7 @@ public sealed class RLGLAction : FSMAction
         SetParentActive(txtTimeUGUI, false);
         SetParentActive(txtCount, false);
         redLightGreenLight?.GameObject.SetActive(false);
-        var sound = SoundManager.Instance;
-        sound?.StopSound(GameSound.ClockTickFast);
-        sound?.StopSound(GameSound.ClockTickFaster);
+        clock.StopTicking();
         GameManager.Instance?.SetJoystickActive(false);
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null) camera.IsFollowing = false;
@@ -133,54 +122,12 @@ public sealed class RLGLAction : FSMAction
             player.Victory();
     }
 
-    /// <summary>The game clock; answers whether it still runs.</summary>
+    /// <summary>The game clock; answers whether it still runs. At time-up every contestant not yet safe is shot.</summary>
     private bool UpdateTime()
     {
-        GameCountDownTime -= Time.DeltaTime;
-        var sound = SoundManager.Instance;
-        if (GameCountDownTime <= 0f)
-        {
-            GameCountDownTime = 0f;
-            if (!isSoundTimeUpPlayed)
-            {
-                isSoundTimeUpPlayed = true;
-                sound?.PlayFxSound(GameSound.TimeOver);
-                sound?.StopSound(GameSound.ClockTickFast);
-                sound?.StopSound(GameSound.ClockTickFaster);
-                SetClockText(Format(0f));
-            }
-            Doll.KillAllUnsafe();
-            return false;
-        }
-
-        // The text only changes with the whole second, so it is only made then (no string every frame).
-        int wholeSeconds = (int)GameCountDownTime;
-        string text = wholeSeconds == shownSeconds ? clockText : Format(GameCountDownTime);
-        shownSeconds = wholeSeconds;
-        bool changed = txtTime is null ? text != clockText : text != txtTime.Value;
-        if (changed) sound?.PlayFxSound(GameSound.ClockTick);
-        if (GameCountDownTime <= FastClockSeconds && !isSoundClockFastPlayed)
-        {
-            isSoundClockFastPlayed = true;
-            if (txtTimeUGUI is not null) txtTimeUGUI.Color = Color.White;
-            sound?.PlayFxSound(GameSound.ClockTickFast);
-        }
-        else if (GameCountDownTime <= FasterClockSeconds)
-        {
-            if (!isSoundClockFasterPlayed)
-            {
-                isSoundClockFasterPlayed = true;
-                if (txtTimeUGUI is not null) txtTimeUGUI.Color = Color.Red;
-                sound?.PlayFxSound(GameSound.ClockTickFaster);
-            }
-            if (changed && txtTimeUGUI is not null)
-            {
-                Tweens.Kill(txtTimeUGUI.Transform, complete: true);
-                txtTimeUGUI.Transform.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.2f).SetTarget(txtTimeUGUI.Transform);
-            }
-        }
-        SetClockText(text);
-        return true;
+        if (clock.Tick(Time.DeltaTime)) return true;
+        Doll.KillAllUnsafe();
+        return false;
     }
 
     private void UpdateState()
@@ -208,8 +155,8 @@ public sealed class RLGLAction : FSMAction
         redLightGreenLight?.ChangeStatus(true);
         if (isGreenLightTurned) return;
         isGreenLightTurned = true;
-        Finish(greenLightSequence);
-        PopUp(redLightSequence);
+        greenLightSequence?.Finish();
+        redLightSequence?.Show();
         Doll.PlaySound(Doll.Sound.Rotation);
         Doll.PlaySound(Doll.Sound.Sing2);
     }
@@ -235,52 +182,17 @@ public sealed class RLGLAction : FSMAction
         Doll.PlaySound(Doll.Sound.Rotation);
         var doll = Doll;
         Tweens.DelayedCall(rotation, () => { if (doll) doll.PlaySound(Doll.Sound.Sing); });
-        PopUp(greenLightSequence);
-        Finish(redLightSequence);
+        greenLightSequence?.Show();
+        redLightSequence?.Finish();
         stateCountDownTime = rotation + Doll.GetCurrentSingLength() + rotation;
     }
 
     /// <summary>Remaining seconds as two-digit minutes and seconds, fractions dropped.</summary>
-    public static string Format(float seconds) => TimeSpan.FromSeconds(Math.Max(0f, seconds)).ToString(@"mm\:ss");
-
-    private void SetClockText(string text)
-    {
-        clockText = text;
-        if (txtTime is not null) txtTime.Value = text;
-        if (txtTimeUGUI is not null) txtTimeUGUI.Value = text;
-    }
+    public static string Format(float seconds) => ChallengeClock.Format(seconds);
 
     private static void SetParentActive(Component? c, bool active)
     {
         var parent = c?.Transform.Parent;
         if (parent is not null) parent.GameObject.SetActive(active);
-    }
-
-    private static Sequence? BuildPopUp(Image? image)
-    {
-        if (image is null) return null;
-        var t = image.Transform;
-        var sequence = Tweens.Sequence()
-            .AppendCallback(() => t.LocalScale = new Vector3(0.3f, 0.3f, 0.3f))
-            .Append(t.TweenScale(1f, 0.2f).SetEase(Ease.OutBack))
-            .AppendInterval(1f)
-            .Append(t.TweenScale(0.3f, 0.2f).SetEase(Ease.InExpo))
-            .OnComplete(() => t.LocalScale = Vector3.Zero);
-        sequence.SetAutoKill(false).SetTarget(t);
-        sequence.Pause();
-        t.LocalScale = Vector3.Zero;
-        return sequence;
-    }
-
-    private static void PopUp(Sequence? sequence)
-    {
-        if (sequence is null) return;
-        sequence.Restart();
-    }
-
-    private static void Finish(Sequence? sequence)
-    {
-        if (sequence is null || !sequence.IsActive) return;
-        sequence.Complete();
     }
 }

@@ -11,8 +11,6 @@ namespace Recess.Game.Challenges.RedLight;
 /// </summary>
 public sealed class RLGLBot : RLGLCharacter, IMovable
 {
-    public const int PlayerLayer = 7;
-    public new const int ObstacleLayer = 9;
     public const float FinishWalkSpeed = 5f;
 
     /// <summary>Maps a uniform draw in [0, 1] to the share of the phase's remaining time the bot runs.</summary>
@@ -47,7 +45,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
     protected override void Awake()
     {
         base.Awake();
-        obstacleMask = LayerMask.GetMask("Obstacle");
+        obstacleMask = 1 << PhysicsLayers.Obstacle;
         Speed = Rng.Range(speed * 2f / 3f, speed);
         if (skinCharacter is not null)
         {
@@ -182,7 +180,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
         {
             var collider = checkAheadColliders[i];
             checkAheadColliders[i] = null!;
-            if (collider is null || collider.GameObject.Layer != ObstacleLayer) continue;
+            if (collider is null || collider.GameObject.Layer != PhysicsLayers.Obstacle) continue;
             var block = collider.GetComponent<SolidBlock>();
             if (block is null) continue;
 

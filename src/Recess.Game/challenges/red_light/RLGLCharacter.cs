@@ -19,9 +19,6 @@ public abstract class RLGLCharacter : Character, IDamagable
     public const float PushClipTime = 0.4f;
     public const float StandUpClipTime = 0.5f;
     public const int TotalStopMotionPose = 10;
-    public const int CharacterLayer = 7;
-    public const int LooseBodyLayer = 3;
-    public const int ObstacleLayer = 9;
     public const float InvincibleSeconds = 1f;
 
     protected static readonly int RunHash = Recess.Engine.Animation.Animator.StringToHash("Run");
@@ -97,7 +94,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (controller is not null) controller.EnableOverlapRecovery = false;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0.1f, p.Z);
-        groundMask = LayerMask.GetMask("Default");
+        groundMask = 1 << PhysicsLayers.Default;
         isInvincible = true;
         var self = this;
         Tweens.DelayedCall(InvincibleSeconds, () => self.isInvincible = false, ignoreTimeScale: true).SetTarget(this);
@@ -138,7 +135,7 @@ public abstract class RLGLCharacter : Character, IDamagable
             return;
         }
         var origin = bodyBone?.Position ?? Transform.Position + Vector3.UnitY;
-        animator.SetBool(WallAheadHash, RayHitsBox(origin, Transform.Forward, wallAhead.Bounds.Min, wallAhead.Bounds.Max));
+        animator.SetBool(WallAheadHash, wallAhead.Bounds.IntersectRay(origin, Transform.Forward));
     }
 
     /// <summary>Keeps a character that cannot move pressed onto the ground; its controller is off and does not fall by itself.</summary>
@@ -160,18 +157,18 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         var other = hit.GameObject;
         if (other is null || IsDead) return;
-        if (other.Layer == ObstacleLayer)
+        if (other.Layer == PhysicsLayers.Obstacle)
         {
             wallAhead = hit.Collider;
             return;
         }
-        if (other.Layer == LooseBodyLayer && hit.Collider?.AttachedRigidbody is { IsKinematic: false } loose)
+        if (other.Layer == PhysicsLayers.LooseBody && hit.Collider?.AttachedRigidbody is { IsKinematic: false } loose)
         {
             loose.AddForce(Vector3.UnitY * 5f + hit.MoveDirection * 10f, ForceMode.Impulse);
             return;
         }
         var root = other.Transform.Root.GameObject;
-        if (root.Layer != CharacterLayer || hit.Point.Z < Transform.Position.Z) return;
+        if (root.Layer != PhysicsLayers.Character || hit.Point.Z < Transform.Position.Z) return;
         var target = root.GetComponent<RLGLCharacter>();
         if (target is null || target == this || !target || target.IsDead || target.IsSafe) return;
         if (IsHoldingKnife) Stab(target);
@@ -326,7 +323,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         SetRagdoll(true);
         // The fallen body joins the loose bodies, which the living kick aside as they run through.
         foreach (var body in ragdollBodies)
-            if (body) body.GameObject.Layer = LooseBodyLayer;
+            if (body) body.GameObject.Layer = PhysicsLayers.LooseBody;
         ActivateCrown(false);
         Destroy(GameObject);
         return true;
@@ -342,28 +339,5 @@ public abstract class RLGLCharacter : Character, IDamagable
             body.IsKinematic = !on;
             if (on) body.WakeUp();
         }
-    }
-
-    private static bool RayHitsBox(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max)
-    {
-        float tMin = 0f, tMax = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
-            float d = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(d) < 1e-8f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        return true;
     }
 }

@@ -1,37 +1,25 @@
-using System.Numerics;
 using Common.FSM;
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
-/// <summary>Clears the level's screen furniture when the result is in; on a win the camera sinks towards the winner.</summary>
-public sealed class RLGLEndGameAction : FSMAction
+/// <summary>
+/// Clears the field's screen furniture when the result is in (the camera sinks towards a winner); leaving the end
+/// of the level gives the Doll back the voice the win screen quietened.
+/// </summary>
+public sealed class RLGLEndGameAction : LevelEndGameAction
 {
-    private readonly List<GameObject> turnOffObjects;
+    private readonly Doll? doll;
 
-    public RLGLEndGameAction(FSMState owner, List<GameObject> turnOffObjects)
-        : base(owner)
+    public RLGLEndGameAction(FSMState owner, List<GameObject> turnOffObjects, Doll? doll)
+        : base(owner, turnOffObjects)
     {
-        this.turnOffObjects = turnOffObjects;
-    }
-
-    public override void OnEnter()
-    {
-        foreach (var go in turnOffObjects)
-            if (go) go.SetActive(false);
-        var manager = RLGLManager.Instance;
-        var camera = GameManager.Instance?.MainCamera;
-        if (manager is null || manager.Result != LevelResult.Win || camera is null) return;
-        camera.IsFollowing = false;
-        var t = camera.Transform;
-        t.TweenMove(t.Position - new Vector3(0f, 3f, 0f), 1.5f).SetEase(Ease.OutQuad).SetTarget(t);
+        this.doll = doll;
     }
 
     public override void OnExit()
     {
-        foreach (var go in turnOffObjects)
-            if (go) go.SetActive(true);
+        base.OnExit();
+        if (doll?.DollSing is { } sing && sing) sing.Volume = 1f;
     }
 }

@@ -11,10 +11,10 @@ namespace Recess.Game.Challenges.RedLight;
 /// The level controller of Red Light, Green Light: installs the challenge's actions, keeps the finishing order and
 /// the crown, decides win and loss, keeps the difficulty step across plays and supports the revive.
 /// </summary>
-public sealed class RLGLManager : LevelManager, IPetSizeSource
+public sealed class RLGLManager : ChallengeLevelManager<RLGLPlayer>, IPetSizeSource
 {
     public const int MaxDecreaseTime = 3;
-    public const string DifficultyKey = "RLGLLevelDifficulty";
+    public const string DifficultyKey = PlayerDataKeys.RLGLLevelDifficulty;
     public const float ReviveClockSeconds = 3f;
     public static readonly Vector3 CameraOffset = new(0f, 12f, -21f);
     public const float CameraPitch = 16f;
@@ -40,7 +40,7 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
     private readonly List<RLGLCharacter> reachedFinishLineRank = new();
     private int shownAliveCount = -1;
 
-    public static new RLGLManager? Instance => LevelManager.Instance as RLGLManager is { } m && m ? m : null;
+    public static new RLGLManager? Instance => Current<RLGLManager>();
 
     public float FinishLineZ => finishLine?.Position.Z ?? float.MaxValue;
 
@@ -52,29 +52,22 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
 
     public RLGLAction? Action => rlglAction;
 
-    public new RLGLPlayer? Player
-    {
-        get => base.Player as RLGLPlayer;
-        set => base.Player = value;
-    }
-
-    public int LevelDifficulty { get; private set; }
-
-    public Vector3 PlayerDeadPos { get; private set; }
-
     public RLGLCharacter? TopCharacter { get; private set; }
 
     public IReadOnlyList<RLGLCharacter> ReachedFinishLineRank => reachedFinishLineRank;
 
     public Doll? Doll => doll;
 
+    protected override string? StoredDifficultyKey => DifficultyKey;
+
+    protected override int DifficultySteps => MaxDecreaseTime;
+
     protected override void Awake()
     {
         base.Awake();
-        LevelDifficulty = Math.Clamp(Preferences.GetInt(DifficultyKey, 0), 0, MaxDecreaseTime - 1);
         float r = doll?.GetClipLength(Doll.Sound.Rotation) ?? 0.6f;
         float prepareRedLightTime = PrepareTime(r, LevelDifficulty);
-        if (txtTime is not null) txtTime.Value = RLGLAction.Format(rule.gameTime);
+        if (txtTime is not null) txtTime.Value = ChallengeClock.Format(rule.gameTime);
 
         var game = GameManager.Instance;
         if (game is null || doll is null)
@@ -86,25 +79,17 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
         var fsm = game.GameStateController;
         rlglAction = new RLGLAction(fsm.GetState(GameState.IN_GAME)!, rule, doll, characters, txtTime, txtTimeUGUI,
             imgGreenLight, imgRedLight, redLightGreenLight, alivePlayerCountUGUI, prepareRedLightTime);
-        AttachAction(rlglAction, GameState.IN_GAME);
+        AttachAction(rlglAction, GameState.IN_GAME, GameState.END_GAME);
         rlglPreparationAction = new RLGLPreparationAction(fsm.GetState(GameState.PREPARATION)!, game.UiController?.Joystick);
         AttachAction(rlglPreparationAction, GameState.PREPARATION);
-        rlglReviveAction = new RLGLReviveAction(fsm.GetState(GameState.REVIVE)!, imgGreenLight, imgRedLight, playerTemplate);
+        rlglReviveAction = new RLGLReviveAction(fsm.GetState(GameState.REVIVE)!, imgGreenLight, imgRedLight);
         AttachAction(rlglReviveAction, GameState.REVIVE);
-        AttachAction(rlglAction, GameState.END_GAME);
         var turnOff = new List<GameObject>();
         if (txtTimeUGUI?.Transform.Parent is { } clockParent) turnOff.Add(clockParent.GameObject);
         if (alivePlayerCountUGUI?.Transform.Parent is { } countParent) turnOff.Add(countParent.GameObject);
         if (redLightGreenLight is not null) turnOff.Add(redLightGreenLight.GameObject);
-        rlglEndGameAction = new RLGLEndGameAction(fsm.GetState(GameState.END_GAME)!, turnOff);
+        rlglEndGameAction = new RLGLEndGameAction(fsm.GetState(GameState.END_GAME)!, turnOff, doll);
         AttachAction(rlglEndGameAction, GameState.END_GAME);
-        EndgameAction.Exited += RestoreSinging;
-    }
-
-    /// <summary>The win screen quietens the Doll; leaving the end of the level gives it its voice back.</summary>
-    private void RestoreSinging()
-    {
-        if (doll?.DollSing is { } sing && sing) sing.Volume = 1f;
     }
 
     /// <summary>The warning before a red light: the whole head turn at step 0, less at each step, never below 0.25 s.</summary>
@@ -130,13 +115,8 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
 
     private void PlaceCamera(RLGLPlayer? player)
     {
-        var camera = GameManager.Instance?.MainCamera;
-        if (camera is null || player is null) return;
-        var t = camera.Transform;
-        t.TweenMove(player.Transform.Position + CameraOffset, 0f).SetTarget(t);
-        t.TweenRotate(new Vector3(CameraPitch, 0f, 0f), 0f).SetTarget(t)
-            .OnComplete(() => GameManager.Instance?.SetJoystickActive(true));
-        camera.offset = CameraOffset;
+        if (player is null) return;
+        PlaceCamera(player.Transform.Position + CameraOffset, new Vector3(CameraPitch, 0f, 0f), CameraOffset, joystickWhenPlaced: true);
     }
 
     public override void Register(Character character)
@@ -190,33 +170,14 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
         TopCharacter = leader;
     }
 
-    public override LevelResult UpdateGameState()
-    {
-        if (Result != LevelResult.NotDecided) return Result;
-        var player = Player;
-        if (player is null) return Result;
-        if (player.IsDead)
-        {
-            Result = LevelResult.Lose;
-            PlayerDeadPos = player.Transform.Position;
-            EndGame(LevelResult.Lose);
-        }
-        else if (player.IsSafe)
-        {
-            Result = LevelResult.Win;
-            EndGame(LevelResult.Win);
-        }
-        return Result;
-    }
+    public override LevelResult UpdateGameState() => DecideByPlayer(Player is { IsSafe: true });
 
     protected override void EndGame(LevelResult levelResult)
     {
         base.EndGame(levelResult);
         imgGreenLight?.GameObject.SetActive(false);
         imgRedLight?.GameObject.SetActive(false);
-        if (levelResult != LevelResult.Win) return;
-        LevelDifficulty = LevelDifficulty + 1 >= MaxDecreaseTime ? 0 : LevelDifficulty + 1;
-        Preferences.SetInt(DifficultyKey, LevelDifficulty);
+        if (levelResult == LevelResult.Win) AdvanceDifficulty();
     }
 
     public override bool IsRevivable() => (rlglAction?.GameCountDownTime ?? 0f) > ReviveClockSeconds;
@@ -230,23 +191,12 @@ public sealed class RLGLManager : LevelManager, IPetSizeSource
     }
 
     /// <summary>Brings the player back where it died, after a rewarded revive.</summary>
-    internal RLGLPlayer? SpawnRevivedPlayer()
-    {
-        if (playerTemplate is null) return null;
-        var player = Instantiate(playerTemplate, PlayerDeadPos, Quaternion.Identity);
-        player.Transform.SetParent(null, true);
-        Player = player;
-        var camera = GameManager.Instance?.MainCamera;
-        if (camera is not null) camera.IsFollowing = true;
-        return player;
-    }
+    internal RLGLPlayer? SpawnRevivedPlayer() => SpawnRevivedPlayer(playerTemplate, Quaternion.Identity);
 
     protected override void OnDestroy()
     {
-        EndgameAction.Exited -= RestoreSinging;
-        base.OnDestroy();
+        // The field's own exit runs while this is still the current level, so the winner still celebrates.
         rlglAction?.OnExit();
-        var camera = GameManager.Instance?.MainCamera;
-        if (camera is not null && camera) Tweens.Kill(camera.Transform);
+        base.OnDestroy();
     }
 }

@@ -1,28 +1,13 @@
 using Common.FSM;
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
 /// <summary>Waits with the tutorial hand until the player touches the joystick.</summary>
-public sealed class RLGLPreparationAction : PreparationAction
+public sealed class RLGLPreparationAction : JoystickPreparationAction
 {
-    private readonly Joystick? joystick;
-
     public RLGLPreparationAction(FSMState owner, Joystick? joystick)
-        : base(owner)
+        : base(owner, joystick)
     {
-        this.joystick = joystick;
-    }
-
-    public override void OnEnter() => GameManager.Instance?.UiController?.ActiveTutHand(true);
-
-    public override void OnExit() => GameManager.Instance?.UiController?.ActiveTutHand(false);
-
-    protected override bool CheckStartCondition()
-    {
-        var stick = joystick ?? GameManager.Instance?.UiController?.Joystick;
-        return stick is not null && (stick.Horizontal != 0f || stick.Vertical != 0f);
     }
 }

@@ -1,30 +1,24 @@
 using Common.FSM;
 using Recess.Engine;
-using Recess.Game.Characters;
 using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
 /// <summary>A rewarded revive: a new player where the old one fell, then play goes on with the clock where it was.</summary>
-public sealed class RLGLReviveAction : FSMAction
+public sealed class RLGLReviveAction : LevelReviveAction
 {
-    private readonly Image? imgGreenLight;
-    private readonly Image? imgRedLight;
-    private readonly RLGLPlayer? playerTemplate;
-
-    public RLGLReviveAction(FSMState owner, Image? imgGreenLight, Image? imgRedLight, RLGLPlayer? playerTemplate)
-        : base(owner)
+    public RLGLReviveAction(FSMState owner, Image? imgGreenLight, Image? imgRedLight)
+        : base(owner, Lights(imgGreenLight, imgRedLight))
     {
-        this.imgGreenLight = imgGreenLight;
-        this.imgRedLight = imgRedLight;
-        this.playerTemplate = playerTemplate;
     }
 
-    public override void OnEnter()
+    protected override void Respawn() => RLGLManager.Instance?.SpawnRevivedPlayer();
+
+    private static GameObject[] Lights(Image? green, Image? red)
     {
-        RLGLManager.Instance?.SpawnRevivedPlayer();
-        GameManager.Instance?.StartCurrentLevel();
-        imgGreenLight?.GameObject.SetActive(true);
-        imgRedLight?.GameObject.SetActive(true);
+        var lights = new List<GameObject>(2);
+        if (green is not null) lights.Add(green.GameObject);
+        if (red is not null) lights.Add(red.GameObject);
+        return lights.ToArray();
     }
 }

@@ -17,12 +17,10 @@ namespace Recess.Game.Content.Characters;
 public static class ContestantBuilder
 {
     /// <summary>Contestants' capsules, on the layer the game's rules look for.</summary>
-    public const int CharacterLayer = 7;
 
     /// <summary>Living limbs; a dead body's limbs may be moved to the loose-body layer (3).</summary>
     public const int LimbLayer = 12;
 
-    public const int LooseBodyLayer = 3;
 
     public const float Height = 1.8f;
     public const float Radius = 0.35f;
@@ -38,8 +36,8 @@ public static class ContestantBuilder
 
     public static ContestantParts Build(GameObject root, bool isPlayer, BodyStyle style, AnimatorController controller)
     {
-        root.Layer = CharacterLayer;
-        var model = new GameObject("Model") { Layer = CharacterLayer };
+        root.Layer = PhysicsLayers.Character;
+        var model = new GameObject("Model") { Layer = PhysicsLayers.Character };
         model.Transform.SetParent(root.Transform, false);
         model.Transform.SetAsFirstSibling();
         var rig = HumanoidSkeleton.Create(model, Height);
@@ -97,7 +95,7 @@ public static class ContestantBuilder
     /// <summary>A knife held point-forward in the right hand, hidden; picking a knife up shows a copy of it.</summary>
     private static GameObject AddKnife(Transform hand)
     {
-        var knife = new GameObject("Knife") { Layer = LooseBodyLayer };
+        var knife = new GameObject("Knife") { Layer = PhysicsLayers.LooseBody };
         knife.Transform.SetParent(hand, false);
         knife.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
         knife.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);

@@ -85,7 +85,7 @@ public sealed class RedLightCrowd
 
     private static void BuildContestant(GameObject root, bool isPlayer)
     {
-        root.Layer = CharacterLayerOf();
+        root.Layer = PhysicsLayers.Character;
         var parts = ContestantBuilder.Build(root, isPlayer);
         RLGLCharacter character = isPlayer ? root.AddComponent<RLGLPlayer>() : root.AddComponent<RLGLBot>();
         character.controller = parts.Controller;
@@ -113,5 +113,4 @@ public sealed class RedLightCrowd
         }
     }
 
-    private static int CharacterLayerOf() => RedLightScene.CharacterLayer;
 }

@@ -12,8 +12,6 @@ namespace Recess.Game.Content.RedLight;
 /// </summary>
 public sealed class RedLightScene : ISceneBuilder
 {
-    public const int CharacterLayer = 7;
-    public const int ObstacleLayer = 9;
 
     private readonly FieldLayout layout;
 
@@ -25,8 +23,7 @@ public sealed class RedLightScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        LayerMask.SetLayerName(CharacterLayer, "Character");
-        LayerMask.SetLayerName(ObstacleLayer, "Obstacle");
+        PhysicsLayers.Name();
 
         var managerObject = new GameObject("RLGLManager");
         var manager = managerObject.AddComponent<RLGLManager>();
@@ -181,7 +178,7 @@ public sealed class RedLightScene : ISceneBuilder
                 float x = -layout.Width / 2f + spacing * (i + 0.5f) + shift - (r % 2 == 0 ? 0f : spacing / 4f);
                 var size = new Vector3(5f, 3.2f, 2f);
                 var block = FieldParts.SolidBox("SolidBlock", size, paint[(r + i) % paint.Length], world, new Vector3(x, size.Y / 2f, z),
-                    ObstacleLayer);
+                    PhysicsLayers.Obstacle);
                 var solid = block.AddComponent<SolidBlock>();
                 // Hiding places just behind the block (towards the start, out of the Doll's sight), their exits to the sides.
                 for (int p = -1; p <= 1; p++)

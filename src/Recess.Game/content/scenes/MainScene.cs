@@ -20,9 +20,6 @@ namespace Recess.Game.Content.Scenes;
 /// </summary>
 public sealed class MainScene : ISceneBuilder
 {
-    /// <summary>First build index of each level type, in the order of the level types; types not built yet are left out.</summary>
-    public static readonly int[] LevelStartIndexes = { 2, 5, 6, 7, 8, 9, 10, 11 };
-
     /// <summary>Level scenes draw their own interface (their HUD, their win screen) between the two main canvases.</summary>
     public const int OverlayCanvasSortOrder = 30;
 
@@ -38,7 +35,7 @@ public sealed class MainScene : ISceneBuilder
         data.dataTexture = ItemIcons.CreateDataTexture();
         var game = managerObject.AddComponent<GameManager>();
         game.playerDataManager = data;
-        game.levelConstraint = BuildConstraint();
+        game.levelConstraint = ChallengeCatalog.BuildConstraint();
         game.dataTextureSkin = ShirtTextures.Shared;
         game.keepLogOutput = options.LogOutput;
         game.levelOverride = options.LevelBuildIndex ?? -1;
@@ -58,14 +55,6 @@ public sealed class MainScene : ISceneBuilder
         OverlayBuilders.Dialog();
         OverlayBuilders.Waiting();
         OverlayBuilders.Rate();
-    }
-
-    /// <summary>The designer's ranges, keeping only the types whose first scene is in the build.</summary>
-    public static LevelConstraint BuildConstraint()
-    {
-        var indexes = new List<int>(LevelStartIndexes.Length);
-        foreach (int start in LevelStartIndexes) indexes.Add(SceneManager.IsInBuildList(start) ? start : -1);
-        return new LevelConstraint(indexes);
     }
 
     private static CameraController BuildCamera()

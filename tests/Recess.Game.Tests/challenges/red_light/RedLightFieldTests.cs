@@ -14,10 +14,7 @@ public sealed class RedLightFieldTests : IDisposable
 
     public RedLightFieldTests()
     {
-        game = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
-        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
-        game.Start();
+        game = GameHarness.AtLevel(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
     }
 
     public void Dispose()
@@ -32,9 +29,7 @@ public sealed class RedLightFieldTests : IDisposable
 
     private void EnterPlay()
     {
-        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
-        game.Click(game.Ui.UiMainLobby!.BtnPlay!);
-        game.TickUntil(() => game.State == GameState.PREPARATION, what: "the field");
+        game.EnterLevel();
         Hold(true);
         game.TickUntil(() => game.State == GameState.IN_GAME, what: "play");
     }
@@ -101,13 +96,8 @@ public sealed class RedLightFieldTests : IDisposable
     public void At_time_up_the_unsafe_die_one_per_frame_from_the_end_of_the_list()
     {
         game.Dispose();
-        using var short_ = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
-        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 3, MaxBots = 3, GameTime = 4f }));
-        short_.Start();
-        short_.TickUntil(() => short_.State == GameState.LOBBY && short_.Ui.UiMainLobby!.IsShow, what: "the lobby");
-        short_.Click(short_.Ui.UiMainLobby!.BtnPlay!);
-        short_.TickUntil(() => short_.State == GameState.PREPARATION, what: "the field");
+        using var short_ = GameHarness.AtLevel(2, new RedLightScene(FieldLayout.Open with { MinBots = 3, MaxBots = 3, GameTime = 4f }));
+        short_.EnterLevel();
         var level = RLGLManager.Instance!;
         // Nobody may die in the first second: the Doll's time-up kill passes over the newly made.
         Assert.All(level.Characters, c => Assert.True(((RLGLCharacter)c).IsInvincible));
@@ -145,7 +135,7 @@ public sealed class RedLightFieldTests : IDisposable
 
     private static Puppet MakePuppet(Vector3 position)
     {
-        var go = new GameObject("Puppet") { Layer = RLGLCharacter.CharacterLayer };
+        var go = new GameObject("Puppet") { Layer = PhysicsLayers.Character };
         go.Transform.Position = position;
         var controller = go.AddComponent<CharacterController>();
         controller.Center = new Vector3(0f, 0.9f, 0f);

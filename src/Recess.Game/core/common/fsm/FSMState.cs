@@ -34,7 +34,15 @@ public class FSMState
 
     public FSMState? GetTransition(int eventId) => transitionMap.TryGetValue(eventId, out var destination) ? destination : null;
 
-    public void AddAction(FSMAction action)
+    public void AddAction(FSMAction action) => Add(action, action.GetOwner() == this);
+
+    /// <summary>
+    /// Adds an action that another state of the same machine owns and that serves this state too (an in-game
+    /// action kept alive into the end of the game). An action of another machine is still warned about.
+    /// </summary>
+    public void AddSharedAction(FSMAction action) => Add(action, action.GetOwner().GetOwner() == owner);
+
+    private void Add(FSMAction action, bool rightfullyHere)
     {
         if (actions.Contains(action))
         {
@@ -42,7 +50,7 @@ public class FSMState
             return;
         }
 
-        if (action.GetOwner() != this)
+        if (!rightfullyHere)
         {
             Log.Warning("This state doesn't own " + action);
         }

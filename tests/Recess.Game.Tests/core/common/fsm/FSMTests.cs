@@ -167,6 +167,24 @@ public class FSMTests
     }
 
     [Fact]
+    public void A_shared_action_serves_a_second_state_of_its_machine_quietly_but_not_another_machine()
+    {
+        var inGame = fsm.AddState(0)!;
+        var endGame = fsm.AddState(1)!;
+        var kept = new RecordingAction(inGame, "kept", journal);
+        var elsewhere = new FSM("other").AddState(0)!;
+        var foreign = new RecordingAction(elsewhere, "foreign", journal);
+        using var log = Log.Capture();
+
+        inGame.AddAction(kept);
+        endGame.AddSharedAction(kept);
+        endGame.AddSharedAction(foreign);
+
+        Assert.Equal(new[] { "This state doesn't own action foreign" }, log.Warnings);
+        Assert.Equal(new FSMAction[] { kept, foreign }, endGame.GetActions());
+    }
+
+    [Fact]
     public void A_used_state_identifier_is_refused_and_the_first_state_kept()
     {
         var first = fsm.AddState(4)!;

@@ -1,0 +1,19 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Content.RedLight;
+
+/// <summary>Red Light, Green Light: the open field, the field of solid blocks, and the autopilot that runs them.</summary>
+public sealed class RedLightChallenge : ChallengeDefinition
+{
+    private static readonly ChallengeScene[] scenes =
+    {
+        new(2, () => new RedLightScene(FieldLayout.Open)),
+        new(3, () => new RedLightScene(FieldLayout.Blocks)),
+    };
+
+    public override LevelType Type => LevelType.RedLightGreenLight;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
+}

@@ -1,0 +1,32 @@
+using Recess.Engine;
+
+namespace Recess.Game;
+
+/// <summary>
+/// The physics layers every scene of the game shares, by number and by name. Stored scenes, ray masks and the
+/// collision rules all speak these numbers, so they live here once.
+/// </summary>
+public static class PhysicsLayers
+{
+    public const int Default = 0;
+
+    /// <summary>Fallen bodies, dropped knives and other loose things the living push aside.</summary>
+    public const int LooseBody = 3;
+
+    public const int Character = 7;
+
+    public const int Obstacle = 9;
+
+    public const string DefaultName = "Default";
+    public const string LooseBodyName = "LooseBody";
+    public const string CharacterName = "Character";
+    public const string ObstacleName = "Obstacle";
+
+    /// <summary>Gives the layers their names in the running physics world; safe to call more than once.</summary>
+    public static void Name()
+    {
+        LayerMask.SetLayerName(LooseBody, LooseBodyName);
+        LayerMask.SetLayerName(Character, CharacterName);
+        LayerMask.SetLayerName(Obstacle, ObstacleName);
+    }
+}

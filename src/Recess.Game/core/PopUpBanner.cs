@@ -1,0 +1,44 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.UI;
+
+namespace Recess.Game;
+
+/// <summary>
+/// A picture that pops up over the play (a light, a "GO!", a warning): it grows in with a bounce, stays a second
+/// and shrinks away. Made once per picture and restarted each time it is shown.
+/// </summary>
+public sealed class PopUpBanner
+{
+    public const float GrowSeconds = 0.2f;
+    public const float StaySeconds = 1f;
+    public const float SmallScale = 0.3f;
+
+    private readonly Sequence sequence;
+
+    private PopUpBanner(Image image)
+    {
+        var t = image.Transform;
+        sequence = Tweens.Sequence()
+            .AppendCallback(() => t.LocalScale = new Vector3(SmallScale))
+            .Append(t.TweenScale(1f, GrowSeconds).SetEase(Ease.OutBack))
+            .AppendInterval(StaySeconds)
+            .Append(t.TweenScale(SmallScale, GrowSeconds).SetEase(Ease.InExpo))
+            .OnComplete(() => t.LocalScale = Vector3.Zero);
+        sequence.SetAutoKill(false).SetTarget(t);
+        sequence.Pause();
+        t.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>A banner for the picture, hidden until shown; none without a picture.</summary>
+    public static PopUpBanner? For(Image? image) => image is null ? null : new PopUpBanner(image);
+
+    /// <summary>Pops the picture up from the start.</summary>
+    public void Show() => sequence.Restart();
+
+    /// <summary>Ends a showing at once (another banner takes its place).</summary>
+    public void Finish()
+    {
+        if (sequence.IsActive) sequence.Complete();
+    }
+}
