@@ -17,6 +17,9 @@ public static class PhysicsLayers
 
     public const int Obstacle = 9;
 
+    /// <summary>A living contestant's limbs; a dead body's limbs move to <see cref="LooseBody"/>.</summary>
+    public const int Limb = 12;
+
     public const string DefaultName = "Default";
     public const string LooseBodyName = "LooseBody";
     public const string CharacterName = "Character";

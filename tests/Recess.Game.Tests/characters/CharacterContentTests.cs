@@ -36,7 +36,7 @@ public class CharacterContentTests
         Assert.Equal(2, torso.MaterialCount);
         Assert.Equal(2, torso.Mesh!.SubMeshCount);
         // The limbs ride the animation, out of the simulation, until the body falls.
-        var bodies = runner.GetComponentsInChildren<Rigidbody>(true).Where(b => b.GameObject.Layer == ContestantBuilder.LimbLayer).ToList();
+        var bodies = runner.GetComponentsInChildren<Rigidbody>(true).Where(b => b.GameObject.Layer == PhysicsLayers.Limb).ToList();
         Assert.Equal(12, bodies.Count);
         Assert.All(bodies, b => Assert.True(b.IsKinematic && !b.Enabled));
         foreach (var body in bodies) body.IsKinematic = false;

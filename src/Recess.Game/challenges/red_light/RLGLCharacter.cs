@@ -296,15 +296,8 @@ public abstract class RLGLCharacter : Character, IDamagable
     public virtual bool Damage(GameObject? attacker, Vector3 force, Vector3 position, Transform? hitTransform)
     {
         if (!Die()) return false;
-        var storage = PrefabStorage.Instance;
-        if (storage?.fxBlood2 is { } template)
-        {
-            var blood = ObjectPool.Spawn(template, position, QuaternionEx.LookRotation(-force), null);
-            blood.Transform.LocalScale = new Vector3(3f, 3f, 3f);
-            blood.GetComponent<ParticleSystem>()?.Play();
-        }
-        foreach (var body in ragdollBodies)
-            if (body) body.AddForceAtPosition(force, position, ForceMode.Impulse);
+        ContestantDeath.Bleed(position, force);
+        ContestantDeath.Push(ragdollBodies, force, position);
         return true;
     }
 
@@ -318,26 +311,12 @@ public abstract class RLGLCharacter : Character, IDamagable
             DropKnife();
         }
         if (controller is not null) controller.Enabled = false;
-        var model = animator is not null ? animator.Transform : null;
-        if (model is not null && model.Parent == Transform) model.SetParent(null, true);
-        SetRagdoll(true);
-        // The fallen body joins the loose bodies, which the living kick aside as they run through.
-        foreach (var body in ragdollBodies)
-            if (body) body.GameObject.Layer = PhysicsLayers.LooseBody;
+        ContestantDeath.Fall(Transform, animator, ragdollBodies);
         ActivateCrown(false);
         Destroy(GameObject);
         return true;
     }
 
     /// <summary>Ragdoll on: animation off and every limb free; off: animation on and the limbs carried by it.</summary>
-    protected void SetRagdoll(bool on)
-    {
-        if (animator is not null) animator.Enabled = !on;
-        foreach (var body in ragdollBodies)
-        {
-            if (!body) continue;
-            body.IsKinematic = !on;
-            if (on) body.WakeUp();
-        }
-    }
+    protected void SetRagdoll(bool on) => ContestantDeath.SetRagdoll(animator, ragdollBodies, on);
 }

@@ -16,12 +16,6 @@ namespace Recess.Game.Content.Characters;
 /// </summary>
 public static class ContestantBuilder
 {
-    /// <summary>Contestants' capsules, on the layer the game's rules look for.</summary>
-
-    /// <summary>Living limbs; a dead body's limbs may be moved to the loose-body layer (3).</summary>
-    public const int LimbLayer = 12;
-
-
     public const float Height = 1.8f;
     public const float Radius = 0.35f;
     public const float Mass = 60f;
@@ -51,7 +45,7 @@ public static class ContestantBuilder
         var crown = AddCrown(head);
         var knife = AddKnife(hand);
 
-        var ragdoll = RagdollBuilder.Humanoid(rig, Mass, LimbLayer);
+        var ragdoll = RagdollBuilder.Humanoid(rig, Mass, PhysicsLayers.Limb);
         // Out of the simulation until the body falls: a hundred animated contestants then cost physics nothing.
         ragdoll.Dormant = true;
         var controllerCapsule = root.AddComponent<CharacterController>();

@@ -1,12 +1,10 @@
 using Recess.Engine;
-using Recess.Game.Challenges.RedLight;
 
-namespace Recess.Game.Challenges.NightFight;
+namespace Recess.Game.Challenges.RedLight;
 
 /// <summary>A knife lying on a Red Light, Green Light field: the first contestant to run over it takes it.</summary>
 public sealed class Knife : Behaviour
 {
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Layer != PhysicsLayers.Character) return;
