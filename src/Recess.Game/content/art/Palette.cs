@@ -2,7 +2,10 @@ using Recess.Engine;
 
 namespace Recess.Game.Content.Art;
 
-/// <summary>The game's colours: bright playground tones, each suit its own hue so a crowd reads as a crowd.</summary>
+/// <summary>
+/// The game's one palette, for the scenery, the figures and the interface: bright playground tones, each suit its
+/// own hue so a crowd reads as a crowd.
+/// </summary>
 public static class Palette
 {
     public static readonly Color Coral = Color.FromHex("#FF6B5E");
@@ -24,6 +27,19 @@ public static class Palette
     public static readonly Color GrassDark = Color.FromHex("#5DAE45");
     public static readonly Color Sand = Color.FromHex("#F2D49B");
     public static readonly Color Shadow = Color.FromHex("#1B1F2E");
+
+    // The interface's own tones.
+    public static readonly Color Sun = Color.FromHex("#FFD23F");
+    public static readonly Color Candy = Color.FromHex("#FF5D8F");
+    public static readonly Color MintDark = Color.FromHex("#1E9E57");
+    public static readonly Color Grape = Color.FromHex("#7B61FF");
+    public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color OrangeDark = Color.FromHex("#D97706");
+    public static readonly Color Berry = Color.FromHex("#E63946");
+    public static readonly Color White = Color.White;
+
+    /// <summary>The see-through dark of panels laid over the play.</summary>
+    public static readonly Color Dim = new(0.05f, 0.07f, 0.16f, 0.72f);
 
     /// <summary>Suit colours for the contestants (the player wears <see cref="Sunflower"/>).</summary>
     public static readonly Color[] Suits = { Coral, Mint, Sky, Lilac, Tangerine, Bubblegum, Lime, Cobalt, Cherry, Sunflower };

@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Characters;
 

@@ -6,6 +6,7 @@ using Recess.Game.Content.UI;
 using Recess.Game.Progress;
 using Recess.Game.Services;
 using Recess.Game.UI;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

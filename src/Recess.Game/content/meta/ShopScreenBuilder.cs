@@ -4,6 +4,7 @@ using Recess.Game.Characters;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

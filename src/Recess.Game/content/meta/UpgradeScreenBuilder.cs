@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Content.UI;
 using Recess.Game.Progress;
 using Recess.Game.UI;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -27,7 +28,7 @@ public sealed class RedLightHud
         hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.Sun);
         clockPanel.GameObject.SetActive(false);
 
-        var countPanel = ScreenKit.Panel("SurvivorPanel", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(300f, 110f), Palette.Shade);
+        var countPanel = ScreenKit.Panel("SurvivorPanel", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(300f, 110f), Palette.Dim);
         countPanel.RectTransform.Pivot = new Vector2(0f, 1f);
         ScreenKit.Label("SurvivorTitle", countPanel.RectTransform, "ALIVE", 34f, Palette.Cream, ScreenKit.Left, new Vector2(80f, 0f),
             new Vector2(140f, 60f));
@@ -35,7 +36,7 @@ public sealed class RedLightHud
             new Vector2(-70f, 0f), new Vector2(160f, 90f));
         countPanel.GameObject.SetActive(false);
 
-        var lightRoot = ScreenKit.Panel("LightIndicator", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(190f, 190f), Palette.Shade,
+        var lightRoot = ScreenKit.Panel("LightIndicator", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(190f, 190f), Palette.Dim,
             UiArt.Circle);
         lightRoot.RectTransform.Pivot = new Vector2(1f, 1f);
         var bulb = ScreenKit.Icon("Bulb", lightRoot.RectTransform, LightSprites.Green, ScreenKit.Center, Vector2.Zero, new Vector2(160f, 160f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.UI;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.UI;
 
@@ -50,7 +51,7 @@ public static class ScreenKit
     {
         var rect = Fill("Shade", parent);
         var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color ?? Palette.Shade;
+        image.Color = color ?? Palette.Dim;
         return image;
     }
 
