@@ -178,25 +178,8 @@ public sealed partial class DataLevel : IDataLevel
     /// </summary>
     public static DataLevel? FromJson(string text, LevelConstraint? levelConstraint, out string? problem)
     {
-        problem = null;
-        JsonDocument document;
-        try
+        return StoredRecord.Read(text, root =>
         {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return null;
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"the text holds {root.ValueKind}, not a record";
-                return null;
-            }
             var data = new DataLevel(levelConstraint);
             if (ReadInt(root, "levelType") is int type) data.levelType = ClampType(type, "levelType");
             if (ReadInt(root, "displayLevel") is int day) data.displayLevel = AtLeastOne(day, "displayLevel");
@@ -227,7 +210,7 @@ public sealed partial class DataLevel : IDataLevel
                 }
             }
             return data;
-        }
+        }, out problem);
     }
 
     private static int? ReadInt(JsonElement parent, string name)

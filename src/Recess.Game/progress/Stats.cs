@@ -74,25 +74,8 @@ public sealed class Stats
     /// </summary>
     public static Stats? FromJson(string text, out string? problem)
     {
-        problem = null;
-        JsonDocument document;
-        try
+        return StoredRecord.Read(text, root =>
         {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return null;
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"the text holds {root.ValueKind}, not a record";
-                return null;
-            }
             var stats = new Stats();
             if (!root.TryGetProperty("upgradedLevels", out var levels) || levels.ValueKind != JsonValueKind.Object)
                 return stats;
@@ -116,6 +99,6 @@ public sealed class Stats
                 stats.upgradedLevels[type] = level;
             }
             return stats;
-        }
+        }, out problem);
     }
 }
