@@ -27,6 +27,9 @@ public sealed class GameService : Singleton<GameService>
     }
 
     /// <summary>The level-progression record's text form, reported as the "current_level" user property.</summary>
+    /// <summary>The local clock the start-up reads (a test sets its own).</summary>
+    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
     public static Func<string>? CurrentLevelText
     {
         get => State.CurrentLevelText;
@@ -119,7 +122,7 @@ public sealed class GameService : Singleton<GameService>
             NimbexRemoteConfig.FetchData();
             var analytics = PlatformServices.Current.Analytics;
             analytics?.SetCollectionEnabled(true);
-            Analytics.SetUserProperty("last_login", DateTime.Now.DayOfYear.ToString(CultureInfo.InvariantCulture));
+            Analytics.SetUserProperty("last_login", Now().DayOfYear.ToString(CultureInfo.InvariantCulture));
             Analytics.SetUserProperty("app_version", NimbexConfig.versionCode.ToString(CultureInfo.InvariantCulture));
             Analytics.SetUserProperty("current_level", CurrentLevelText?.Invoke() ?? string.Empty);
             analytics?.SetSessionTimeout(TimeSpan.FromMinutes(AnalyticsSessionTimeoutMinutes));

@@ -73,11 +73,10 @@ public class HelperTests
         Assert.True(Helper.CheckNewDay(stored, false));
 
     [Fact]
-    public void CheckNewDay_on_the_real_clock_sees_a_time_just_stored_as_the_same_day()
+    public void CheckNewDay_sees_a_time_just_stored_as_the_same_day_up_to_midnight()
     {
-        // Skipped only in the last seconds before midnight, when "one second ago" may be yesterday.
-        var now = DateTime.Now;
-        if (now.TimeOfDay > TimeSpan.FromHours(24) - TimeSpan.FromSeconds(5)) return;
-        Assert.False(Helper.CheckNewDay(now.AddSeconds(-1).ToString(), false));
+        var lastSecond = new DateTime(2030, 2, 3, 23, 59, 59);
+        Assert.False(Helper.CheckNewDay(lastSecond.AddSeconds(-1).ToString(), false, lastSecond));
+        Assert.True(Helper.CheckNewDay(lastSecond.ToString(), false, lastSecond.AddSeconds(1)));
     }
 }

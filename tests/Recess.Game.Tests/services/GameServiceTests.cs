@@ -49,6 +49,7 @@ public class GameServiceTests
         p.Social = social;
         remote.Values["config_show_rate_game"] = "9";
         GameService.CurrentLevelText = () => "{\"level\":3}";
+        GameService.Now = () => new DateTime(2030, 2, 3, 23, 59, 59);
         new GameObject("GameService").AddComponent<GameService>();
         for (int i = 0; i < 5; i++) runtime.Tick(1f / 60f);
         return (events, remote, social);
@@ -89,7 +90,7 @@ public class GameServiceTests
         Assert.Equal(9, NimbexRemoteConfig.GetIntConfig("config_show_rate_game", 4));
         Assert.True(events.CollectionEnabled);
         Assert.Equal(TimeSpan.FromMinutes(30), events.SessionTimeout);
-        Assert.Equal(DateTime.Now.DayOfYear.ToString(), events.UserProperties["last_login"]);
+        Assert.Equal("34", events.UserProperties["last_login"]);
         Assert.Equal("20000", events.UserProperties["app_version"]);
         Assert.Equal("{\"level\":3}", events.UserProperties["current_level"]);
         Assert.Equal("install-7", AnalyticsRevenueAds.AttributionId);
