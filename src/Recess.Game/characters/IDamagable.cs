@@ -3,7 +3,10 @@ using Recess.Engine;
 
 namespace Recess.Game.Characters;
 
-/// <summary>Something that knives, bullets and traps can hurt.</summary>
+/// <summary>
+/// Something that knives, bullets and traps can hurt. The name is spelt as the characters that implement it spell
+/// it; keep it.
+/// </summary>
 public interface IDamagable
 {
     /// <summary>

@@ -3,6 +3,7 @@ using Recess.Engine;
 
 namespace Recess.Game;
 
+/// <summary>Random points in bounds. The name is spelt as the scenes and callers that use it spell it; keep it.</summary>
 public static class BoundsUlti
 {
     /// <summary>A point drawn uniformly inside the box, each axis on its own, both faces included.</summary>

@@ -2,7 +2,10 @@ namespace Recess.Game;
 
 public static class Constants
 {
-    /// <summary>Name of the on-screen movement joystick; it is enabled and disabled by this name.</summary>
+    /// <summary>
+    /// Name of the on-screen movement joystick; it is enabled and disabled by this name. The constant is spelt as its
+    /// callers spell it; keep it.
+    /// </summary>
     public const string MAIN_JOINSTICK = "Movement";
 
     /// <summary>Coins a won level hands to the win screen.</summary>

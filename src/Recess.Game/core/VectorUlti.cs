@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Recess.Game;
 
-/// <summary>Horizontal-plane vector helpers: angles are in degrees, measured from +X towards +Z.</summary>
+/// <summary>
+/// Horizontal-plane vector helpers: angles are in degrees, measured from +X towards +Z. The name is spelt as the
+/// scenes and callers that use it spell it; keep it.
+/// </summary>
 public static class VectorUlti
 {
     public static Vector3 GetVectorFromAngle(float angle)
