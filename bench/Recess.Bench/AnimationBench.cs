@@ -15,7 +15,10 @@ public static class AnimationBench
     {
         public int Count;
 
+        // Animation events reach private operations by name, as the designer data names them.
+#pragma warning disable IDE0051
         private void Footstep() => Count++;
+#pragma warning restore IDE0051
     }
 
     public static string Run(int characters = 100, int frames = 600)

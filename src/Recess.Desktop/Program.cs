@@ -1,7 +1,7 @@
 using Recess.Desktop.Hosting;
-using Recess.Desktop.Services;
 using Recess.Desktop.Notifications;
 using Recess.Desktop.Runner;
+using Recess.Desktop.Services;
 using Recess.Engine;
 
 namespace Recess.Desktop;

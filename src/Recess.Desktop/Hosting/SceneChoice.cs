@@ -1,5 +1,4 @@
 using System.Globalization;
-using Recess.Engine;
 using Recess.Game.Content.Art;
 
 namespace Recess.Desktop.Hosting;

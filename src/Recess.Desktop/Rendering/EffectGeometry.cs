@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Recess.Engine;
 using Color = Recess.Engine.Color;
 
 namespace Recess.Desktop.Rendering;

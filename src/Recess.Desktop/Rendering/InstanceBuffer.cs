@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Recess.Engine;
 using Color = Recess.Engine.Color;
 
 namespace Recess.Desktop.Rendering;

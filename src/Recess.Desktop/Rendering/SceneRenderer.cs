@@ -4,7 +4,6 @@ using Recess.Engine;
 using EngineBlend = Recess.Engine.BlendMode;
 using EngineColor = Recess.Engine.Color;
 using Texture2D = Recess.Engine.Texture2D;
-using Mesh = Recess.Engine.Mesh;
 
 namespace Recess.Desktop.Rendering;
 
@@ -455,7 +454,7 @@ internal sealed class SceneRenderer : IDisposable
         var r = camera.Rect;
         int x = (int)MathF.Round(r.X * width), y = (int)MathF.Round(r.Y * height);
         int w = Math.Max(1, (int)MathF.Round(r.Width * width)), h = Math.Max(1, (int)MathF.Round(r.Height * height));
-        Clear(camera, x, y, w, h, height);
+        Clear(camera, x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -492,14 +491,14 @@ internal sealed class SceneRenderer : IDisposable
             currentDoubleSided = true;
         }
         if (plan.Transparent.Count > 0)
-            DrawTransparent(plan, env, litProgram, unlitProgram, ref currentDoubleSided, ref currentTexture);
+            DrawTransparent(plan, litProgram, unlitProgram, ref currentDoubleSided, ref currentTexture);
         Rlgl.DisableVertexArray();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
         drawingPlan = null;
     }
 
-    private void DrawTransparent(CameraPlan plan, RenderEnvironment env, ShaderProgram litProgram, ShaderProgram unlitProgram,
+    private void DrawTransparent(CameraPlan plan, ShaderProgram litProgram, ShaderProgram unlitProgram,
         ref bool? currentDoubleSided, ref uint currentTexture)
     {
         Rlgl.EnableColorBlend();
@@ -635,7 +634,7 @@ internal sealed class SceneRenderer : IDisposable
         _ => 3,
     };
 
-    private void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
+    private void Clear(Camera camera, int x, int y, int w, int h)
     {
         var flags = camera.ClearFlags;
         if (flags == CameraClearFlags.Nothing) return;

@@ -42,10 +42,10 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
     private Task<WebResult> SendAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
     {
         if (!AddressPolicy.IsAllowed(address, out string why)) return Task.FromResult(WebResult.Failed(why));
-        return Task.Run(() => SendNowAsync(address, request, timeout, maxBytes));
+        return Task.Run(() => SendNowAsync(request, timeout, maxBytes));
     }
 
-    private async Task<WebResult> SendNowAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
+    private async Task<WebResult> SendNowAsync(Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try

@@ -40,7 +40,7 @@ internal static class Cloner
         var clones = new List<GameObject>(sourceObjects.Count);
         foreach (var src in sourceObjects)
         {
-            var copy = new GameObject(src == sourceRoot ? src.Name + "(Clone)" : src.Name, bare: true)
+            var copy = new GameObject(src == sourceRoot ? src.Name + "(Clone)" : src.Name, true)
             {
                 Tag = src.Tag,
                 Layer = src.Layer,

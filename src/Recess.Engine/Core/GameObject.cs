@@ -22,8 +22,8 @@ public sealed class GameObject : EngineObject
         runtime.Scenes.PlaceNewObject(this);
     }
 
-    /// <summary>Used by the cloner: an object with no transform yet, placed by the caller.</summary>
-    internal GameObject(string name, bool bare)
+    /// <summary>Used by the cloner: an object with no transform yet, placed by the caller. The flag only picks this constructor.</summary>
+    internal GameObject(string name, bool _)
     {
         this.name = name;
         Transform = null!;

@@ -225,7 +225,7 @@ public sealed class NavMeshAgent : Behaviour
             pathPending = true;
             NavAgentSystem.Current.RequestPath(this);
         }
-        FollowTransform(grid);
+        FollowTransform();
         if (!placed || dt <= 0f) return;
 
         desiredVelocity = hasPath && !IsStopped ? Steer(dt) : Vector3.Zero;
@@ -328,7 +328,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     // Reads a move made to the transform by someone else (a teleport, a push) back into the simulation.
-    private void FollowTransform(NavGrid grid)
+    private void FollowTransform()
     {
         if (!placed)
         {

@@ -1,5 +1,3 @@
-using Recess.Engine;
-
 namespace Recess.Game.Autoplay;
 
 /// <summary>A cover that asks the player to wait (loading, busy): nothing to press, the hands stay off.</summary>

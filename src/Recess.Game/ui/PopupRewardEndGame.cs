@@ -1,4 +1,3 @@
-using System.Collections;
 using Recess.Engine;
 using Recess.Game.Ads;
 using Recess.Game.Audio;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using FilterMode = Recess.Engine.FilterMode;
 using Recess.Desktop.Tests.Display;
 using Recess.Desktop.UI;
 using Recess.Engine;
 using EngineColor = Recess.Engine.Color;
 using EngineTexture = Recess.Engine.Texture2D;
+using FilterMode = Recess.Engine.FilterMode;
 using Image = Recess.Engine.Image;
 
 namespace Recess.Desktop.Tests.UI;

@@ -23,9 +23,12 @@ public class AnimatorTests
     {
         public readonly List<string> Calls = new();
 
+        // Animation events reach private operations by name, as the designer data names them.
+#pragma warning disable IDE0051
         private void Step() => Calls.Add("step");
 
         private void Land(string surface) => Calls.Add($"land {surface}");
+#pragma warning restore IDE0051
     }
 
     private static AnimationClip Clip(string name, float length = 1f, bool loop = true) =>

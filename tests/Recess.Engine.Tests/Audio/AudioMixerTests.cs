@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 
 namespace Recess.Engine.Tests.Audio;
 

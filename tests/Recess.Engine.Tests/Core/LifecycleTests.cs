@@ -1,6 +1,3 @@
-using System.Collections;
-using Recess.Engine;
-
 namespace Recess.Engine.Tests.Core;
 
 public class LifecycleTests

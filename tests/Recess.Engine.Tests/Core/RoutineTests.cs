@@ -1,5 +1,4 @@
 using System.Collections;
-using Recess.Engine;
 
 namespace Recess.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using Recess.Engine;
-
 namespace Recess.Engine.Tests.Mathematics;
 
 public class AnimationCurveTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 using static Recess.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Recess.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 using Recess.Engine.Animation;
 
 namespace Recess.Engine.Tests.Physics;

@@ -4,7 +4,7 @@ namespace Recess.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    private readonly EngineRuntime runtime = EngineRuntime.CreateNew();
+    public CameraTests() => EngineRuntime.CreateNew();
 
     private static Camera MakeCamera(Vector3 position, Quaternion rotation, int width = 800, int height = 600)
     {

@@ -4,7 +4,7 @@ namespace Recess.Engine.Tests.Rendering;
 
 public class MaterialOverrideTests
 {
-    private readonly EngineRuntime runtime = EngineRuntime.CreateNew();
+    public MaterialOverrideTests() => EngineRuntime.CreateNew();
 
     private static readonly Color Tint = new(0.2f, 0.4f, 0.6f);
     private static readonly Color Shirt = new(0.9f, 0.1f, 0.1f);

@@ -1,15 +1,14 @@
 using System.Numerics;
-using Recess.Engine;
 
 namespace Recess.Engine.Tests.UI;
 
 public class ImageGeometryTests
 {
-    private readonly UiTestScreen screen = new(1920, 1080);
     private readonly Image image;
 
     public ImageGeometryTests()
     {
+        _ = new UiTestScreen(1920, 1080);
         var canvas = Canvas.Create();
         image = UiTestScreen.Panel(canvas.RectTransform, "Timer", new Vector2(500, 500), new Vector2(200, 100));
         image.Type = ImageType.Filled;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 
 namespace Recess.Engine.Tests.UI;
 
@@ -10,7 +9,7 @@ public class TextLayoutTests
     private static TextSettings Settings(float size = 40f, TextAnchor alignment = TextAnchor.UpperLeft, bool bestFit = false)
         => new(size, Color.White, alignment, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, bestFit, 10, 200, 1f, true);
 
-    private static string Line(TextLayout layout, IReadOnlyList<TextGlyph> glyphs, float top)
+    private static string Line(IReadOnlyList<TextGlyph> glyphs, float top)
         => new(glyphs.Where(g => Math.Abs(g.Position.Y - top) < 0.01f).Select(g => (char)g.Codepoint).ToArray());
 
     [Fact]
@@ -33,7 +32,7 @@ public class TextLayoutTests
         Assert.Equal(2, layout.LineCount);
         var tops = layout.Glyphs.Select(g => g.Position.Y).Distinct().ToList();
         Assert.Equal(2, tops.Count);
-        Assert.Equal("AAAAAAAA", Line(layout, layout.Glyphs, tops[0]));
+        Assert.Equal("AAAAAAAA", Line(layout.Glyphs, tops[0]));
         Assert.Equal(500f, tops[0], 0.01f); // upper-left alignment starts at the top edge
         Assert.True(layout.Extent.X <= rect.Width);
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Recess.Engine;
 using Recess.Game.Content.Meta;
 using Recess.Game.Platform;
-using Recess.Game.Progress;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Meta;

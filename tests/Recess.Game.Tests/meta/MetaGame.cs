@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Content.Meta;
 using Recess.Game.Platform;
 using Recess.Game.Progress;
 using Recess.Game.Services;

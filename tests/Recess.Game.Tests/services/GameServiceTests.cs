@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Ads;
 using Recess.Game.Platform;
 using Recess.Game.Services;
 

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Content.TestLevel;
-using Recess.Game.Progress;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;

@@ -1,6 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Content.TestLevel;
-using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;
 

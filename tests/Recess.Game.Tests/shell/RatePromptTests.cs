@@ -61,10 +61,10 @@ public class RatePromptTests
         game.Tick();
 
         rate.Show();
-        var clicks = SoundClicks(game);
+        var clicks = SoundClicks();
         rate.Hide();
         Assert.True(rate.isShow);
-        Assert.Equal(clicks, SoundClicks(game));
+        Assert.Equal(clicks, SoundClicks());
 
         rate.ChooseStar(3);
         rate.ChooseStar(5);
@@ -92,5 +92,5 @@ public class RatePromptTests
         Assert.False(rate.isShow);
     }
 
-    private static int SoundClicks(GameHarness game) => Recess.Game.Audio.SoundManager.Instance!.fxSound!.Voices.Count;
+    private static int SoundClicks() => Recess.Game.Audio.SoundManager.Instance!.fxSound!.Voices.Count;
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Engine.Animation;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

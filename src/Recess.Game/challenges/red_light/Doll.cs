@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Recess.Engine;
-using Recess.Engine.Animation;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.UI;
-using Recess.Game.Audio;
-using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -17,7 +13,6 @@ public sealed class RLGLAction : FSMAction
 {
     private readonly ChallengeClock clock;
     private readonly Text? txtTimeUGUI;
-    private readonly Image? imgGreenLight;
     private readonly Image? imgRedLight;
     private readonly RedLightGreenLight? redLightGreenLight;
     private readonly Text? txtCount;
@@ -38,7 +33,6 @@ public sealed class RLGLAction : FSMAction
         Characters = characters;
         clock = new ChallengeClock(txtTime, txtTimeUGUI);
         this.txtTimeUGUI = txtTimeUGUI;
-        this.imgGreenLight = imgGreenLight;
         this.imgRedLight = imgRedLight;
         this.redLightGreenLight = redLightGreenLight;
         this.txtCount = txtCount;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Engine.Animation;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 using Recess.Game.Audio;
+using Recess.Game.Characters;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.RedLight;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.RedLight;

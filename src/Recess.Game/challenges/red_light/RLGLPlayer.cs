@@ -1,9 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Audio;
 using Recess.Game.Characters;
 using Recess.Game.Progress;
-using Recess.Game.UI;
-using Recess.Game.Audio;
 
 namespace Recess.Game.Challenges.RedLight;
 

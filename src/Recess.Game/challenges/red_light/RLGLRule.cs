@@ -1,6 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

@@ -1,7 +1,5 @@
 using System.Collections;
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Engine.Animation;
 using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.Art;

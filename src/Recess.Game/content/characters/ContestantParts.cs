@@ -4,7 +4,7 @@ using Recess.Game.Characters;
 
 namespace Recess.Game.Content.Characters;
 
-/// <summary>What <see cref="ContestantBuilder.Build"/> made, for the mini-game character that goes on the root.</summary>
+/// <summary>What <see cref="ContestantBuilder.Build(GameObject, bool)"/> made, for the mini-game character that goes on the root.</summary>
 public sealed record ContestantParts(
     GameObject Root,
     GameObject Model,

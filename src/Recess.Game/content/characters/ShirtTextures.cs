@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Characters;
 

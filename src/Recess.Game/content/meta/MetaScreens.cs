@@ -1,12 +1,12 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.Reminders;
 using Recess.Game.Content.UI;
 using Recess.Game.Progress;
 using Recess.Game.Services;
 using Recess.Game.UI;
-using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
-using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 using Recess.Game.Progress;
 using Recess.Game.UI;
-using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.Meta;
 

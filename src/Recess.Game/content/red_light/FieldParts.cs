@@ -1,7 +1,5 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Content.RedLight;
 

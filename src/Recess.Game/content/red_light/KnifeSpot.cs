@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Content.Characters;
 using Recess.Game.Challenges.RedLight;
+using Recess.Game.Content.Characters;
 using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.RedLight;

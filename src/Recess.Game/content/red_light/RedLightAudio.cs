@@ -1,6 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Characters;
-using Recess.Game.UI;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Audio;
 

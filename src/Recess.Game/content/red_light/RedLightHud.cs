@@ -1,9 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.UI;
-using Recess.Game.UI;
 using Recess.Game.Content.Art;
+using Recess.Game.Content.UI;
 
 namespace Recess.Game.Content.RedLight;
 

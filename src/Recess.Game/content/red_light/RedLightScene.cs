@@ -1,8 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Characters;
-using Recess.Game.Content.UI;
 
 namespace Recess.Game.Content.RedLight;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.UI;
 using Recess.Game.Content.Art;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.UI;
 

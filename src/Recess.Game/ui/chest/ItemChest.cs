@@ -17,7 +17,6 @@ public sealed class ItemChest : Behaviour
 
     public PopupChestKey? popupChestKey;
 
-    private RewardEndGame? _reward;
 
     public bool IsOpened => btnChest != null && !btnChest.GameObject.ActiveSelf;
 
@@ -30,7 +29,6 @@ public sealed class ItemChest : Behaviour
     public void Init(PopupChestKey popup, RewardEndGame reward)
     {
         popupChestKey = popup;
-        _reward = reward;
         if (btnChest) btnChest!.GameObject.SetActive(true);
         if (objRewardCoin) objRewardCoin!.SetActive(false);
         if (txtAmountCoin) txtAmountCoin!.GameObject.SetActive(false);

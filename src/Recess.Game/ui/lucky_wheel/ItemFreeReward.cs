@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Progress;
 
 namespace Recess.Game.UI;
 

@@ -3,7 +3,6 @@ using Recess.Engine;
 using Recess.Engine.Animation;
 using Recess.Game.Audio;
 using Recess.Game.Characters;
-using Recess.Game.Progress;
 
 namespace Recess.Game.UI;
 
