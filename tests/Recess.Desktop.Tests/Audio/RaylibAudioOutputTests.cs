@@ -7,7 +7,7 @@ namespace Recess.Desktop.Tests.Audio;
 public class RaylibAudioOutputTests
 {
     [Fact]
-    public void VoicesAreFollowedOntoTheDeviceOrTheGameRunsSilent()
+    public void Voices_are_followed_onto_the_device_or_the_game_runs_silent()
     {
         var runtime = EngineRuntime.CreateNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);

@@ -6,7 +6,7 @@ namespace Recess.Desktop.Tests.Devices;
 public class KeyMapTests
 {
     [Fact]
-    public void EveryGameKeyHasOneDeviceKey()
+    public void Every_game_key_has_one_device_key()
     {
         var mapped = KeyMap.Pairs.Select(p => p.Key).ToList();
         var wanted = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();

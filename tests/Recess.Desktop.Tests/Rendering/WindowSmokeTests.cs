@@ -17,7 +17,7 @@ public class WindowSmokeTests
     private const int Frames = 240;
 
     [WindowFact]
-    public void TheShowcaseDrawsAFullPictureTheRightWayRound()
+    public void The_showcase_draws_a_full_picture_the_right_way_round()
     {
         using var display = VirtualDisplay.Open(out var reason);
         Assert.True(display is not null, reason);

@@ -3,7 +3,7 @@ namespace Recess.Desktop.Tests.Runner;
 public class CommandLineTests
 {
     [Fact]
-    public void EveryOptionOfTheRunIsRead()
+    public void Every_option_of_the_run_is_read()
     {
         var o = CommandLine.Parse(new[]
         {
@@ -24,7 +24,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void AScreenshotRunKeepsItsFrameAndTheAutopilot()
+    public void A_screenshot_run_keeps_its_frame_and_the_autopilot()
     {
         var o = CommandLine.Parse(new[] { "--autoplay", "--screenshot", "shot.png", "--frames", "120" });
         Assert.Empty(o.Errors);
@@ -43,14 +43,14 @@ public class CommandLineTests
     [InlineData("--report", "--log")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--fast")]
-    public void BadOptionsAreReportedNotGuessed(params string[] args)
+    public void Bad_options_are_reported_not_guessed(params string[] args)
     {
         var o = CommandLine.Parse(args);
         Assert.NotEmpty(o.Errors);
     }
 
     [Fact]
-    public void HelpListsEveryOption()
+    public void Help_lists_every_option()
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }).ShowHelp);
         foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--frames", "--level", "--report", "--screenshot", "--log", "--help" })

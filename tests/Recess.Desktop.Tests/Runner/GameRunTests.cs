@@ -29,7 +29,7 @@ public class GameRunTests
         new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--level", TestLevelIndex.ToString(), "--seed", seed.ToString() };
 
     [Fact]
-    public void AnAutoplayRunPlaysTheLevelsAndReportsThem()
+    public void An_autoplay_run_plays_the_levels_and_reports_them()
     {
         var (exitCode, report) = RunProgram(RegisterCoinFlipLevel, AutoplayArgs(6, 5));
 
@@ -65,7 +65,7 @@ public class GameRunTests
     }
 
     [Fact]
-    public void RedLightIsPlayedToItsResultAndTheSameSeedPlaysItTheSameWay()
+    public void Red_light_is_played_to_its_result_and_the_same_seed_plays_it_the_same_way()
     {
         string[] args = { "--headless", "--autoplay", "--levels", "2", "--level", "2", "--seed", "3" };
         var (exitCode, first) = RunProgram(() => { }, args);
@@ -88,7 +88,7 @@ public class GameRunTests
     }
 
     [Fact]
-    public void AnExceptionInsideALevelIsCountedAndFailsTheRun()
+    public void An_exception_inside_a_level_is_counted_and_fails_the_run()
     {
         var (exitCode, report) = RunProgram(() => SceneManager.Register(TestLevelIndex, new ThrowingLevel()), AutoplayArgs(2, 1));
 
@@ -99,7 +99,7 @@ public class GameRunTests
     }
 
     [Fact]
-    public void AFrameLimitStopsTheRunAndALevelOutsideTheBuildIsRefused()
+    public void A_frame_limit_stops_the_run_and_a_level_outside_the_build_is_refused()
     {
         var (exitCode, report) = RunProgram(RegisterCoinFlipLevel, "--headless", "--frames", "30");
         Assert.Equal(0, exitCode);

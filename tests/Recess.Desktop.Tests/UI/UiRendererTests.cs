@@ -51,7 +51,7 @@ public class UiRendererTests
     }
 
     [WindowFact]
-    public void PanelsTexturesTextAndMasksReachTheScreenTheRightWayUp()
+    public void Panels_textures_text_and_masks_reach_the_screen_the_right_way_up()
     {
         EngineRuntime.CreateNew();
         var canvas = Canvas.Create();

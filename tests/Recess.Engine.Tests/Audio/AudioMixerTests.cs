@@ -21,7 +21,7 @@ public class AudioMixerTests
     [InlineData(6.0206f, 2f)]
     [InlineData(-80f, 0f)]
     [InlineData(-200f, 0f)]
-    public void ExposedDecibelsScaleTheGroupsSources(float decibels, float gain)
+    public void Exposed_decibels_scale_the_groups_sources(float decibels, float gain)
     {
         var mixer = new AudioMixer("Main");
         var music = mixer.AddGroup("Music");
@@ -37,7 +37,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void GroupsMultiplyDownFromMasterAndUnknownNamesChangeNothing()
+    public void Groups_multiply_down_from_master_and_unknown_names_change_nothing()
     {
         var mixer = new AudioMixer();
         var sfx = mixer.AddGroup("Sfx");
@@ -62,7 +62,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void ThreeDimensionalSourcesFadeWithDistanceAndPanTowardsTheirSide()
+    public void Three_dimensional_sources_fade_with_distance_and_pan_towards_their_side()
     {
         var ears = new GameObject("camera").AddComponent<AudioListener>();
         ears.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f); // facing +X

@@ -29,7 +29,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotEndsAfterItsClipsLengthInRealTimeEvenWhenTheGameIsPaused()
+    public void One_shot_ends_after_its_clips_length_in_real_time_even_when_the_game_is_paused()
     {
         var source = NewSource();
         Time.TimeScale = 0f;
@@ -42,7 +42,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsOverlapAndEachEndsOnItsOwn()
+    public void One_shots_overlap_and_each_ends_on_its_own()
     {
         var source = NewSource();
         source.PlayOneShot(Clip(0.2f, "short"));
@@ -57,7 +57,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OwnClipLoopsPausesResumesAndStops()
+    public void Own_clip_loops_pauses_resumes_and_stops()
     {
         var source = NewSource(Clip(0.25f));
         source.Loop = true;
@@ -84,7 +84,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakeStartsWhenEnabledAndDisablingStops()
+    public void Play_on_awake_starts_when_enabled_and_disabling_stops()
     {
         var go = new GameObject("music");
         go.SetActive(false);
@@ -98,7 +98,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ClipPlayedAtAPointRemovesItsObjectWhenDone()
+    public void Clip_played_at_a_point_removes_its_object_when_done()
     {
         AudioSource.PlayClipAtPoint(Clip(0.1f), new Vector3(1, 2, 3));
         var temp = GameObject.Find("One shot audio");
@@ -109,7 +109,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ListenerPauseHoldsEveryVoice()
+    public void Listener_pause_holds_every_voice()
     {
         var source = NewSource();
         source.PlayOneShot(Clip(0.1f));

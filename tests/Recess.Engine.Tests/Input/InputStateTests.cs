@@ -9,7 +9,7 @@ public class InputStateTests
     private static InputState State => Input.State;
 
     [Fact]
-    public void KeysGoDownHeldAndUpOnFrameBoundaries()
+    public void Keys_go_down_held_and_up_on_frame_boundaries()
     {
         State.SetKey(Key.W, true);
         Assert.False(Input.GetKey(Key.W)); // nothing changes until the next frame begins
@@ -27,7 +27,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void ATapFedBetweenTwoFramesIsStillSeenAsDownThenUp()
+    public void A_tap_fed_between_two_frames_is_still_seen_as_down_then_up()
     {
         State.SetPointer(new Vector2(100, 200), true);
         State.SetPointer(new Vector2(100, 200), false);
@@ -44,7 +44,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void FingersAreListedAfterTheMouseWithTheirMovement()
+    public void Fingers_are_listed_after_the_mouse_with_their_movement()
     {
         State.SetPointer(new Vector2(10, 10), true);
         State.SetTouch(3, new Vector2(50, 50));
@@ -65,7 +65,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void ScreenSizeAndScrollFollowTheFeed()
+    public void Screen_size_and_scroll_follow_the_feed()
     {
         State.SetScreenSize(800, 600);
         State.AddScroll(new Vector2(0, 1));

@@ -15,7 +15,7 @@ public class BoundsTests
     [InlineData(-3f, 9f, 3f, 0f, 4f, 3f)]     // beyond an edge
     [InlineData(-1f, -1f, 10f, 0f, 0f, 6f)]   // beyond a corner
     [InlineData(2f, 4f, 6f, 2f, 4f, 6f)]      // on the corner
-    public void ClosestPoint(float px, float py, float pz, float ex, float ey, float ez)
+    public void Closest_point(float px, float py, float pz, float ex, float ey, float ez)
     {
         var point = new Vector3(px, py, pz);
         Vector3 closest = Box.ClosestPoint(point);
@@ -66,7 +66,7 @@ public class BoundsTests
     [InlineData(-5f, 9f, 1f, 1f, 0f, 0f, false)]   // parallel, above the box
     [InlineData(-5f, -5f, 3f, 1f, 1f, 0f, true)]   // diagonally through an edge region
     [InlineData(-5f, -5f, 3f, 1f, 2f, 0f, false)]  // diagonally past it
-    public void IntersectRay(float ox, float oy, float oz, float dx, float dy, float dz, bool hits)
+    public void Intersect_ray(float ox, float oy, float oz, float dx, float dy, float dz, bool hits)
     {
         Assert.Equal(hits, Box.IntersectRay(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)));
     }

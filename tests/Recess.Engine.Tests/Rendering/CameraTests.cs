@@ -23,7 +23,7 @@ public class CameraTests
     [InlineData(800f, 300f, 0.7698004f, 0f, 1f)] // tan(30°) × 4/3 to the right edge
     [InlineData(0f, 600f, -0.7698004f, 0.5773503f, 1f)] // top-left corner
     [InlineData(400f, 0f, 0f, -0.5773503f, 1f)] // bottom edge
-    public void ScreenPointToRayLeavesTheNearPlaneThroughThePixel(float x, float y, float right, float up, float forward)
+    public void Screen_point_to_ray_leaves_the_near_plane_through_the_pixel(float x, float y, float right, float up, float forward)
     {
         var rotation = QuaternionEx.Euler(45f, 30f, 0f);
         var camera = MakeCamera(new Vector3(1f, 10f, -10f), rotation);
@@ -37,7 +37,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void ThingsToTheRightAndAboveShowToTheRightAndAbove()
+    public void Things_to_the_right_and_above_show_to_the_right_and_above()
     {
         // Looking along +Z from the origin: +X must land right of centre and +Y above it (no mirroring).
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
@@ -51,7 +51,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void ARayThroughAPixelHitsTheGroundWhereThatGroundPointIsDrawn()
+    public void A_ray_through_a_pixel_hits_the_ground_where_that_ground_point_is_drawn()
     {
         var camera = MakeCamera(new Vector3(0f, 12f, -21f), QuaternionEx.Euler(16f, 0f, 0f), 1280, 720);
         var pixel = new Vector2(900f, 200f);
@@ -69,7 +69,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void MainIsTheEnabledCameraTaggedMainCamera()
+    public void Main_is_the_enabled_camera_tagged_main_camera()
     {
         var other = new GameObject("Overlay").AddComponent<Camera>();
         var main = MakeCamera(Vector3.Zero, Quaternion.Identity);
@@ -84,7 +84,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void FrustumCullingKeepsWhatIsInViewOnly()
+    public void Frustum_culling_keeps_what_is_in_view_only()
     {
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
         Assert.True(camera.IsVisible(new Bounds(new Vector3(0, 0, 10), Vector3.One)));

@@ -19,7 +19,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void SlotBlockBeatsRendererBlockWhichBeatsTheMaterial()
+    public void Slot_block_beats_renderer_block_which_beats_the_material()
     {
         var bodyTexture = new Texture2D(4, 4, "body");
         var numberTexture = new Texture2D(4, 4, "number");
@@ -44,7 +44,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void OldAndNewPropertyNamesMeanTheSameThing()
+    public void Old_and_new_property_names_mean_the_same_thing()
     {
         var texture = new Texture2D(2, 2);
         var material = new Material();
@@ -64,7 +64,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void EmissionShowsOnlyWhileItsKeywordIsOn()
+    public void Emission_shows_only_while_its_keyword_is_on()
     {
         var head = new Material();
         head.SetColor("_EmissionColor", Color.Red);
@@ -81,7 +81,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void OwnMaterialCopiesAreMadeOncePerRendererAndSurviveNoSharing()
+    public void Own_material_copies_are_made_once_per_renderer_and_survive_no_sharing()
     {
         var glass = new Material { Color = Color.White };
         var a = MakeRenderer(glass);
@@ -95,7 +95,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void ACopiedObjectKeepsItsOverridesToItself()
+    public void A_copied_object_keeps_its_overrides_to_itself()
     {
         var material = new Material();
         var original = MakeRenderer(material);
@@ -116,7 +116,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void ReadingABlockBackGivesTheStoredValuesAndEditsNeedSettingAgain()
+    public void Reading_a_block_back_gives_the_stored_values_and_edits_need_setting_again()
     {
         var renderer = MakeRenderer(new Material());
         var block = new MaterialPropertyBlock();
@@ -132,7 +132,7 @@ public class MaterialOverrideTests
     }
 
     [Fact]
-    public void WorldBoundsFollowTheTransform()
+    public void World_bounds_follow_the_transform()
     {
         var renderer = MakeRenderer(new Material());
         renderer.Transform.Position = new Vector3(5f, 0f, 0f);

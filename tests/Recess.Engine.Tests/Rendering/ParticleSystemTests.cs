@@ -24,7 +24,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void RateAndBurstsSpawnTheRightNumberOfParticles()
+    public void Rate_and_bursts_spawn_the_right_number_of_particles()
     {
         var system = MakeSystem(s =>
         {
@@ -41,7 +41,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void AShortEffectStopsByItselfThenReportsOnceAndDisablesItsObject()
+    public void A_short_effect_stops_by_itself_then_reports_once_and_disables_its_object()
     {
         int stopped = 0;
         var system = MakeSystem(s =>
@@ -65,7 +65,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void StoppingLetsParticlesLiveOutUnlessCleared()
+    public void Stopping_lets_particles_live_out_unless_cleared()
     {
         var system = MakeSystem(s => { s.RateOverTime = 50f; s.StartLifetime = 1f; });
         Run(0.5f);
@@ -86,7 +86,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void TheEmissionSwitchHaltsBirthsWhileThePlaybackGoesOn()
+    public void The_emission_switch_halts_births_while_the_playback_goes_on()
     {
         var system = MakeSystem(s => { s.RateOverTime = 30f; s.StartLifetime = 0.2f; });
         Run(0.5f);
@@ -99,7 +99,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void SimulationSpeedAndSettingTheTimeMoveThePlayback()
+    public void Simulation_speed_and_setting_the_time_move_the_playback()
     {
         var fast = MakeSystem(s => { s.SimulationSpeed = 2f; s.RateOverTime = 0f; });
         Run(1f);
@@ -119,7 +119,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void ParticlesFlyFromTheShapeInTheObjectsSpace()
+    public void Particles_fly_from_the_shape_in_the_objects_space()
     {
         var system = MakeSystem(s =>
         {

@@ -9,7 +9,7 @@ public class CanvasTests
     [InlineData(1280, 720, 2f / 3f, 1920f)]
     [InlineData(2560, 1080, 1f, 2560f)]
     [InlineData(800, 800, 800f / 1080f, 1080f)]
-    public void CanvasMatchesHeightAtAnyWindowSize(int width, int height, float scale, float canvasWidth)
+    public void Canvas_matches_height_at_any_window_size(int width, int height, float scale, float canvasWidth)
     {
         var screen = new UiTestScreen(width, height);
         var canvas = Canvas.Create();
@@ -20,7 +20,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void AnchoredElementsFollowTheirCornerWhenTheWindowChanges()
+    public void Anchored_elements_follow_their_corner_when_the_window_changes()
     {
         var screen = new UiTestScreen(1920, 1080);
         var canvas = Canvas.Create();
@@ -45,7 +45,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void ChildScaleAndNestingCompose()
+    public void Child_scale_and_nesting_compose()
     {
         _ = new UiTestScreen();
         var canvas = Canvas.Create();
@@ -58,7 +58,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void LaterSiblingsDrawOnTopAndBringingToFrontChangesWhatIsHit()
+    public void Later_siblings_draw_on_top_and_bringing_to_front_changes_what_is_hit()
     {
         var screen = new UiTestScreen();
         var canvas = Canvas.Create();
@@ -85,7 +85,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void MasksClipPressesAndGroupsCanLetThemThrough()
+    public void Masks_clip_presses_and_groups_can_let_them_through()
     {
         _ = new UiTestScreen();
         var canvas = Canvas.Create();

@@ -39,7 +39,7 @@ public class ImageGeometryTests
     [InlineData(FillMethod.Radial360, 0, 0.25f)]
     [InlineData(FillMethod.Radial360, 2, 0.625f)]
     [InlineData(FillMethod.Radial360, 3, 1f)]
-    public void FilledImagesCoverTheirShareOfTheRectangle(FillMethod method, int origin, float amount)
+    public void Filled_images_cover_their_share_of_the_rectangle(FillMethod method, int origin, float amount)
     {
         image.FillMethod = method;
         image.FillOrigin = origin;
@@ -48,7 +48,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void FillOriginsStartFromTheirSide()
+    public void Fill_origins_start_from_their_side()
     {
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0.5f;
@@ -67,7 +67,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void SlicedPanelsKeepTheirCornersAndGroupFadesReachTheVertices()
+    public void Sliced_panels_keep_their_corners_and_group_fades_reach_the_vertices()
     {
         var texture = new Texture2D(64, 64, "panel");
         image.Type = ImageType.Sliced;
@@ -84,7 +84,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void NativeSizeAndPreservedAspect()
+    public void Native_size_and_preserved_aspect()
     {
         var texture = new Texture2D(80, 40, "icon");
         image.Type = ImageType.Simple;

@@ -21,7 +21,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void TheStickIsFoundByNameAndAppearsWhereThePress()
+    public void The_stick_is_found_by_name_and_appears_where_the_press()
     {
         Assert.Same(stick, Joystick.Get("Movement"));
         Assert.False(stick.Background!.GameObject.ActiveSelf);
@@ -37,7 +37,7 @@ public class JoystickTests
     [InlineData(0f, -100f, 0f, -1f)]     // full range down
     [InlineData(300f, 400f, 0.6f, 0.8f)] // beyond the range: clamped along the drag
     [InlineData(10f, 10f, 0f, 0f)]       // inside the dead zone
-    public void DraggingGivesAxesWithinTheRange(float dx, float dy, float h, float v)
+    public void Dragging_gives_axes_within_the_range(float dx, float dy, float h, float v)
     {
         screen.Press(new Vector2(400, 300));
         screen.MoveTo(new Vector2(400 + dx, 300 + dy));
@@ -55,7 +55,7 @@ public class JoystickTests
     [InlineData(new[] { Key.W, Key.D }, 0.70710677f, 0.70710677f)]
     [InlineData(new[] { Key.DownArrow, Key.S }, 0f, -1f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    public void KeysDriveTheSameAxes(Key[] keys, float h, float v)
+    public void Keys_drive_the_same_axes(Key[] keys, float h, float v)
     {
         foreach (var k in keys) screen.State.SetKey(k, true);
         screen.Tick();
@@ -67,7 +67,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void SpaceEnterAndAShortPressAreTaps()
+    public void Space_enter_and_a_short_press_are_taps()
     {
         int taps = 0;
         stick.OnTap.AddListener(() => taps++);
@@ -91,7 +91,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void ADisabledStickReadsZeroAndLetsPressesThroughToTheGame()
+    public void A_disabled_stick_reads_zero_and_lets_presses_through_to_the_game()
     {
         Assert.True(Joystick.SetEnabled("Movement", false));
         screen.State.SetKey(Key.D, true);

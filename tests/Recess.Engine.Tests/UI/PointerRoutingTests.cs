@@ -20,7 +20,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void APressOnTheButtonIsTheButtonsAndOneBesideItIsTheGames()
+    public void A_press_on_the_button_is_the_buttons_and_one_beside_it_is_the_games()
     {
         screen.Press(new Vector2(700, 380));
         Assert.False(Input.GetMouseButtonDown(0));
@@ -40,7 +40,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ClickNeedsTheReleaseOverTheButtonAndAnInteractableButton()
+    public void Click_needs_the_release_over_the_button_and_an_interactable_button()
     {
         screen.Press(new Vector2(640, 360));
         screen.MoveTo(new Vector2(1000, 100)); // slid off: the game still does not get this press
@@ -63,7 +63,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ATapFedBetweenFramesStillClicksAndListenersCanBeRemoved()
+    public void A_tap_fed_between_frames_still_clicks_and_listeners_can_be_removed()
     {
         screen.State.SetPointer(new Vector2(640, 360), true);
         screen.State.SetPointer(new Vector2(640, 360), false);
@@ -77,7 +77,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void HoverHighlightsAndTintsTheTarget()
+    public void Hover_highlights_and_tints_the_target()
     {
         button.Colors = ColorBlock.Default with { HighlightedColor = new Color(1f, 0f, 0f), FadeDuration = 0f };
         screen.State.SetMousePosition(new Vector2(640, 360));

@@ -38,7 +38,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void ADragPastHalfAPageSettlesOnTheNextPage()
+    public void A_drag_past_half_a_page_settles_on_the_next_page()
     {
         Assert.Equal(3, view.PageCount);
         Drag(-400f, 40); // slow: no flick
@@ -49,7 +49,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void AShortSlowDragReturnsAndAFlickTurnsThePage()
+    public void A_short_slow_drag_returns_and_a_flick_turns_the_page()
     {
         Drag(-150f, 40);
         screen.Tick(60);
@@ -62,7 +62,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void TheEdgesHoldAndGoToPageJumps()
+    public void The_edges_hold_and_go_to_page_jumps()
     {
         Drag(300f, 20); // nothing before the first page
         screen.Tick(60);
@@ -75,7 +75,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DraggingAcrossAButtonScrollsInsteadOfClicking()
+    public void Dragging_across_a_button_scrolls_instead_of_clicking()
     {
         var clicked = new List<int>();
         for (int i = 0; i < 3; i++)

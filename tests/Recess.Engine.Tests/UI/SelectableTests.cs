@@ -8,7 +8,7 @@ public class SelectableTests
     private readonly Canvas canvas = Canvas.Create();
 
     [Fact]
-    public void ToggleFlipsOnClickAndTellsItsListeners()
+    public void Toggle_flips_on_click_and_tells_its_listeners()
     {
         var box = UiTestScreen.Panel(canvas.RectTransform, "Sound", new Vector2(200, 200), new Vector2(80, 80));
         var check = UiTestScreen.Panel(box.RectTransform, "Check", new Vector2(40, 40), new Vector2(60, 60));
@@ -27,7 +27,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void SliderFollowsThePointerAlongItsTrack()
+    public void Slider_follows_the_pointer_along_its_track()
     {
         var track = UiTestScreen.Panel(canvas.RectTransform, "Volume", new Vector2(600, 300), new Vector2(400, 40));
         var fill = RectTransform.Create("Fill", track.RectTransform);
@@ -49,7 +49,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void CopiesOfAButtonTemplateKeepTheirOwnTextAndListeners()
+    public void Copies_of_a_button_template_keep_their_own_text_and_listeners()
     {
         int templateClicks = 0;
         var template = Prefab.Create("Offer", root =>

@@ -13,7 +13,7 @@ public class TextLayoutTests
         => new(glyphs.Where(g => Math.Abs(g.Position.Y - top) < 0.01f).Select(g => (char)g.Codepoint).ToArray());
 
     [Fact]
-    public void TheShippedFontHasMetricsAndGlyphs()
+    public void The_shipped_font_has_metrics_and_glyphs()
     {
         Assert.True(Font.HasGlyph('A') && Font.HasGlyph('7') && Font.HasGlyph('é'));
         Assert.True(Font.Advance('W', 40f) > Font.Advance('i', 40f));
@@ -23,7 +23,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void WordsWrapAtTheRectangleWidth()
+    public void Words_wrap_at_the_rectangle_width()
     {
         var layout = new TextLayout();
         float word = Font.Advance('A', 40f) * 4 + Font.Advance(' ', 40f);
@@ -38,7 +38,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void AlignmentPlacesTheBlockInsideTheRectangle()
+    public void Alignment_places_the_block_inside_the_rectangle()
     {
         var layout = new TextLayout();
         var rect = new Rect(-100, -50, 200, 100);
@@ -53,7 +53,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void BestFitFindsTheLargestSizeThatFits()
+    public void Best_fit_finds_the_largest_size_that_fits()
     {
         var layout = new TextLayout();
         var rect = new Rect(0, 0, 300, 60);
@@ -66,7 +66,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void ColourTagsColourTheirCharactersAndVanish()
+    public void Colour_tags_colour_their_characters_and_vanish()
     {
         var layout = new TextLayout();
         layout.Build("Get <color=#E0FF00>50</color> coins <b>now</b> <nope>", Font, Settings(size: 20), new Rect(0, 0, 2000, 100));
@@ -78,7 +78,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void TextComponentLaysOutAgainWhenItsRectangleChanges()
+    public void Text_component_lays_out_again_when_its_rectangle_changes()
     {
         _ = new UiTestScreen();
         var canvas = Canvas.Create();

@@ -7,7 +7,7 @@ public class UiTweenTests
     private readonly UiTestScreen screen = new();
 
     [Fact]
-    public void ShortcutsMoveTheirPropertyToTheEndOverTheDuration()
+    public void Shortcuts_move_their_property_to_the_end_over_the_duration()
     {
         var canvas = Canvas.Create();
         var image = UiTestScreen.Panel(canvas.RectTransform, "Bar", new Vector2(100, 100), new Vector2(100, 20));
@@ -37,7 +37,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void ATweenOfADestroyedElementStopsQuietly()
+    public void A_tween_of_a_destroyed_element_stops_quietly()
     {
         var canvas = Canvas.Create();
         var text = RectTransform.Create("Title", canvas.RectTransform).GameObject.AddComponent<Text>();

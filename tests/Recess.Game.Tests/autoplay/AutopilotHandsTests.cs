@@ -29,7 +29,7 @@ public class AutopilotHandsTests
     }
 
     [Fact]
-    public void ATapAtTheReadPointClicksTheButtonOnceAndTheGameNeverSeesIt()
+    public void A_tap_at_the_read_point_clicks_the_button_once_and_the_game_never_sees_it()
     {
         var button = MakeButton("Play", new Vector2(0.8f, 0.2f), new Vector2(300f, 120f));
         int clicks = 0, gameSaw = 0;
@@ -50,7 +50,7 @@ public class AutopilotHandsTests
     }
 
     [Fact]
-    public void AButtonUnderAPopupHiddenOrNotInteractableIsNotOffered()
+    public void A_button_under_a_popup_hidden_or_not_interactable_is_not_offered()
     {
         var button = MakeButton("Shop", new Vector2(0.5f, 0.5f), new Vector2(300f, 120f));
         var popup = RectTransform.Create("Popup", canvas.RectTransform).Stretch();
@@ -72,7 +72,7 @@ public class AutopilotHandsTests
     }
 
     [Fact]
-    public void TheHandHoldsTheStickAndDeflectsItTheWayItIsAskedThenLetsGo()
+    public void The_hand_holds_the_stick_and_deflects_it_the_way_it_is_asked_then_lets_go()
     {
         var area = RectTransform.Create("Area", canvas.RectTransform);
         area.AnchorMin = Vector2.Zero;

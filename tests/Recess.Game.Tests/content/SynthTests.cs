@@ -10,7 +10,7 @@ public class SynthTests
     [InlineData("C4", 261.626f)]
     [InlineData("F#5", 739.989f)]
     [InlineData("Bb3", 233.082f)]
-    public void NoteNamesGiveEqualTemperedFrequencies(string name, float hz)
+    public void Note_names_give_equal_tempered_frequencies(string name, float hz)
         => Assert.Equal(hz, Note.Frequency(name), 0.01f);
 
     [Theory]
@@ -18,10 +18,10 @@ public class SynthTests
     [InlineData("C")]
     [InlineData("Cx4")]
     [InlineData("C12")]
-    public void NonNotesAreRejected(string name) => Assert.False(Note.TryParse(name, out _));
+    public void Non_notes_are_rejected(string name) => Assert.False(Note.TryParse(name, out _));
 
     [Fact]
-    public void EveryKitClipIsAudibleAndWithinFullScale()
+    public void Every_kit_clip_is_audible_and_within_full_scale()
     {
         var clips = SoundKit.GenerateAll();
         Assert.Equal(SoundKit.Names.Count, clips.Count);
@@ -42,7 +42,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void MelodyTimingFollowsTempoAndNoteValues()
+    public void Melody_timing_follows_tempo_and_note_values()
     {
         // Quarter at 120 bpm = 0.5 s; a dotted quarter 0.75 s; an eighth rest 0.25 s.
         Assert.Equal(1.5f, Melody.Length("C4/4 D4/4. -/8", 120f), 0.0001f);
@@ -55,7 +55,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void UnreadableMelodyTokensAreLoggedAndRest()
+    public void Unreadable_melody_tokens_are_logged_and_rest()
     {
         using var capture = Log.Capture();
         Assert.Equal(1.5f, Melody.Length("C4/4 Q9/4 C4/3", 120f), 0.0001f);
@@ -63,7 +63,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void LoopSeamIsContinuous()
+    public void Loop_seam_is_continuous()
     {
         var loop = SoundKit.MakePlaygroundLoop().Samples;
         float seam = MathF.Abs(loop[0] - loop[^1]);
@@ -73,7 +73,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void WrappedBufferCarriesTailsToTheStart()
+    public void Wrapped_buffer_carries_tails_to_the_start()
     {
         var buffer = new SampleBuffer(1f) { Wrap = true };
         buffer.Add(new Tone(Waveform.Square, 100f, 0.5f, 0.5f) { Envelope = new Envelope(0f, 0f, 1f, 0f) }, 0.75f);
@@ -85,7 +85,7 @@ public class SynthTests
 public class SoundKitResourceTests
 {
     [Fact]
-    public void KitClipsLoadByPathAndRenderOnce()
+    public void Kit_clips_load_by_path_and_render_once()
     {
         EngineRuntime.CreateNew();
         SoundKit.RegisterResources();

@@ -5,7 +5,7 @@ namespace Recess.Game.Tests.Shell;
 public class LevelSceneOwnershipTests
 {
     [Fact]
-    public void WhatALevelMakesWhileItRunsGoesWithItsScene()
+    public void What_a_level_makes_while_it_runs_goes_with_its_scene()
     {
         using var game = new GameHarness();
         var level = game.PlayFromLobby();
