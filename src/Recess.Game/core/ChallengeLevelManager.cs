@@ -15,6 +15,19 @@ public abstract class ChallengeLevelManager<TPlayer> : LevelManager
     /// <summary>The preference key of the challenge's difficulty step; none keeps no step.</summary>
     protected virtual string? StoredDifficultyKey => null;
 
+    /// <summary>
+    /// The kept difficulty step: under <see cref="StoredDifficultyKey"/> unless the challenge reaches it through the
+    /// player data store's own accessors.
+    /// </summary>
+    protected virtual int StoredDifficulty
+    {
+        get => StoredDifficultyKey is { } key ? Preferences.GetInt(key, 0) : 0;
+        set
+        {
+            if (StoredDifficultyKey is { } key) Preferences.SetInt(key, value);
+        }
+    }
+
     /// <summary>How many difficulty steps the challenge has; a win past the last starts again at 0.</summary>
     protected virtual int DifficultySteps => 1;
 
@@ -33,15 +46,14 @@ public abstract class ChallengeLevelManager<TPlayer> : LevelManager
     protected override void Awake()
     {
         base.Awake();
-        if (StoredDifficultyKey is { } key) LevelDifficulty = Math.Clamp(Preferences.GetInt(key, 0), 0, Math.Max(1, DifficultySteps) - 1);
+        LevelDifficulty = Math.Clamp(StoredDifficulty, 0, Math.Max(1, DifficultySteps) - 1);
     }
 
     /// <summary>Moves the difficulty on by one step (wrapping after the last) and keeps it; called on a win.</summary>
     protected void AdvanceDifficulty()
     {
-        if (StoredDifficultyKey is not { } key) return;
         LevelDifficulty = LevelDifficulty + 1 >= DifficultySteps ? 0 : LevelDifficulty + 1;
-        Preferences.SetInt(key, LevelDifficulty);
+        StoredDifficulty = LevelDifficulty;
     }
 
     /// <summary>

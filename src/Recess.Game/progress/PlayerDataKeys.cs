@@ -22,4 +22,7 @@ public static class PlayerDataKeys
     public const string FirstPlayMarble = "FirstPlayMarble";
     public const string TargetGameMarble = "TargetGameMarble";
     public const string ShowRate = "showRate";
+
+    /// <summary>The stars the player gave in the rate prompt (kept where no store can take the review).</summary>
+    public const string RateStars = "RateStars";
 }

@@ -62,6 +62,9 @@ public static class AnalyticsRevenueAds
         string timeKey = TimeKeyPrefix + f;
         float c = Preferences.GetFloat(revenueKey, 0f);
         double r = data.Revenue;
+        // The day count starts at the first impression: with nothing stored, today is stored, so a later calendar
+        // day sends what gathered under the threshold (with the time missing, every day would be "today").
+        if (!Preferences.HasKey(timeKey)) Preferences.SetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
         string t = Preferences.GetString(timeKey, now.ToString(CultureInfo.CurrentCulture));
 
         bool dayCondition = DayCondition(t, now, NimbexRemoteConfig.GetIntConfig("config_max_day_send_revenue", 1));

@@ -2,6 +2,7 @@ using System.Collections;
 using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Platform;
+using Recess.Game.Progress;
 using Recess.Game.Services;
 
 namespace Recess.Game.UI;
@@ -13,6 +14,8 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
     public bool isShow;
     public Button? btnConfirm;
     public List<Button> listBtnStar = new();
+
+    public const string ThanksMessage = "Thank you for your rating!";
 
     /// <summary>0: an empty star, 1: a filled star.</summary>
     public List<Sprite> listSprStar = new();
@@ -65,6 +68,7 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
     public void Hide()
     {
         if (star == 0) return;
+        Preferences.SetInt(PlayerDataKeys.RateStars, star);
         if (star == 5) StartCoroutine(Review());
         else Close();
         SoundManager.Instance?.PlaySoundButton();
@@ -86,6 +90,7 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
         {
             Log.Warning(error.ToString());
             Finish();
+            Thank();
             yield break;
         }
         bool launched = false;
@@ -99,7 +104,11 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
         while (!launched) yield return null;
         if (error != ReviewErrorCode.NoError) Log.Warning(error.ToString());
         Finish();
+        if (error != ReviewErrorCode.NoError) Thank();
     }
+
+    /// <summary>Where no store can take the review, the player is thanked on screen rather than left with nothing.</summary>
+    private static void Thank() => PopupDialogCanvas.Instance?.Show(ThanksMessage);
 
     private void Finish()
     {

@@ -64,7 +64,9 @@ public sealed class UISetting : UICanvas
     {
         string address = StoreSettings.Current.StorePageAddress;
         var store = PlatformServices.Current.Store;
-        if (store == null || !store.Open(address)) Log.Warning($"The store page {address} could not be opened");
+        if (store != null && store.Open(address)) return;
+        Log.Warning($"The store page {address} could not be opened");
+        PopupDialogCanvas.Instance?.Show(PopupRateGame.ThanksMessage);
     }
 
     public void Open()

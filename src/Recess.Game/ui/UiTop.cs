@@ -80,7 +80,7 @@ public sealed class UiTop : Behaviour
     private void WriteGold(int value)
     {
         tmpCoin = value;
-        if (txtGold) txtGold!.Value = value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (txtGold) txtGold!.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void PulseCoin()

@@ -84,13 +84,13 @@ public class AnalyticsTests
         var events = Start();
         var day1 = new DateTime(2030, 3, 10, 22, 0, 0);
 
-        // No stored time compares against now: not a new day, so 0.25 is only summed.
+        // The first impression starts the day count: not a new day, so 0.25 is only summed.
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.25), AdFormat.interstitial, day1);
         Assert.Empty(events.Names);
         Assert.Equal(0.25f, Preferences.GetFloat("revenueAdinterstitial", -1f));
+        Assert.Equal(day1.ToString(CultureInfo.CurrentCulture), Preferences.GetString("time_login_check_revinterstitial", ""));
 
-        // A stored time of the same day keeps summing; the first impression of a later day reports the sum.
-        Preferences.SetString("time_login_check_revinterstitial", day1.ToString(CultureInfo.CurrentCulture));
+        // The same day keeps summing; the first impression of a later day reports the sum.
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.25), AdFormat.interstitial, day1.AddHours(1));
         Assert.Empty(events.Names);
         AnalyticsRevenueAds.SendThresholdEvent(Impression(0.1), AdFormat.interstitial, new DateTime(2030, 3, 11, 0, 30, 0));

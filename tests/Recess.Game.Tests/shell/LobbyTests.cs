@@ -80,6 +80,9 @@ public class LobbyTests
         Assert.InRange(top.DisplayedCoins, 1, 124);
         game.TickSeconds(0.2f);
         Assert.Equal("125", top.txtGold!.Value);
+        profile.AddGold(2225, "test");
+        game.TickSeconds(0.5f);
+        Assert.Equal("2350", top.txtGold!.Value); // the plain number, no thousands separator
 
         var icons = game.Game.PlayerDataManager.DataTexture!;
         var slots = game.Ui.UiMainLobby!.listImgKeys;

@@ -81,7 +81,7 @@ public class RatePromptTests
         Assert.False(rate.isShow);
         Assert.Equal(1, review.Requests);
 
-        // No browser on the machine: the failure is logged and the prompt closes all the same.
+        // No store page that opens here: the failure is logged, the rating kept and the player thanked on screen.
         review.LaunchAnswer = ReviewErrorCode.NoBrowser;
         rate.Show();
         rate.ChooseStar(5);
@@ -90,6 +90,10 @@ public class RatePromptTests
         game.Tick(2);
         Assert.Contains("NoBrowser", log.Warnings);
         Assert.False(rate.isShow);
+        Assert.Equal(5, Preferences.GetInt(Recess.Game.Progress.PlayerDataKeys.RateStars, 0));
+        var dialog = PopupDialogCanvas.Instance!;
+        Assert.True(dialog.isShow);
+        Assert.Equal(PopupRateGame.ThanksMessage, dialog.Message);
     }
 
     private static int SoundClicks() => Recess.Game.Audio.SoundManager.Instance!.fxSound!.Voices.Count;

@@ -12,7 +12,6 @@ namespace Recess.Game.Challenges.RedLight;
 public sealed class RLGLManager : ChallengeLevelManager<RLGLPlayer>, IPetSizeSource
 {
     public const int MaxDecreaseTime = 3;
-    public const string DifficultyKey = PlayerDataKeys.RLGLLevelDifficulty;
     public const float ReviveClockSeconds = 3f;
     public static readonly Vector3 CameraOffset = new(0f, 12f, -21f);
     public const float CameraPitch = 16f;
@@ -56,7 +55,11 @@ public sealed class RLGLManager : ChallengeLevelManager<RLGLPlayer>, IPetSizeSou
 
     public Doll? Doll => doll;
 
-    protected override string? StoredDifficultyKey => DifficultyKey;
+    protected override int StoredDifficulty
+    {
+        get => PlayerDataManager.GetRLGLLevelDifficulty();
+        set => PlayerDataManager.SetRLGLLevelDifficulty(value);
+    }
 
     protected override int DifficultySteps => MaxDecreaseTime;
 

@@ -32,8 +32,10 @@ public sealed class RLGLUiWin : UiWin
     /// <summary>The first finisher doubles the base coins, the tenth adds 10 %, the eleventh and later nothing.</summary>
     public static int RankBonus(int rank, int gold)
     {
-        float share = rank <= 10 ? (10 - rank) * 0.1f : 0f;
-        return (int)MathF.Ceiling(share * gold);
+        // In whole tenths: a share such as 0.9 has no exact binary form and would round one coin up.
+        long tenths = rank is >= 0 and <= 10 ? 10 - rank : 0;
+        long bonus = (tenths * gold + 9) / 10;
+        return (int)Math.Clamp(bonus, 0, int.MaxValue);
     }
 
     private static int IndexOf(IReadOnlyList<RLGLCharacter> list, RLGLCharacter c)

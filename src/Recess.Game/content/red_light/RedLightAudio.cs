@@ -39,9 +39,25 @@ public sealed class RedLightAudio
         doll.clips = new List<AudioClip?> { null, Rotation, Scanning, Shoot, Sing2 };
         doll.singClips = Songs.Select(s => (AudioClip?)s).ToList();
         doll.singClipsLength = SongLengths.ToList();
-        // Whole numbers 0..2 map to themselves; draws in [0, 1] favour the middle song a little.
-        doll.singIndexChances = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 1f), new Keyframe(2f, 2f));
+        // Whole numbers 0..2 (the first song) map to themselves; draws in [0, 1] (every later song) give each song
+        // about a third. Straight segments, so the shares are what the keys say.
+        doll.singIndexChances = Straight((0f, -0.49f), (0.9f, 2.49f), (1f, 1f), (2f, 2f));
     }
+
+    /// <summary>A curve of straight segments through the points.</summary>
+    private static AnimationCurve Straight(params (float Time, float Value)[] points)
+    {
+        var keys = new Keyframe[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float before = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
+            float after = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : 0f;
+            keys[i] = new Keyframe(points[i].Time, points[i].Value, i > 0 ? before : after, i < points.Length - 1 ? after : before);
+        }
+        return new AnimationCurve(keys);
+    }
+
+    private static float Slope((float Time, float Value) a, (float Time, float Value) b) => (b.Value - a.Value) / (b.Time - a.Time);
 
     private static (AudioClip Clip, float Length) MakeSong(string name, string notes, float bpm)
     {

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Characters;
 using Recess.Game.Content.RedLight;
+using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.RedLight;
@@ -54,7 +55,7 @@ public sealed class RedLightFieldTests : IDisposable
         Assert.False(player.IsDead);
         game.TickUntil(() => game.State == GameState.END_GAME, seconds: 2f, what: "the end of the level");
         Assert.Equal(LevelResult.Win, Level.Result);
-        Assert.Equal(1, Preferences.GetInt(RLGLManager.DifficultyKey));
+        Assert.Equal(1, PlayerDataManager.GetRLGLLevelDifficulty());
         Assert.Single(Level.ReachedFinishLineRank);
         Assert.Equal("TOP #1", ((RLGLUiWin)Level.UIWin!).txtRank!.Value);
     }
@@ -88,7 +89,7 @@ public sealed class RedLightFieldTests : IDisposable
         Hold(false);
         game.TickUntil(() => game.State == GameState.END_GAME, seconds: 2f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, Level.Result);
-        Assert.Equal(0, Preferences.GetInt(RLGLManager.DifficultyKey));
+        Assert.Equal(0, PlayerDataManager.GetRLGLLevelDifficulty());
         Assert.True(Level.IsRevivable());
     }
 

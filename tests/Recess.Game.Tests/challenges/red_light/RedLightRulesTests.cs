@@ -29,8 +29,33 @@ public class RedLightRulesTests
     [InlineData(9, 100, 10)]
     [InlineData(10, 100, 0)]
     [InlineData(11, 100, 0)]
+    [InlineData(1, 30, 27)] // exactly 0.9 × 30, not one coin more
+    [InlineData(3, 70, 49)]
+    [InlineData(-1, 100, 0)] // not among the finishers
     public void Rank_bonus_pays_the_first_ten_finishers(int rank, int gold, int bonus) =>
         Assert.Equal(bonus, RLGLUiWin.RankBonus(rank, gold));
+
+    [Fact]
+    public void Every_song_is_sung_first_and_later_about_a_third_of_the_time()
+    {
+        EngineRuntime.CreateNew();
+        var doll = new GameObject("Doll").AddComponent<Doll>();
+        Recess.Game.Content.RedLight.RedLightAudio.Shared.Fill(doll);
+        int songs = doll.singClips.Count;
+        Assert.Equal(3, songs);
+        for (int whole = 0; whole < songs; whole++)
+            Assert.Equal(whole, (int)MathF.Round(doll.singIndexChances.Evaluate(whole)));
+
+        var counts = new int[songs];
+        const int draws = 3000;
+        for (int i = 0; i <= draws; i++)
+        {
+            int index = (int)MathF.Round(doll.singIndexChances.Evaluate(i / (float)draws));
+            Assert.InRange(index, 0, songs - 1);
+            counts[index]++;
+        }
+        Assert.All(counts, c => Assert.InRange(c, draws / 4, draws / 2));
+    }
 
     [Fact]
     public void Solid_block_gives_each_place_once_and_answers_its_exit()
