@@ -7,7 +7,8 @@ namespace Recess.Game.Challenges.RedLight;
 /// <summary>
 /// The Doll's projectile. It flies straight along its facing and kills the first contestant it strikes, which need
 /// not be the one it was aimed at. Each physics step sweeps the path it is about to cover, so a fast bullet cannot
-/// pass through a thin limb between two steps.
+/// pass through a thin limb between two steps. A bullet whose strike has already been decided (the Doll's shots
+/// land as they are fired) only traces its line and goes.
 /// </summary>
 public sealed class Bullet : Behaviour, IPoolable
 {
@@ -19,10 +20,12 @@ public sealed class Bullet : Behaviour, IPoolable
     public ParticleSystem? muzzleFX;
 
     private bool spent;
+    private float traceLeft = -1f;
 
     public void OnSpawned()
     {
         spent = false;
+        traceLeft = -1f;
         ObjectPool.Despawn(GameObject, maxAliveTime);
         if (muzzleFX is not null && muzzleFX)
         {
@@ -42,11 +45,25 @@ public sealed class Bullet : Behaviour, IPoolable
         if (muzzleFX is not null && muzzleFX && muzzleFX.Transform.Parent is null) DontDestroyOnLoad(muzzleFX.GameObject);
     }
 
+    /// <summary>Flies <paramref name="distance"/> along its facing without striking anything, then goes back to the pool.</summary>
+    public void Trace(float distance)
+    {
+        spent = true;
+        traceLeft = distance;
+    }
+
     protected override void FixedUpdate()
     {
-        if (spent) return;
         var forward = Transform.Forward;
         float step = speed * Time.FixedDeltaTime;
+        if (traceLeft >= 0f)
+        {
+            traceLeft -= step;
+            if (body is null) Transform.Position += forward * step;
+            if (traceLeft < 0f) ObjectPool.Despawn(GameObject);
+            return;
+        }
+        if (spent) return;
         if (body is not null) body.Velocity = forward * speed;
         if (Physics.Raycast(Transform.Position, forward, out var hit, step, HitMask, QueryTriggerInteraction.Ignore))
         {
@@ -65,13 +82,19 @@ public sealed class Bullet : Behaviour, IPoolable
     private void Strike(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
     {
         spent = true;
+        Hit(collider, struckBody, point, direction);
+        ObjectPool.Despawn(GameObject);
+    }
+
+    /// <summary>What a bullet does to what it strikes: a contestant (or a fallen one's limb) is killed where it was hit.</summary>
+    internal static void Hit(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
+    {
         var other = collider?.GameObject;
         if (other is not null && (other.Layer == PhysicsLayers.Character || other.Layer == PhysicsLayers.LooseBody))
         {
             var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
             if (character is not null) HitCharacter(character, struckBody, point, Vector3.Normalize(direction));
         }
-        ObjectPool.Despawn(GameObject);
     }
 
     private static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction)

@@ -193,15 +193,31 @@ public sealed class Doll : Behaviour
         }
     }
 
+    /// <summary>
+    /// The shot lands as it is fired: whoever stands first on the line from the eye to the target's torso is hit now,
+    /// and the bullet flies that line for the eye to follow. A bullet left to fly on its own would miss a runner far
+    /// off the Doll's axis, who leaves its path before it arrives.
+    /// </summary>
     private void Shoot(RLGLCharacter c)
     {
         if (c.IsInvincible || c.IsSafe || bullet is null || shootPositions.Count == 0) return;
         var muzzle = Transform.TransformPoint(shootPositions[Rng.Range(0, shootPositions.Count)]);
         var aim = c.BodyBone is { } bone ? bone.Position : c.Transform.Position + Vector3.UnitY;
-        var direction = aim - muzzle;
-        if (direction.LengthSquared() < 1e-8f) return;
-        direction = Vector3.Normalize(direction);
-        ObjectPool.Spawn(bullet.GameObject, muzzle + direction, QuaternionEx.LookRotation(direction), null);
+        var line = aim - muzzle;
+        float length = line.Length();
+        if (length < 1e-4f) return;
+        var direction = line / length;
+        var start = muzzle + direction;
+        // Past the torso too, so a shot at a body already falling still finds it.
+        float reach = length + 2f;
+        float flight = reach;
+        if (Physics.Raycast(start, direction, out var hit, reach, Bullet.HitMask, QueryTriggerInteraction.Ignore))
+        {
+            flight = hit.Distance;
+            Bullet.Hit(hit.Collider, hit.Rigidbody, hit.Point, direction);
+        }
+        var shot = ObjectPool.Spawn(bullet.GameObject, start, QuaternionEx.LookRotation(direction), null).GetComponent<Bullet>();
+        shot?.Trace(flight);
         PlaySound(Sound.Shoot, ShotVolume);
     }
 

@@ -90,6 +90,7 @@ public static class DollModel
             new(0.45f, EyeHeight, -1.5f),
         };
         doll.bullet = SharedBullet();
+        doll.fxBlood = PrefabStorage.Instance?.fxBlood;
         var sing = root.AddComponent<AudioSource>();
         sing.PlayOnAwake = false;
         sing.SpatialBlend = 0f;

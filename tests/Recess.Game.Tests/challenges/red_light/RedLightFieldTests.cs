@@ -94,6 +94,37 @@ public sealed class RedLightFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_runner_along_the_fence_is_hit_by_the_first_shot_of_a_red_light()
+    {
+        EnterPlay();
+        var player = Level.Player!;
+        Hold(false);
+        // Far off the Doll's axis, running straight up the field by the fence through the red light.
+        player.Controller!.Enabled = false;
+        player.Transform.Position = new Vector3(-16f, 0.1f, player.Transform.Position.Z);
+        player.Controller.Enabled = true;
+        game.TickUntil(() => Level.Action!.IsWarning, seconds: 15f, what: "the turn");
+        Hold(true);
+        game.TickUntil(() => Level.IsRedLight, seconds: 3f, what: "red light");
+        game.TickUntil(() => player.IsDead, seconds: Level.Doll!.timeDelayEachKill + 0.6f, what: "the first shot to land");
+        Hold(false);
+    }
+
+    [Fact]
+    public void A_contestant_killed_at_time_up_bleeds()
+    {
+        game.Dispose();
+        using var short_ = GameHarness.AtLevel(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 2f }));
+        short_.EnterLevel();
+        Input.State.SetKey(Key.W, true);
+        short_.TickUntil(() => short_.State == GameState.IN_GAME, what: "play");
+        Input.State.SetKey(Key.W, false);
+        var player = RLGLManager.Instance!.Player!;
+        short_.TickUntil(() => player.IsDead, seconds: 4f, what: "the time-up kill");
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<BloodController>());
+    }
+
+    [Fact]
     public void At_time_up_the_unsafe_die_one_per_frame_from_the_end_of_the_list()
     {
         game.Dispose();
