@@ -93,10 +93,19 @@ public sealed class DataFolder
     /// player keeps it, and logs an error with the reason. Returns the new path, or null when the file could not
     /// be moved (that is logged too; the caller must then leave the file alone).
     /// </summary>
-    public static string? MoveAside(string path, string reason)
+    public static string? MoveAside(string path, string reason) => KeepAside(path, reason, move: true);
+
+    /// <summary>
+    /// Like <see cref="MoveAside"/>, but leaves the file where it is: for a file that is still used, though parts
+    /// of it could not be read and will be gone from it after the next save.
+    /// </summary>
+    public static string? CopyAside(string path, string reason) => KeepAside(path, reason, move: false);
+
+    private static string? KeepAside(string path, string reason, bool move)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = $"{path}.corrupt-{stamp}";
+        string verb = move ? "moved" : "copied";
         try
         {
             for (int attempt = 1; attempt <= 1000; attempt++)
@@ -105,7 +114,9 @@ public sealed class DataFolder
                 if (File.Exists(target) || Directory.Exists(target)) continue;
                 try
                 {
-                    File.Move(path, target, overwrite: false);
+                    // A copy is written whole or not at all, so a full disk leaves no half copy behind.
+                    if (move) File.Move(path, target, overwrite: false);
+                    else AtomicFile.WriteAllBytes(target, File.ReadAllBytes(path));
                 }
                 catch (IOException) when (File.Exists(target) && File.Exists(path))
                 {
@@ -114,11 +125,11 @@ public sealed class DataFolder
                 Log.Error($"{reason}; the file was kept as {target}");
                 return target;
             }
-            Log.Error($"{reason}; {path} could not be moved aside (no free name)");
+            Log.Error($"{reason}; {path} could not be {verb} aside (no free name)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{reason}; {path} could not be moved aside: {e.Message}");
+            Log.Error($"{reason}; {path} could not be {verb} aside: {e.Message}");
         }
         return null;
     }

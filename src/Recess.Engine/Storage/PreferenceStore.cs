@@ -30,6 +30,10 @@ public sealed class PreferenceStore : IDisposable
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
+    // Entries of an unknown form are kept whatever their depth (a newer build's, or written by hand): nothing
+    // here walks into them, so the usual limit would only set a whole good file aside for one deep entry.
+    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = int.MaxValue };
+
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly List<string> sortedKeys = new();
@@ -49,6 +53,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The file the store was read from; null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Where the file was kept when it (or some of its entries) could not be read at opening; else null.</summary>
+    public string? KeptAsidePath { get; private set; }
 
     /// <summary>True while changes are being saved to disk.</summary>
     public bool IsPersistent
@@ -308,7 +315,7 @@ public sealed class PreferenceStore : IDisposable
         }
         bool owner = lockStream is not null;
 
-        string? problem = ReadFile(path);
+        string? problem = ReadFile(path, out int damaged, out string? damage);
         if (problem is not null)
         {
             values.Clear();
@@ -316,12 +323,26 @@ public sealed class PreferenceStore : IDisposable
             {
                 Log.Warning($"Preferences: {path} could not be read ({problem}); starting with defaults");
             }
-            else if (DataFolder.MoveAside(path, $"Preferences: {path} could not be read ({problem}); starting with defaults") is null)
+            else
             {
+                KeptAsidePath = DataFolder.MoveAside(path, $"Preferences: {path} could not be read ({problem}); starting with defaults");
                 // The unreadable file is still there; saving now would overwrite it.
-                lockStream!.Dispose();
-                lockStream = null;
-                owner = false;
+                if (KeptAsidePath is null) owner = ReleaseLock();
+            }
+        }
+        else if (damaged > 0)
+        {
+            string entries = damaged == 1 ? "1 entry" : $"{damaged} entries";
+            string reason = $"Preferences: {entries} of {path} could not be read ({damage}); the others are kept";
+            if (!owner)
+            {
+                Log.Warning(reason);
+            }
+            else
+            {
+                // The next save leaves the damaged entries out, so the file as it was is kept for the player first.
+                KeptAsidePath = DataFolder.CopyAside(path, reason);
+                if (KeptAsidePath is null) owner = ReleaseLock();
             }
         }
 
@@ -332,9 +353,22 @@ public sealed class PreferenceStore : IDisposable
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
 
-    /// <summary>Reads the file into the values; returns why it could not, or null (a missing file is fine).</summary>
-    private string? ReadFile(string path)
+    private bool ReleaseLock()
     {
+        lockStream!.Dispose();
+        lockStream = null;
+        return false;
+    }
+
+    /// <summary>
+    /// Reads the file into the values; returns why it could not, or null (a missing file is fine). An entry whose
+    /// key or text cannot be decoded (a damaged byte, a broken escape) is left out and counted in
+    /// <paramref name="damaged"/>; the other entries are read all the same.
+    /// </summary>
+    private string? ReadFile(string path, out int damaged, out string? damage)
+    {
+        damaged = 0;
+        damage = null;
         byte[] bytes;
         try
         {
@@ -350,14 +384,26 @@ public sealed class PreferenceStore : IDisposable
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text);
+            using JsonDocument document = JsonDocument.Parse(text, ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
             int unknown = 0;
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())
             {
-                PreferenceValue value = ParseEntry(entry.Value);
+                string name;
+                PreferenceValue value;
+                try
+                {
+                    name = entry.Name;
+                    value = ParseEntry(entry.Value);
+                }
+                catch (InvalidOperationException e)
+                {
+                    damaged++;
+                    damage ??= e.Message;
+                    continue;
+                }
                 if (value.Kind == PreferenceKind.Unknown) unknown++;
-                values[entry.Name] = value;
+                values[name] = value;
             }
             if (unknown > 0) Log.Warning($"Preferences: {unknown} entries in {path} are of an unknown form; they are kept as they are");
             return null;
