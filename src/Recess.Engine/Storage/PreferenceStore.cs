@@ -30,10 +30,6 @@ public sealed class PreferenceStore : IDisposable
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-    // Entries of an unknown form are kept whatever their depth (a newer build's, or written by hand): nothing
-    // here walks into them, so the usual limit would only set a whole good file aside for one deep entry.
-    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = int.MaxValue };
-
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly List<string> sortedKeys = new();
@@ -44,6 +40,9 @@ public sealed class PreferenceStore : IDisposable
     private bool disposed;
     private bool warnedNotSaved;
     private bool keysChanged = true;
+    private long saves;
+    private int batchDepth;
+    private bool batchChanged;
 
     private PreferenceStore(string? filePath)
     {
@@ -56,6 +55,15 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Where the file was kept when it (or some of its entries) could not be read at opening; else null.</summary>
     public string? KeptAsidePath { get; private set; }
+
+    /// <summary>
+    /// How many saves the changes so far have made, each a whole new file on disk (counted for an in-memory store
+    /// too, as the saves it would make): a change is one save, and so is a batch of changes.
+    /// </summary>
+    public long Saves
+    {
+        get { lock (gate) return saves; }
+    }
 
     /// <summary>True while changes are being saved to disk.</summary>
     public bool IsPersistent
@@ -171,6 +179,27 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// Holds back saving until the batch is disposed, then saves every change made in it at once: changes that
+    /// belong together (coins spent and what they bought) reach the disk together or not at all. Batches nest.
+    /// </summary>
+    public PreferenceBatch BeginBatch()
+    {
+        lock (gate) batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0) return;
+            if (--batchDepth > 0 || !batchChanged) return;
+            batchChanged = false;
+            Persist();
+        }
+    }
+
+    /// <summary>
     /// Waits until every change so far is on disk. Returns false when that could not be done (in memory,
     /// read-only, timed out, or the last write failed — failures are logged).
     /// </summary>
@@ -243,6 +272,12 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Serializes every value and hands the bytes to the writer. Called with the gate held.</summary>
     private void Persist()
     {
+        if (batchDepth > 0)
+        {
+            batchChanged = true;
+            return;
+        }
+        saves++;
         if (writer is null)
         {
             if (FilePath is not null && !warnedNotSaved)
@@ -384,7 +419,7 @@ public sealed class PreferenceStore : IDisposable
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text, ReadOptions);
+            using JsonDocument document = JsonDocument.Parse(text, Json.AnyDepth);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
             int unknown = 0;
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())

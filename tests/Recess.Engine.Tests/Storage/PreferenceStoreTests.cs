@@ -71,6 +71,31 @@ public class PreferenceStoreTests
         Assert.Equal(new[] { "prefs.json", "prefs.lock" }, temp.Files());
     }
 
+    [Fact]
+    public void Changes_in_a_batch_are_saved_together_once_it_ends()
+    {
+        using var temp = new TemporaryFolder();
+        using var store = PreferenceStore.Open(temp.Folder);
+        store.SetInt("GOLD", 100);
+        Assert.True(store.Flush());
+        long saves = store.Saves;
+
+        using (store.BeginBatch())
+        {
+            store.SetInt("GOLD", 50);
+            using (store.BeginBatch()) store.SetString("Stats", "2");
+            Assert.Equal(saves, store.Saves);
+            Assert.True(store.Flush());
+            Assert.Equal("""{"GOLD":{"i":100}}""", File.ReadAllText(temp.Folder.PrefsPath));
+        }
+
+        Assert.Equal(saves + 1, store.Saves);
+        Assert.True(store.Flush());
+        Assert.Equal("""{"GOLD":{"i":50},"Stats":{"s":"2"}}""", File.ReadAllText(temp.Folder.PrefsPath));
+        using (store.BeginBatch()) { }
+        Assert.Equal(saves + 1, store.Saves);
+    }
+
     public static TheoryData<string, byte[]> CorruptFiles => new()
     {
         { "not JSON", "{GOLD: 120"u8.ToArray() },

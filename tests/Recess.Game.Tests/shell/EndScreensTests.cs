@@ -34,6 +34,22 @@ public class EndScreensTests
     }
 
     [Fact]
+    public void An_extreme_stored_upgrade_level_pays_a_bounded_win_instead_of_wrapping_the_coins()
+    {
+        using var game = new GameHarness(start: false);
+        Preferences.SetInt("GOLD", 1234);
+        Preferences.SetString("Stats", """{"upgradedLevels":{"Money":2147483647}}""");
+        game.Start();
+        var win = game.PlayTo(LevelResult.Win).UIWin!;
+
+        int paid = 100 + (int)MathF.Ceiling(Stats.MaxLevel * 0.01f * 100);
+        Assert.Equal($"COLLECT {paid}", win.txtCoin!.Value);
+        Assert.Equal($"+{5 * paid}", win.txtCoinBonus!.Value);
+        game.Click(win.btnCollectGold!);
+        Assert.Equal(1234 + paid, game.Game.Profile.GetGold());
+    }
+
+    [Fact]
     public void Collect_pays_once_and_asks_for_the_win_interstitial()
     {
         using var game = new GameHarness();
