@@ -11,6 +11,9 @@ public sealed class DataFolder
     public const string EnvironmentVariable = "RECESS_DATA_DIR";
     public const string PrefsFileName = "prefs.json";
     public const string SettingsFileName = "settings.json";
+    public const string LogsFolderName = "logs";
+    public const string CacheFolderName = "cache";
+    public const string AnalyticsFolderName = "analytics";
 
     /// <summary>Creates the folder when it is missing. Throws IOException or UnauthorizedAccessException when it cannot.</summary>
     public DataFolder(string root)
@@ -27,13 +30,13 @@ public sealed class DataFolder
     public string SettingsPath => Path.Combine(Root, SettingsFileName);
 
     /// <summary>The log folder, created on first use (it only exists when logging is on).</summary>
-    public string LogsDirectory => Subfolder("logs");
+    public string LogsDirectory => Subfolder(LogsFolderName);
 
     /// <summary>Downloaded media, created on first use.</summary>
-    public string CacheDirectory => Subfolder("cache");
+    public string CacheDirectory => Subfolder(CacheFolderName);
 
     /// <summary>The local analytics sink, created on first use.</summary>
-    public string AnalyticsDirectory => Subfolder("analytics");
+    public string AnalyticsDirectory => Subfolder(AnalyticsFolderName);
 
     /// <summary>
     /// A file directly inside the folder. Only plain names are accepted, so a name that comes from data can
@@ -134,10 +137,20 @@ public sealed class DataFolder
         return null;
     }
 
+    /// <summary>
+    /// The subfolder's path, created when it can be. One that cannot be made (a file in its place, a read-only
+    /// folder) is no reason to stop the game: whoever writes there meets the failure and handles it.
+    /// </summary>
     private string Subfolder(string name)
     {
         string path = Path.Combine(Root, name);
-        Directory.CreateDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
         return path;
     }
 
