@@ -65,6 +65,9 @@ public sealed class PreferenceStore : IDisposable
         get { lock (gate) return saves; }
     }
 
+    /// <summary>True when another process holds the data folder's lock, so this store only reads it.</summary>
+    public bool UsedByAnotherCopy { get; private set; }
+
     /// <summary>True while changes are being saved to disk.</summary>
     public bool IsPersistent
     {
@@ -341,6 +344,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (IOException)
         {
+            UsedByAnotherCopy = true;
             Log.Warning($"Preferences: another copy of the game is using {folder.Root}; this copy reads its preferences " +
                         "but will not save changes");
         }
