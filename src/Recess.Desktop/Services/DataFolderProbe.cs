@@ -35,9 +35,13 @@ public static class DataFolderProbe
             File.Delete(probe);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            return e.Message;
+            return "no permission to write there";
+        }
+        catch (IOException e)
+        {
+            return File.Exists(directory) ? "a file stands where the folder should be" : e.Message;
         }
     }
 }
