@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Recess.Desktop.Tests.Services;
-using Recess.Engine;
 
 namespace Recess.Desktop.Tests.Runner;
 

@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Content.TestLevel;
+using Recess.Game.Progress;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;
