@@ -18,7 +18,8 @@ namespace Recess.Engine;
 /// </para>
 /// <para>
 /// A file that cannot be read or parsed is moved aside (it stays next to the new one for the player) and the
-/// store starts empty. Only one process may own a data folder's preferences: the owner holds <c>prefs.lock</c>
+/// store starts empty; a file of which only some entries cannot be decoded keeps the others, after a copy of it
+/// as it was is put aside. Only one process may own a data folder's preferences: the owner holds <c>prefs.lock</c>
 /// open exclusively. Another process gets the current values but works in memory only, with a warning, so two
 /// copies of the game can never overwrite each other's progress.
 /// </para>
