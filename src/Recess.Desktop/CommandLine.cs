@@ -103,6 +103,30 @@ public sealed class CommandLine
         return result;
     }
 
+    /// <summary>
+    /// Refuses a report inside the data folder: writing it could replace the player's save or settings. Answers
+    /// false, with the reason in <see cref="Errors"/>, when refused.
+    /// </summary>
+    public bool CheckAgainstDataFolder(string dataFolderRoot)
+    {
+        if (Report is not { } report) return true;
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolderRoot));
+        string full;
+        try
+        {
+            full = Path.GetFullPath(report);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Errors.Add($"--report {report} is not a usable file name: {e.Message}");
+            return false;
+        }
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, comparison) && !string.Equals(full, root, comparison)) return true;
+        Errors.Add($"--report {report} is inside the data folder {root}, where it could replace the player's files; write it elsewhere");
+        return false;
+    }
+
     private string? Text(IReadOnlyList<string> args, ref int i, string name)
     {
         // An option right after a name that needs a value means the value was left out.
@@ -111,7 +135,14 @@ public sealed class CommandLine
             Errors.Add($"{name} needs a value");
             return null;
         }
-        return args[++i];
+        // An empty value (a variable that was not set, quoted) must not quietly mean the default: for --data-dir
+        // that would be the player's own folder.
+        if (string.IsNullOrWhiteSpace(args[++i]))
+        {
+            Errors.Add($"{name} needs a value, not an empty one");
+            return null;
+        }
+        return args[i];
     }
 
     private int? Int(IReadOnlyList<string> args, ref int i, string name, int min)

@@ -21,11 +21,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.Errors.Count > 0)
+        if (options.Errors.Count > 0) return Refuse(options);
+        // The window library takes the process down when there is no display, before anything could be said.
+        if (!options.Headless && !DisplayCheck.IsAvailable(out string? noDisplay))
         {
-            foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            Console.Error.WriteLine($"recess: no window can be opened: {noDisplay}; to run without a display, use --headless");
+            return 3;
         }
         // The game itself prints nothing unless asked to.
         Log.Enabled = false;
@@ -35,6 +36,13 @@ public static class Program
             Console.Error.WriteLine("recess: the data folder cannot be created");
             return 1;
         }
+        if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
+
+        // The run's log and report come first: what opening the player's files finds (a save set aside, a second
+        // copy of the game, a folder that cannot be written) must reach the console, the log file and the report.
+        using var session = GameRun.NewSession(options, dataFolder);
+        using var stop = StopSignals.Listen(session);
+        TellUnwritable(dataFolder, session.LogOutput);
         Preferences.Open(dataFolder);
         try
         {
@@ -45,7 +53,7 @@ public static class Program
             DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
             if (options.Headless)
             {
-                using var run = GameRun.Start(options, dataFolder, services.Ads, registerScenes, out string? problem);
+                using var run = GameRun.Start(options, dataFolder, services.Ads, registerScenes, out string? problem, session);
                 if (run is null)
                 {
                     Console.Error.WriteLine($"recess: {problem}");
@@ -53,12 +61,30 @@ public static class Program
                 }
                 return run.RunHeadless(runtime);
             }
-            return WindowedRun.Run(options, runtime, dataFolder, services.Ads, registerScenes);
+            return WindowedRun.Run(options, runtime, dataFolder, services.Ads, registerScenes, session);
         }
         finally
         {
             // Writes go to disk on a background writer; wait for the last one before the process ends.
             Preferences.Close();
         }
+    }
+
+    private static int Refuse(CommandLine options)
+    {
+        foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    /// <summary>One line for everything the data folder cannot hold; the game plays on without it.</summary>
+    private static void TellUnwritable(DataFolder dataFolder, bool logOutput)
+    {
+        var problems = DataFolderProbe.Unwritable(dataFolder);
+        if (problems.Count == 0) return;
+        string line = DataFolderProbe.Describe(dataFolder, problems);
+        // With the log on the console the warning itself is the line; without it, the line is said here.
+        if (!logOutput) Console.Error.WriteLine("recess: " + line);
+        Log.Warning(line);
     }
 }

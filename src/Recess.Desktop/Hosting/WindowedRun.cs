@@ -16,7 +16,8 @@ internal static class WindowedRun
     private const int BenchWarmUp = 60;
     private const int LevelWarmUp = 600;
 
-    public static int Run(CommandLine options, EngineRuntime runtime, DataFolder dataFolder, HouseAdNetwork? ads, Action? registerScenes)
+    public static int Run(CommandLine options, EngineRuntime runtime, DataFolder dataFolder, HouseAdNetwork? ads, Action? registerScenes,
+        RunSession session)
     {
         bool bench = options.BenchRender is not null;
         bool showcase = options.Demo || (bench && options.BenchRender!.StartsWith("demo", StringComparison.OrdinalIgnoreCase));
@@ -36,7 +37,7 @@ internal static class WindowedRun
                 Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\" or a build index, not '{options.BenchRender}'");
                 return 2;
             }
-            game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem);
+            game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem, session);
             if (game is null)
             {
                 Console.Error.WriteLine($"recess: {problem}");
@@ -62,7 +63,7 @@ internal static class WindowedRun
             host.DevicesFeedInput = !options.Autoplay;
             host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
-                afterFrame: game is null ? null : game.AfterFrame,
+                afterFrame: game is null ? () => !session.StopRequested : game.AfterFrame,
                 beforeTick: game is null ? null : game.Session.Meter.Begin,
                 afterTick: game is null ? null : () =>
                 {

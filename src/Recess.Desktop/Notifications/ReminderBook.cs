@@ -59,14 +59,31 @@ public sealed class ReminderBook
         return null;
     }
 
-    /// <summary>A fresh identifier, never 0 and never one handed out before by this record.</summary>
-    public int TakeId() => file.nextId++;
+    /// <summary>
+    /// A fresh identifier, never 0 or below and never one handed out before by this record; once the count has
+    /// reached the integer limit (a record kept for ages, or edited), the smallest one not in use.
+    /// </summary>
+    public int TakeId()
+    {
+        int id = file.nextId;
+        if (id <= 0 || Find(id) != null)
+        {
+            id = 1;
+            while (Find(id) != null) id++;
+            return id;
+        }
+        file.nextId = After(id);
+        return id;
+    }
 
     public void Add(ReminderRecord record)
     {
         file.reminders.Add(record);
-        if (record.id >= file.nextId) file.nextId = record.id + 1;
+        if (record.id >= file.nextId) file.nextId = After(record.id);
     }
+
+    // The count stops at the limit rather than wrap round to identifiers below 0.
+    private static int After(int id) => id == int.MaxValue ? int.MaxValue : id + 1;
 
     public bool Remove(int id) => file.reminders.RemoveAll(r => r.id == id) > 0;
 
@@ -109,7 +126,7 @@ public sealed class ReminderBook
             if (r.state == ReminderState.Delivered && utcNow - r.fireTimeUtc > DeliveredKeptFor) continue;
             clean.reminders.Add(r);
         }
-        clean.nextId = Math.Max(Math.Max(read.nextId, 1), highest + 1);
+        clean.nextId = Math.Max(Math.Max(read.nextId, 1), After(highest));
         return clean;
     }
 }

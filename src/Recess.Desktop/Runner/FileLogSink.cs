@@ -10,9 +10,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object gate = new();
     private StreamWriter? writer;
 
-    private FileLogSink(StreamWriter writer, string path)
+    internal FileLogSink(Stream stream, string path)
     {
-        this.writer = writer;
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         Path = path;
     }
 
@@ -39,7 +39,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 {
                     continue;
                 }
-                return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path);
+                return new FileLogSink(stream, path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,9 +54,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (gate)
         {
             if (writer is null) return;
-            writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
-            writer.Write(level == LogLevel.Info ? " " : $" [{level}] ");
-            writer.WriteLine(message);
+            try
+            {
+                writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
+                writer.Write(level == LogLevel.Info ? " " : $" [{level}] ");
+                writer.WriteLine(message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk or a vanished file must never take the game down: the file is given up, once, aloud.
+                GiveUp(e);
+            }
         }
     }
 
@@ -64,8 +72,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer?.Dispose();
+            if (writer is null) return;
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(e);
+            }
             writer = null;
+        }
+    }
+
+    private void GiveUp(Exception e)
+    {
+        var failed = writer;
+        writer = null;
+        Console.Error.WriteLine($"recess: the log file {Path} cannot be written ({e.Message}); logging to it stops");
+        try
+        {
+            failed?.BaseStream.Dispose();
+        }
+        catch (Exception closing) when (closing is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // What could not be written is lost either way; closing the file is all that is left to do.
         }
     }
 }

@@ -36,7 +36,8 @@ public sealed class GameRun : IDisposable
     /// first (tests add their own levels). Answers null, with the reason, when the command line asks for a
     /// level the build does not have.
     /// </summary>
-    public static GameRun? Start(CommandLine options, DataFolder? dataFolder, HouseAdNetwork? ads, Action? registerScenes, out string? problem)
+    public static GameRun? Start(CommandLine options, DataFolder? dataFolder, HouseAdNetwork? ads, Action? registerScenes, out string? problem,
+        RunSession? session = null)
     {
         problem = null;
         registerScenes?.Invoke();
@@ -46,8 +47,7 @@ public sealed class GameRun : IDisposable
             problem = $"--level {level} is not a level of this build (levels are build indices 2 to {SceneManager.BuildListCount - 1})";
             return null;
         }
-        int? frameLimit = options.Frames ?? (options.Levels is null && options.Headless ? HeadlessLoop.DefaultFrames : null);
-        var run = new GameRun(options, new RunSession(options.Seed, frameLimit, options.Levels, options.LogOutput, dataFolder));
+        var run = new GameRun(options, session ?? NewSession(options, dataFolder));
         // A seeded run repeats exactly: the physics solves its contacts in a fixed order as well.
         if (options.Seed is not null) Physics.DeterministicSolve = true;
         GameBootstrap.Start(new GameStartOptions { LogOutput = options.LogOutput, LevelBuildIndex = options.Level });
@@ -60,6 +60,16 @@ public sealed class GameRun : IDisposable
             if (ads is not null) run.Autopilot.AddScreen(new HouseAdStrategy(ads), inFront: true);
         }
         return run;
+    }
+
+    /// <summary>
+    /// The bookkeeping of a run as the command line asks for it. Made before the player's files are opened, so
+    /// what opening them finds reaches the console, the log file and the report.
+    /// </summary>
+    public static RunSession NewSession(CommandLine options, DataFolder? dataFolder)
+    {
+        int? frameLimit = options.Frames ?? (options.Levels is null && options.Headless ? HeadlessLoop.DefaultFrames : null);
+        return new RunSession(options.Seed, frameLimit, options.Levels, options.LogOutput, dataFolder);
     }
 
     /// <summary>Before each frame: the autopilot looks and feeds its input.</summary>

@@ -8,12 +8,17 @@ public sealed class RunReport
 {
     private readonly List<LevelRecord> levels = new();
     private readonly List<string> errors = new();
+    private readonly List<string> warnings = new();
 
     public int? Seed { get; set; }
     public long Frames { get; set; }
     public long Exceptions { get; set; }
     public IReadOnlyList<LevelRecord> Levels => levels;
     public IReadOnlyList<string> Errors => errors;
+    public IReadOnlyList<string> Warnings => warnings;
+
+    /// <summary>The signal that stopped the run ("SIGTERM", "SIGINT"); null when it ran to its end.</summary>
+    public string? StoppedBy { get; set; }
     public FramePercentiles FrameMs { get; set; }
     public FramePercentiles AllocBytesPerFrame { get; set; }
     public double PeakRssMb { get; set; }
@@ -27,9 +32,14 @@ public sealed class RunReport
     public void AddLevel(LevelRecord level) => levels.Add(level);
 
     /// <summary>Keeps the first hundred error lines; the count of the rest still shows in the exit code.</summary>
-    public void AddError(string message)
+    public void AddError(string message) => Keep(errors, message);
+
+    /// <summary>Keeps the first hundred warning lines (a bad file found at start, a second copy of the game).</summary>
+    public void AddWarning(string message) => Keep(warnings, message);
+
+    private static void Keep(List<string> lines, string message)
     {
-        if (errors.Count < 100) errors.Add(message.Length > 2000 ? message[..2000] : message);
+        if (lines.Count < 100) lines.Add(message.Length > 2000 ? message[..2000] : message);
     }
 
     public string ToJson()
@@ -60,6 +70,10 @@ public sealed class RunReport
             w.WriteStartArray("errors");
             foreach (var e in errors) w.WriteStringValue(e);
             w.WriteEndArray();
+            w.WriteStartArray("warnings");
+            foreach (var warning in warnings) w.WriteStringValue(warning);
+            w.WriteEndArray();
+            if (StoppedBy is not null) w.WriteString("stoppedBy", StoppedBy);
             w.WriteStartObject("frameMs");
             WritePercentiles(w, FrameMs, 4);
             w.WriteEndObject();

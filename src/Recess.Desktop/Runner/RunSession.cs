@@ -29,6 +29,7 @@ public sealed class RunSession : IDisposable
     private int lobbyMax = int.MinValue;
     private double? rssAtReference;
     private bool disposed;
+    private string? stoppedBy;
 
     public RunSession(int? seed, int? frameLimit, int? levelLimit, bool logOutput, DataFolder? dataFolder)
     {
@@ -38,6 +39,7 @@ public sealed class RunSession : IDisposable
         Meter = new FrameMeter();
         Log.ResetCounters();
         Log.ErrorRaised += OnErrorRaised;
+        Log.WarningRaised += OnWarningRaised;
         previousLogEnabled = Log.Enabled;
         LogOutput = logOutput;
         if (logOutput)
@@ -67,8 +69,15 @@ public sealed class RunSession : IDisposable
         get { lock (gate) return Report.Levels.Count; }
     }
 
-    /// <summary>A frame or level limit of the command line has been reached.</summary>
-    public bool LimitReached => frames >= (frameLimit ?? long.MaxValue) || LevelsEnded >= (levelLimit ?? int.MaxValue);
+    /// <summary>A frame or level limit of the command line has been reached, or a stop was asked for.</summary>
+    public bool LimitReached =>
+        StopRequested || frames >= (frameLimit ?? long.MaxValue) || LevelsEnded >= (levelLimit ?? int.MaxValue);
+
+    /// <summary>A signal asked the run to stop; it ends cleanly after the frame under way.</summary>
+    public bool StopRequested => Volatile.Read(ref stoppedBy) is not null;
+
+    /// <summary>Asks the run to stop as at a limit (any thread); <paramref name="reason"/> goes in the report.</summary>
+    public void RequestStop(string reason) => Interlocked.CompareExchange(ref stoppedBy, reason, null);
 
     /// <summary>The game turns its log output off when it starts; the command line's choice wins.</summary>
     public void ApplyLogSwitch() => Log.Enabled = LogOutput;
@@ -130,6 +139,7 @@ public sealed class RunSession : IDisposable
         report.AllocBytesPerFrame = Meter.AllocatedBytes();
         report.PeakRssMb = ProcessMemory.PeakResidentMegabytes();
         report.Extra["errorCount"] = Log.ErrorCount;
+        report.StoppedBy = Volatile.Read(ref stoppedBy);
         if (rssAtReference is double reference)
         {
             report.Extra["peakRssMbAfter20Levels"] = reference;
@@ -176,11 +186,17 @@ public sealed class RunSession : IDisposable
         lock (gate) Report.AddError(level == LogLevel.Exception ? "exception: " + message : message);
     }
 
+    private void OnWarningRaised(string message)
+    {
+        lock (gate) Report.AddWarning(message);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Log.ErrorRaised -= OnErrorRaised;
+        Log.WarningRaised -= OnWarningRaised;
         foreach (var sink in sinks)
         {
             Log.RemoveSink(sink);

@@ -10,18 +10,5 @@ public sealed class DataFolderCheck : ICloudDependencyCheck
     public DataFolderCheck(string directory) => this.directory = directory;
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
-    {
-        string probe = Path.Combine(directory, $".probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        try
-        {
-            Directory.CreateDirectory(directory);
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
-            return DependencyStatus.Available;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return DependencyStatus.UnavailableOther;
-        }
-    });
+        DataFolderProbe.Probe(directory) is null ? DependencyStatus.Available : DependencyStatus.UnavailableOther);
 }

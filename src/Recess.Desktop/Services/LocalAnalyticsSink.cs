@@ -33,7 +33,14 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
         this.directory = directory;
         this.uploader = uploader;
         this.rotateBytes = rotateBytes;
-        Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The events are still handed to the collector; the first one written says why the file is missing.
+        }
         instanceId = StoredIdentifier.LoadOrCreate(Path.Combine(directory, "instance-id"));
     }
 

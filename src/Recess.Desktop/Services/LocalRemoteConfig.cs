@@ -91,15 +91,18 @@ public sealed class LocalRemoteConfig : IRemoteConfigSource
             return;
         }
         byte[] bytes;
+        long length;
         try
         {
-            if (new FileInfo(localPath).Length > RemoteConfigParser.MaxBytes) throw Fail($"{localPath} is longer than {RemoteConfigParser.MaxBytes} bytes");
-            bytes = File.ReadAllBytes(localPath);
+            length = new FileInfo(localPath).Length;
+            bytes = length > RemoteConfigParser.MaxBytes ? Array.Empty<byte>() : File.ReadAllBytes(localPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw Fail($"{localPath} cannot be read: {e.Message}");
         }
+        // Outside the catch: the failure it raises is itself an IOException and would be reported a second time.
+        if (length > RemoteConfigParser.MaxBytes) throw Fail($"{localPath} is longer than {RemoteConfigParser.MaxBytes} bytes");
         if (!RemoteConfigParser.TryParse(bytes, out var values, out string problem)) throw Fail($"{localPath} is unusable ({problem})");
         Succeed(values, time);
     }

@@ -24,11 +24,15 @@ public static class Log
     /// <summary>Raised for every error and exception line, whether or not output is enabled.</summary>
     public static event Action<LogLevel, string>? ErrorRaised;
 
+    /// <summary>Raised for every warning line, whether or not output is enabled.</summary>
+    public static event Action<string>? WarningRaised;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message)
     {
         Interlocked.Increment(ref warningCount);
+        WarningRaised?.Invoke(message);
         Write(LogLevel.Warning, message);
     }
 

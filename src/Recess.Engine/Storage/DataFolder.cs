@@ -11,6 +11,9 @@ public sealed class DataFolder
     public const string EnvironmentVariable = "RECESS_DATA_DIR";
     public const string PrefsFileName = "prefs.json";
     public const string SettingsFileName = "settings.json";
+    public const string LogsFolderName = "logs";
+    public const string CacheFolderName = "cache";
+    public const string AnalyticsFolderName = "analytics";
 
     /// <summary>Creates the folder when it is missing. Throws IOException or UnauthorizedAccessException when it cannot.</summary>
     public DataFolder(string root)
@@ -27,13 +30,13 @@ public sealed class DataFolder
     public string SettingsPath => Path.Combine(Root, SettingsFileName);
 
     /// <summary>The log folder, created on first use (it only exists when logging is on).</summary>
-    public string LogsDirectory => Subfolder("logs");
+    public string LogsDirectory => Subfolder(LogsFolderName);
 
     /// <summary>Downloaded media, created on first use.</summary>
-    public string CacheDirectory => Subfolder("cache");
+    public string CacheDirectory => Subfolder(CacheFolderName);
 
     /// <summary>The local analytics sink, created on first use.</summary>
-    public string AnalyticsDirectory => Subfolder("analytics");
+    public string AnalyticsDirectory => Subfolder(AnalyticsFolderName);
 
     /// <summary>
     /// A file directly inside the folder. Only plain names are accepted, so a name that comes from data can
@@ -93,10 +96,19 @@ public sealed class DataFolder
     /// player keeps it, and logs an error with the reason. Returns the new path, or null when the file could not
     /// be moved (that is logged too; the caller must then leave the file alone).
     /// </summary>
-    public static string? MoveAside(string path, string reason)
+    public static string? MoveAside(string path, string reason) => KeepAside(path, reason, move: true);
+
+    /// <summary>
+    /// Like <see cref="MoveAside"/>, but leaves the file where it is: for a file that is still used, though parts
+    /// of it could not be read and will be gone from it after the next save.
+    /// </summary>
+    public static string? CopyAside(string path, string reason) => KeepAside(path, reason, move: false);
+
+    private static string? KeepAside(string path, string reason, bool move)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = $"{path}.corrupt-{stamp}";
+        string verb = move ? "moved" : "copied";
         try
         {
             for (int attempt = 1; attempt <= 1000; attempt++)
@@ -105,7 +117,9 @@ public sealed class DataFolder
                 if (File.Exists(target) || Directory.Exists(target)) continue;
                 try
                 {
-                    File.Move(path, target, overwrite: false);
+                    // A copy is written whole or not at all, so a full disk leaves no half copy behind.
+                    if (move) File.Move(path, target, overwrite: false);
+                    else AtomicFile.WriteAllBytes(target, File.ReadAllBytes(path));
                 }
                 catch (IOException) when (File.Exists(target) && File.Exists(path))
                 {
@@ -114,19 +128,29 @@ public sealed class DataFolder
                 Log.Error($"{reason}; the file was kept as {target}");
                 return target;
             }
-            Log.Error($"{reason}; {path} could not be moved aside (no free name)");
+            Log.Error($"{reason}; {path} could not be {verb} aside (no free name)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{reason}; {path} could not be moved aside: {e.Message}");
+            Log.Error($"{reason}; {path} could not be {verb} aside: {e.Message}");
         }
         return null;
     }
 
+    /// <summary>
+    /// The subfolder's path, created when it can be. One that cannot be made (a file in its place, a read-only
+    /// folder) is no reason to stop the game: whoever writes there meets the failure and handles it.
+    /// </summary>
     private string Subfolder(string name)
     {
         string path = Path.Combine(Root, name);
-        Directory.CreateDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
         return path;
     }
 

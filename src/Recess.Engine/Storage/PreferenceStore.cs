@@ -18,7 +18,8 @@ namespace Recess.Engine;
 /// </para>
 /// <para>
 /// A file that cannot be read or parsed is moved aside (it stays next to the new one for the player) and the
-/// store starts empty. Only one process may own a data folder's preferences: the owner holds <c>prefs.lock</c>
+/// store starts empty; a file of which only some entries cannot be decoded keeps the others, after a copy of it
+/// as it was is put aside. Only one process may own a data folder's preferences: the owner holds <c>prefs.lock</c>
 /// open exclusively. Another process gets the current values but works in memory only, with a warning, so two
 /// copies of the game can never overwrite each other's progress.
 /// </para>
@@ -40,6 +41,9 @@ public sealed class PreferenceStore : IDisposable
     private bool disposed;
     private bool warnedNotSaved;
     private bool keysChanged = true;
+    private long saves;
+    private int batchDepth;
+    private bool batchChanged;
 
     private PreferenceStore(string? filePath)
     {
@@ -49,6 +53,21 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The file the store was read from; null for an in-memory store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Where the file was kept when it (or some of its entries) could not be read at opening; else null.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>
+    /// How many saves the changes so far have made, each a whole new file on disk (counted for an in-memory store
+    /// too, as the saves it would make): a change is one save, and so is a batch of changes.
+    /// </summary>
+    public long Saves
+    {
+        get { lock (gate) return saves; }
+    }
+
+    /// <summary>True when another process holds the data folder's lock, so this store only reads it.</summary>
+    public bool UsedByAnotherCopy { get; private set; }
 
     /// <summary>True while changes are being saved to disk.</summary>
     public bool IsPersistent
@@ -164,6 +183,27 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// Holds back saving until the batch is disposed, then saves every change made in it at once: changes that
+    /// belong together (coins spent and what they bought) reach the disk together or not at all. Batches nest.
+    /// </summary>
+    public PreferenceBatch BeginBatch()
+    {
+        lock (gate) batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0) return;
+            if (--batchDepth > 0 || !batchChanged) return;
+            batchChanged = false;
+            Persist();
+        }
+    }
+
+    /// <summary>
     /// Waits until every change so far is on disk. Returns false when that could not be done (in memory,
     /// read-only, timed out, or the last write failed — failures are logged).
     /// </summary>
@@ -236,6 +276,12 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Serializes every value and hands the bytes to the writer. Called with the gate held.</summary>
     private void Persist()
     {
+        if (batchDepth > 0)
+        {
+            batchChanged = true;
+            return;
+        }
+        saves++;
         if (writer is null)
         {
             if (FilePath is not null && !warnedNotSaved)
@@ -299,6 +345,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (IOException)
         {
+            UsedByAnotherCopy = true;
             Log.Warning($"Preferences: another copy of the game is using {folder.Root}; this copy reads its preferences " +
                         "but will not save changes");
         }
@@ -308,7 +355,7 @@ public sealed class PreferenceStore : IDisposable
         }
         bool owner = lockStream is not null;
 
-        string? problem = ReadFile(path);
+        string? problem = ReadFile(path, out int damaged, out string? damage);
         if (problem is not null)
         {
             values.Clear();
@@ -316,12 +363,26 @@ public sealed class PreferenceStore : IDisposable
             {
                 Log.Warning($"Preferences: {path} could not be read ({problem}); starting with defaults");
             }
-            else if (DataFolder.MoveAside(path, $"Preferences: {path} could not be read ({problem}); starting with defaults") is null)
+            else
             {
+                KeptAsidePath = DataFolder.MoveAside(path, $"Preferences: {path} could not be read ({problem}); starting with defaults");
                 // The unreadable file is still there; saving now would overwrite it.
-                lockStream!.Dispose();
-                lockStream = null;
-                owner = false;
+                if (KeptAsidePath is null) owner = ReleaseLock();
+            }
+        }
+        else if (damaged > 0)
+        {
+            string entries = damaged == 1 ? "1 entry" : $"{damaged} entries";
+            string reason = $"Preferences: {entries} of {path} could not be read ({damage}); the others are kept";
+            if (!owner)
+            {
+                Log.Warning(reason);
+            }
+            else
+            {
+                // The next save leaves the damaged entries out, so the file as it was is kept for the player first.
+                KeptAsidePath = DataFolder.CopyAside(path, reason);
+                if (KeptAsidePath is null) owner = ReleaseLock();
             }
         }
 
@@ -332,9 +393,22 @@ public sealed class PreferenceStore : IDisposable
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
 
-    /// <summary>Reads the file into the values; returns why it could not, or null (a missing file is fine).</summary>
-    private string? ReadFile(string path)
+    private bool ReleaseLock()
     {
+        lockStream!.Dispose();
+        lockStream = null;
+        return false;
+    }
+
+    /// <summary>
+    /// Reads the file into the values; returns why it could not, or null (a missing file is fine). An entry whose
+    /// key or text cannot be decoded (a damaged byte, a broken escape) is left out and counted in
+    /// <paramref name="damaged"/>; the other entries are read all the same.
+    /// </summary>
+    private string? ReadFile(string path, out int damaged, out string? damage)
+    {
+        damaged = 0;
+        damage = null;
         byte[] bytes;
         try
         {
@@ -350,14 +424,26 @@ public sealed class PreferenceStore : IDisposable
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text);
+            using JsonDocument document = JsonDocument.Parse(text, Json.AnyDepth);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
             int unknown = 0;
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())
             {
-                PreferenceValue value = ParseEntry(entry.Value);
+                string name;
+                PreferenceValue value;
+                try
+                {
+                    name = entry.Name;
+                    value = ParseEntry(entry.Value);
+                }
+                catch (InvalidOperationException e)
+                {
+                    damaged++;
+                    damage ??= e.Message;
+                    continue;
+                }
                 if (value.Kind == PreferenceKind.Unknown) unknown++;
-                values[entry.Name] = value;
+                values[name] = value;
             }
             if (unknown > 0) Log.Warning($"Preferences: {unknown} entries in {path} are of an unknown form; they are kept as they are");
             return null;

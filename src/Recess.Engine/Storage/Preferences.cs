@@ -53,6 +53,9 @@ public static class Preferences
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Saves the changes made until the batch is disposed as one; see <see cref="PreferenceStore.BeginBatch"/>.</summary>
+    public static PreferenceBatch Batch() => Store.BeginBatch();
+
     /// <summary>
     /// Does nothing: every change is already on its way to disk. Use <c>Store.Flush()</c> to wait for the disk,
     /// which would stall a frame if done as routinely as this is called.

@@ -112,7 +112,7 @@ public sealed partial class DataLevel : IDataLevel
     /// <summary>Advances after a level is passed: the next day, the type's next scene, the next type.</summary>
     public void IncreaseLevel()
     {
-        displayLevel++;
+        if (displayLevel < int.MaxValue) displayLevel++;
         isKeyCollected = false;
         Save();
         TypeInfo(levelType).IncreaseLevel(LevelConstraint);

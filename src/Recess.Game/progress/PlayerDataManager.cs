@@ -29,6 +29,11 @@ public sealed class PlayerDataManager : Behaviour
 
     public DataTexture? DataTexture => dataTexture;
 
+    private readonly List<string> recordsSetAside = new();
+
+    /// <summary>The keys under which unreadable records were kept this run (the lobby tells the player).</summary>
+    public IReadOnlyList<string> RecordsSetAside => recordsSetAside;
+
     // Balances.
     public int GetGold() => Preferences.GetInt(Helper.GOLD, 0);
 
@@ -186,10 +191,11 @@ public sealed class PlayerDataManager : Behaviour
     private static string ItemKey(string prefix, TypeEquipment type, int id) =>
         prefix + type + id.ToString(CultureInfo.InvariantCulture);
 
-    private static void SetAside(string key, string text, string? problem)
+    private void SetAside(string key, string text, string? problem)
     {
         string backup = key + UnreadableSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         Preferences.SetString(backup, text);
+        recordsSetAside.Add(backup);
         Log.Error($"The stored {key} could not be read ({problem}); starting it afresh and keeping the old text under {backup}");
     }
 }

@@ -20,6 +20,12 @@ public sealed class Stats
         [Type.Money] = 0.01f,
     };
 
+    /// <summary>
+    /// The highest level of an upgrade. No career gets near it (the coins for it alone run to billions); it keeps a
+    /// hand-edited or damaged record from turning a bonus into an overflow.
+    /// </summary>
+    public const int MaxLevel = 10_000;
+
     private readonly Dictionary<Type, int> upgradedLevels = new()
     {
         [Type.Speed] = 0,
@@ -32,9 +38,17 @@ public sealed class Stats
     public void Upgrade(Type type)
     {
         if (!Defined(type)) return;
+        if (upgradedLevels[type] >= MaxLevel)
+        {
+            Log.Warning($"Stats: {type} is at its top level {MaxLevel} already");
+            return;
+        }
         upgradedLevels[type]++;
         Save();
     }
+
+    /// <summary>Whether the type is at <see cref="MaxLevel"/>, where nothing more can be bought.</summary>
+    public bool IsMaxed(Type type) => GetUpgradeLevel(type) >= MaxLevel;
 
     public int GetUpgradeLevel(Type type) => Defined(type) ? upgradedLevels[type] : 0;
 
@@ -91,10 +105,11 @@ public sealed class Stats
                     Log.Warning($"Stats: the level of {member.Name} is not a whole number; keeping 0");
                     continue;
                 }
-                if (level < 0)
+                if (level < 0 || level > MaxLevel)
                 {
-                    Log.Warning($"Stats: the level of {member.Name} is {level}; using 0");
-                    level = 0;
+                    int bounded = Math.Clamp(level, 0, MaxLevel);
+                    Log.Warning($"Stats: the level of {member.Name} is {level}; using {bounded}");
+                    level = bounded;
                 }
                 stats.upgradedLevels[type] = level;
             }

@@ -44,6 +44,9 @@ public class UiWin : UICanvas
     private bool paid;
     private RewardTrack? track;
 
+    /// <summary>What the rewarded video pays: <see cref="VideoBonusFactor"/> times the coins, held to the coin range.</summary>
+    public int VideoGold => (int)Math.Clamp((long)VideoBonusFactor * Gold, int.MinValue, int.MaxValue);
+
     /// <summary>The coins this screen pays.</summary>
     public int Gold
     {
@@ -70,7 +73,7 @@ public class UiWin : UICanvas
         paid = false;
         CalculateGold(gold);
         if (txtCoin) txtCoin!.Value = string.Format("COLLECT {0}", Gold);
-        if (txtCoinBonus) txtCoinBonus!.Value = string.Format("+{0}", VideoBonusFactor * Gold);
+        if (txtCoinBonus) txtCoinBonus!.Value = string.Format("+{0}", VideoGold);
         if (btnX3Coin) btnX3Coin!.GameObject.SetActive(true);
         if (btnCollectGold) btnCollectGold!.Interactable = true;
         CountUpGold();
@@ -93,7 +96,8 @@ public class UiWin : UICanvas
     protected virtual void CalculateGold(int gold)
     {
         float money = GameManager.Stats.GetValue(Stats.Type.Money);
-        Gold = gold + (int)MathF.Ceiling(money * gold);
+        // Added up wide and held to the coin range: a cast of an oversized bonus would wrap round to a loss.
+        Gold = (int)Math.Clamp(gold + (double)MathF.Ceiling(money * gold), int.MinValue, int.MaxValue);
     }
 
     /// <summary>Counts this win on the reward track.</summary>
@@ -141,7 +145,7 @@ public class UiWin : UICanvas
         paid = true;
         if (btnX3Coin) btnX3Coin!.GameObject.SetActive(false);
         if (btnCollectGold) btnCollectGold!.Interactable = false;
-        GameManager.Instance?.Profile.AddGold(VideoBonusFactor * Gold, "video_reward_end_game");
+        GameManager.Instance?.Profile.AddGold(VideoGold, "video_reward_end_game");
         SoundManager.Instance?.PlaySoundReward();
         StartCoroutine(BackToLobby(showInterstitial: false));
     }

@@ -140,6 +140,32 @@ public class DesktopNotificationsTests
     }
 
     [Fact]
+    public void Identifiers_at_the_integer_limit_do_not_wrap_round_to_zero_or_below()
+    {
+        using var f = new ReminderFixture();
+        File.WriteAllText(f.RecordPath, $$"""
+            {"nextId": 2147483647, "reminders": [
+              {"id": 2147483647, "channel": "channel_lucky", "title": "spin", "fireTimeUtc": "{{f.UtcNow.AddDays(1):O}}", "state": "Scheduled"},
+              {"id": 1, "channel": "channel_other", "title": "other", "fireTimeUtc": "{{f.UtcNow.AddDays(1):O}}", "state": "Scheduled"}]}
+            """);
+        var backend = f.Install(null);
+        backend.RegisterChannel(OpenApp);
+
+        var ids = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            ids.Add(backend.Schedule(f.Reminder("come back " + i, TimeSpan.FromHours(24)), "channel_open_app_" + i));
+        }
+        backend.Replace(f.Reminder("spin", TimeSpan.FromHours(2)), Lucky.Id, int.MaxValue - 1);
+        ids.Add(backend.Schedule(f.Reminder("after", TimeSpan.FromHours(24)), "channel_after"));
+
+        var all = backend.Book.Reminders.Select(r => r.id).ToList();
+        Assert.All(ids, id => Assert.True(id > 0, $"identifier {id}"));
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Contains(int.MaxValue, all);
+    }
+
+    [Fact]
     public void The_desktop_service_is_found_only_as_an_executable_on_an_absolute_search_path()
     {
         using var f = new ReminderFixture();

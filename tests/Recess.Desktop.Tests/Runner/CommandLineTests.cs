@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--report")]
     [InlineData("--report", "--log")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--report", " ")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--fast")]
     public void Bad_options_are_reported_not_guessed(params string[] args)

@@ -15,7 +15,9 @@ public class GameRunTests
     private static (int ExitCode, JsonElement Report) RunProgram(Action registerScenes, params string[] args)
     {
         using var folder = new TemporaryDataFolder();
-        string reportPath = folder.PathOf("report.json");
+        // The report goes outside the data folder, where the game refuses it.
+        using var elsewhere = new TemporaryDataFolder();
+        string reportPath = elsewhere.PathOf("report.json");
         var all = new List<string>(args) { "--data-dir", folder.Root, "--report", reportPath };
         int exitCode = Program.Run(all, registerScenes);
         using var document = JsonDocument.Parse(File.ReadAllText(reportPath));

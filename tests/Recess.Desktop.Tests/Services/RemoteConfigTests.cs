@@ -40,6 +40,20 @@ public class RemoteConfigTests
         Assert.Equal("6", v.Text);
     }
 
+    [Fact]
+    public void A_file_over_the_size_limit_is_warned_about_once()
+    {
+        using var folder = new TemporaryDataFolder();
+        folder.Write("remote-config.json", "{\"k\":\"" + new string('x', RemoteConfigParser.MaxBytes) + "\"}");
+        var remote = new LocalRemoteConfig(folder.Root, folder.Folder.CacheDirectory, null, null);
+        using var log = Log.Capture();
+
+        Assert.ThrowsAny<IOException>(() => remote.FetchAsync(TimeSpan.Zero).GetAwaiter().GetResult());
+
+        Assert.Contains("longer than", Assert.Single(log.Warnings));
+        Assert.Equal(RemoteFetchStatus.Failure, remote.Info.LastFetchStatus);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

@@ -71,6 +71,31 @@ public class PreferenceStoreTests
         Assert.Equal(new[] { "prefs.json", "prefs.lock" }, temp.Files());
     }
 
+    [Fact]
+    public void Changes_in_a_batch_are_saved_together_once_it_ends()
+    {
+        using var temp = new TemporaryFolder();
+        using var store = PreferenceStore.Open(temp.Folder);
+        store.SetInt("GOLD", 100);
+        Assert.True(store.Flush());
+        long saves = store.Saves;
+
+        using (store.BeginBatch())
+        {
+            store.SetInt("GOLD", 50);
+            using (store.BeginBatch()) store.SetString("Stats", "2");
+            Assert.Equal(saves, store.Saves);
+            Assert.True(store.Flush());
+            Assert.Equal("""{"GOLD":{"i":100}}""", File.ReadAllText(temp.Folder.PrefsPath));
+        }
+
+        Assert.Equal(saves + 1, store.Saves);
+        Assert.True(store.Flush());
+        Assert.Equal("""{"GOLD":{"i":50},"Stats":{"s":"2"}}""", File.ReadAllText(temp.Folder.PrefsPath));
+        using (store.BeginBatch()) { }
+        Assert.Equal(saves + 1, store.Saves);
+    }
+
     public static TheoryData<string, byte[]> CorruptFiles => new()
     {
         { "not JSON", "{GOLD: 120"u8.ToArray() },
@@ -96,6 +121,7 @@ public class PreferenceStoreTests
         string aside = Assert.Single(temp.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Matches(@"^prefs\.json\.corrupt-\d{8}-\d{6}$", aside);
         Assert.Equal(content, File.ReadAllBytes(Path.Combine(temp.Path, aside)));
+        Assert.Equal(Path.Combine(temp.Path, aside), store.KeptAsidePath);
         string error = Assert.Single(log.Errors);
         Assert.Contains("prefs.json", error);
         Assert.Contains(aside, error);
@@ -105,6 +131,61 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllBytes(Path.Combine(temp.Path, aside)));
         Assert.Equal("""{"GOLD":{"i":5}}""", File.ReadAllText(temp.Folder.PrefsPath));
     }
+
+    public static TheoryData<string, byte[]> DamagedEntries => new()
+    {
+        { "invalid UTF-8 in a text", Concat("{\"GOLD\":{\"i\":120},\"Name\":{\"s\":\"A"u8.ToArray(), new byte[] { 0xC3, 0x28 }, "\"},\"Zed\":{\"s\":\"ok\"}}"u8.ToArray()) },
+        { "a lone surrogate escape", """{"GOLD":{"i":120},"Name":{"s":"A\uD800"},"Zed":{"s":"ok"}}"""u8.ToArray() },
+        { "a broken key", """{"GOLD":{"i":120},"Na\uDC00me":{"s":"x"},"Zed":{"s":"ok"}}"""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void A_damaged_entry_is_dropped_the_rest_kept_and_the_file_copied_aside(string what, byte[] content)
+    {
+        using var temp = new TemporaryFolder();
+        File.WriteAllBytes(temp.Folder.PrefsPath, content);
+
+        using var log = Log.Capture();
+        using var store = PreferenceStore.Open(temp.Folder);
+
+        Assert.True(store.IsPersistent, what);
+        Assert.Equal(new[] { "GOLD", "Zed" }, store.Keys);
+        Assert.Equal(120, store.GetInt("GOLD"));
+        Assert.Equal("ok", store.GetString("Zed"));
+        string aside = Assert.Single(temp.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(temp.Path, aside)));
+        Assert.Equal(Path.Combine(temp.Path, aside), store.KeptAsidePath);
+        string error = Assert.Single(log.Errors);
+        Assert.Contains("1 entry", error);
+        Assert.Contains(aside, error);
+
+        // The next save keeps what was read; the copy aside stays as it was.
+        store.SetInt("GOLD", 121);
+        Assert.True(store.Flush());
+        Assert.Equal("""{"GOLD":{"i":121},"Zed":{"s":"ok"}}""", File.ReadAllText(temp.Folder.PrefsPath));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(temp.Path, aside)));
+    }
+
+    [Fact]
+    public void An_entry_nested_deeper_than_usual_is_read_and_kept()
+    {
+        using var temp = new TemporaryFolder();
+        string deep = new string('[', 300) + new string(']', 300);
+        File.WriteAllText(temp.Folder.PrefsPath, "{\"Deep\":" + deep + ",\"GOLD\":{\"i\":7}}");
+
+        using var store = PreferenceStore.Open(temp.Folder);
+
+        Assert.Equal(7, store.GetInt("GOLD"));
+        Assert.Equal(PreferenceKind.Unknown, store.GetKind("Deep"));
+        Assert.Null(store.KeptAsidePath);
+        store.SetInt("GOLD", 8);
+        Assert.True(store.Flush());
+        Assert.Equal("{\"Deep\":" + deep + ",\"GOLD\":{\"i\":8}}", File.ReadAllText(temp.Folder.PrefsPath));
+        Assert.DoesNotContain(temp.Files(), f => f.Contains("corrupt"));
+    }
+
+    private static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
 
     [Fact]
     public void Entries_of_an_unknown_form_are_kept_as_written()

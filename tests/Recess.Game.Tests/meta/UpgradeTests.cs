@@ -94,4 +94,24 @@ public class UpgradeTests
         game.Click(money.btnWatchVideo);
         Assert.Equal("No Internet!", game.Message);
     }
+
+    [Fact]
+    public void A_purchase_is_one_save_and_the_top_level_is_not_sold()
+    {
+        using var game = Open(gold: 1_000_000_000, p => p.Text("Stats", $"{{\"upgradedLevels\":{{\"Money\":{Stats.MaxLevel}}}}}"));
+        var speed = Item(game, Stats.Type.Speed);
+        long saves = Engine.Preferences.Store.Saves;
+        game.Click(speed.btnAction);
+        Assert.Equal(1, Engine.Preferences.Store.Saves - saves);
+        Assert.Equal(1_000_000_000 - 50, game.Profile.GetGold());
+        Assert.Equal(1, GameManager.Stats.GetUpgradeLevel(Stats.Type.Speed));
+
+        // At the top the level shows, but neither coins nor a video buy more: coins would go for nothing.
+        var money = Item(game, Stats.Type.Money);
+        Assert.False(money.btnAction!.GameObject.ActiveSelf);
+        Assert.False(money.btnWatchVideo!.GameObject.ActiveSelf);
+        money.OnClickBuyWithCoins();
+        Assert.Equal(1_000_000_000 - 50, game.Profile.GetGold());
+        Assert.Equal(Stats.MaxLevel, GameManager.Stats.GetUpgradeLevel(Stats.Type.Money));
+    }
 }

@@ -199,4 +199,18 @@ public class DataLevelTests
         Assert.False(data.IsKeyCollected);
         Assert.Equal(2, data.DisplayLevel);
     }
+
+    [Fact]
+    public void A_deep_unknown_member_keeps_the_record_and_the_day_stops_at_the_top_instead_of_wrapping()
+    {
+        RegisterScenes(12);
+        string deep = new string('[', 200) + new string(']', 200);
+        string stored = "{\"levelType\":0,\"displayLevel\":2147483647,\"later\":" + deep + "}";
+
+        var data = DataLevel.FromJson(stored, new LevelConstraint(new[] { 2, 5, 6, 7, 8, 9, 10, 11 }), out var problem)!;
+        Assert.Null(problem);
+        data.IncreaseLevel();
+
+        Assert.Equal(int.MaxValue, data.DisplayLevel);
+    }
 }

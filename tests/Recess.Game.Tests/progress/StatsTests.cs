@@ -37,4 +37,22 @@ public class StatsTests
         Assert.Null(Stats.FromJson("{oops", out var problem));
         Assert.NotNull(problem);
     }
+
+    [Fact]
+    public void Stored_levels_are_bounded_the_top_level_is_not_passed_and_a_deep_member_keeps_the_record()
+    {
+        using var log = Log.Capture();
+        string deep = new string('[', 200) + new string(']', 200);
+        var stats = Stats.FromJson("{\"upgradedLevels\":{\"Speed\":2147483647,\"Money\":3},\"later\":" + deep + "}", out var problem)!;
+
+        Assert.Null(problem);
+        Assert.Equal(Stats.MaxLevel, stats.GetUpgradeLevel(Stats.Type.Speed));
+        Assert.Equal(3, stats.GetUpgradeLevel(Stats.Type.Money));
+        Assert.True(stats.IsMaxed(Stats.Type.Speed));
+        Assert.False(stats.IsMaxed(Stats.Type.Money));
+
+        stats.Upgrade(Stats.Type.Speed);
+        Assert.Equal(Stats.MaxLevel, stats.GetUpgradeLevel(Stats.Type.Speed));
+        Assert.Equal(Stats.MaxLevel * 0.02f, stats.GetValue(Stats.Type.Speed), 2);
+    }
 }

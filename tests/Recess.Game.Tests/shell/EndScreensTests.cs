@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Content.TestLevel;
+using Recess.Game.Progress;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;
@@ -31,6 +32,22 @@ public class EndScreensTests
         game.Ads.Rewarded.GrantReward();
         game.Tick();
         Assert.Equal(625, game.Game.Profile.GetGold());
+    }
+
+    [Fact]
+    public void An_extreme_stored_upgrade_level_pays_a_bounded_win_instead_of_wrapping_the_coins()
+    {
+        using var game = new GameHarness(start: false);
+        Preferences.SetInt("GOLD", 1234);
+        Preferences.SetString("Stats", """{"upgradedLevels":{"Money":2147483647}}""");
+        game.Start();
+        var win = game.PlayTo(LevelResult.Win).UIWin!;
+
+        int paid = 100 + (int)MathF.Ceiling(Stats.MaxLevel * 0.01f * 100);
+        Assert.Equal($"COLLECT {paid}", win.txtCoin!.Value);
+        Assert.Equal($"+{5 * paid}", win.txtCoinBonus!.Value);
+        game.Click(win.btnCollectGold!);
+        Assert.Equal(1234 + paid, game.Game.Profile.GetGold());
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public static class MetaScreens
                 Recess.Game.Audio.SoundManager.Instance?.PlaySoundButton();
             });
             notice = BuildNotice(lobbyRect);
+            lobby.SetActionOpen(SaveNotice.ShowOnce(notice, () => data.RecordsSetAside));
             lobby.SetActionOpen(notice.ShowMissed);
         }
 
@@ -78,8 +79,13 @@ public static class MetaScreens
         notice.panel = panel.GameObject;
         notice.txtTitle = ScreenKit.Label("Title", panel.RectTransform, "", 52f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -50f),
             new Vector2(860f, 70f));
-        notice.txtContent = ScreenKit.Label("Text", panel.RectTransform, "", 36f, Palette.Navy, ScreenKit.Bottom, new Vector2(0f, 55f),
-            new Vector2(860f, 80f));
+        notice.txtContent = ScreenKit.Label("Text", panel.RectTransform, "", 36f, Palette.Navy, ScreenKit.Bottom, new Vector2(0f, 60f),
+            new Vector2(860f, 100f));
+        // A message of the game's own may be long (it can name a file): it wraps, and shrinks to stay inside.
+        notice.txtContent.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        notice.txtContent.BestFit = true;
+        notice.txtContent.MinSize = 16;
+        notice.txtContent.MaxSize = 36;
         notice.btnDismiss = panel.GameObject.AddComponent<Button>();
         notice.btnDismiss.TargetGraphic = panel;
         panel.GameObject.SetActive(false);

@@ -5,7 +5,8 @@ namespace Recess.Game.UI;
 
 /// <summary>
 /// Shows in the lobby the reminders that fell due while nothing outside the game could show them (a desktop
-/// without a notification service): one at a time, each for a few seconds or until pressed.
+/// without a notification service), and any other word for the player (<see cref="Show"/>): one at a time, each
+/// for a few seconds or until pressed.
 /// </summary>
 public sealed class ReminderNotice : Behaviour
 {
@@ -34,6 +35,13 @@ public sealed class ReminderNotice : Behaviour
         var service = NotificationPlatform.Current.Service;
         if (service == null) return;
         foreach (var reminder in service.TakeMissed()) waiting.Enqueue(reminder);
+        if (Current == null) Next();
+    }
+
+    /// <summary>Queues a message of the game's own behind what is showing.</summary>
+    public void Show(string title, string text)
+    {
+        waiting.Enqueue(new LocalNotification(title, text, string.Empty, string.Empty, DateTime.Now));
         if (Current == null) Next();
     }
 

@@ -70,8 +70,10 @@ public sealed class UIUpgradeItem : Behaviour
         if (txtPrice) txtPrice!.Value = currentPrice.ToString(CultureInfo.InvariantCulture);
         IsVideoOnly = IsVideoLevel(level);
         IsAffordable = Gold() >= currentPrice;
-        SetShown(btnWatchVideo, IsVideoOnly || !IsAffordable);
-        bool coins = IsAffordable && !IsVideoOnly;
+        // At the top level nothing more is sold: the coins or the video would buy nothing.
+        bool maxed = stats.IsMaxed(statsType);
+        SetShown(btnWatchVideo, !maxed && (IsVideoOnly || !IsAffordable));
+        bool coins = !maxed && IsAffordable && !IsVideoOnly;
         SetShown(btnAction, coins);
         if (txtPrice) txtPrice!.GameObject.SetActive(coins);
     }
@@ -85,10 +87,15 @@ public sealed class UIUpgradeItem : Behaviour
     public void OnClickBuyWithCoins()
     {
         Init();
-        if (!IsAffordable || IsVideoOnly) return;
-        GameManager.Instance?.Profile.AddGold(-currentPrice, Placement);
+        if (!IsAffordable || IsVideoOnly || stats == null || stats.IsMaxed(statsType)) return;
+        // The coins and the level they buy are saved as one change: a stop between two saves would keep the
+        // payment and lose the upgrade.
+        using (Preferences.Batch())
+        {
+            GameManager.Instance?.Profile.AddGold(-currentPrice, Placement);
+            Upgrade();
+        }
         SoundManager.Instance?.PlayFxSound(SoundManager.GameSound.RewardClick);
-        Upgrade();
     }
 
     public void OnClickWatchVideo()

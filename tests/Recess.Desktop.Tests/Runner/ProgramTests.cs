@@ -1,0 +1,164 @@
+using System.Text.Json;
+using Recess.Desktop.Tests.Services;
+
+namespace Recess.Desktop.Tests.Runner;
+
+/// <summary>The program started on a player's machine that is not as it should be.</summary>
+public class ProgramTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Runs the program in this process; answers the exit code, the report (null when none) and what it printed as errors.</summary>
+    private static (int ExitCode, JsonElement? Report, string Errors) Run(TemporaryDataFolder data, params string[] args)
+    {
+        using var elsewhere = new TemporaryDataFolder();
+        string reportPath = elsewhere.PathOf("report.json");
+        var all = new List<string>(args) { "--data-dir", data.Root, "--report", reportPath };
+        var errors = new StringWriter();
+        var (error, output) = (Console.Error, Console.Out);
+        Console.SetError(errors);
+        Console.SetOut(TextWriter.Null);
+        int exitCode;
+        try
+        {
+            exitCode = Program.Run(all);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Console.SetOut(output);
+        }
+        if (!File.Exists(reportPath)) return (exitCode, null, errors.ToString());
+        using var document = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return (exitCode, document.RootElement.Clone(), errors.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Theory]
+    [InlineData("analytics")]
+    [InlineData("cache")]
+    [InlineData("logs")]
+    public void A_folder_of_the_data_folder_that_is_a_file_is_told_in_one_line_and_the_game_plays(string entry)
+    {
+        using var data = new TemporaryDataFolder();
+        data.Write(entry, "a file where a folder should be");
+
+        // Without the log the game prints nothing else; the log's own folder is only used with it.
+        var (exitCode, report, errors) = entry == "logs"
+            ? Run(data, "--headless", "--frames", "120", "--log")
+            : Run(data, "--headless", "--frames", "120");
+
+        // Without a place for analytics the cloud services stay off, which the game logs as an error.
+        Assert.Equal(entry == "analytics" ? 1 : 0, exitCode);
+        Assert.Equal(0, report!.Value.GetProperty("exceptions").GetInt64());
+        Assert.Equal(120, report.Value.GetProperty("frames").GetInt64());
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(entry, line);
+        Assert.True(File.Exists(data.PathOf("prefs.json")), "progress is still saved");
+    }
+
+    [Fact]
+    public void Problems_with_the_players_files_at_start_reach_the_log_and_the_report()
+    {
+        using var data = new TemporaryDataFolder();
+        data.Write("prefs.json", "{\"GOLD\":{\"i\":12");
+        data.Write("settings.json", "[not settings");
+        data.Write("reminders.json", "{\"nextId\":");
+
+        var (exitCode, report, _) = Run(data, "--headless", "--frames", "30", "--log");
+
+        Assert.Equal(1, exitCode);
+        var reported = report!.Value.GetProperty("errors").EnumerateArray().Select(e => e.GetString()!).ToList();
+        string logged = File.ReadAllText(Assert.Single(Directory.GetFiles(data.PathOf("logs"))));
+        foreach (string file in new[] { "prefs.json", "settings.json", "reminders.json" })
+        {
+            Assert.Contains(reported, e => e.Contains(file) && e.Contains("kept as"));
+            Assert.Contains(file + ".corrupt-", logged);
+        }
+        Assert.Equal(3, report.Value.GetProperty("errorCount").GetInt64());
+    }
+
+    [Fact]
+    public void A_save_lock_that_cannot_be_made_is_reported()
+    {
+        using var data = new TemporaryDataFolder();
+        Directory.CreateDirectory(data.PathOf("prefs.lock"));
+
+        var (exitCode, report, _) = Run(data, "--headless", "--frames", "30");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(report!.Value.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains("prefs.lock"));
+    }
+
+    [Fact]
+    public void A_report_inside_the_data_folder_or_an_empty_data_folder_is_refused_and_the_save_is_left_alone()
+    {
+        using var data = new TemporaryDataFolder();
+        const string save = "{\"GOLD\":{\"i\":1234}}";
+        data.Write("prefs.json", save);
+        var errors = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            foreach (string report in new[] { data.PathOf("prefs.json"), Path.Combine(data.Root, "logs", "..", "r.json") })
+            {
+                Assert.Equal(2, Program.Run(new[] { "--headless", "--frames", "5", "--data-dir", data.Root, "--report", report }));
+            }
+            Assert.Equal(2, Program.Run(new[] { "--headless", "--frames", "5", "--data-dir", "" }));
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal(save, File.ReadAllText(data.PathOf("prefs.json")));
+        Assert.False(File.Exists(data.PathOf("r.json")));
+        Assert.Contains("inside the data folder", errors.ToString());
+        Assert.Contains("--data-dir needs a value, not an empty one", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void A_stop_by_signal_ends_the_run_cleanly_and_writes_the_report(int signal, string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var data = new TemporaryDataFolder();
+        using var elsewhere = new TemporaryDataFolder();
+        string reportPath = elsewhere.PathOf("report.json");
+        using var game = RecessProcess.Start(new[]
+        {
+            "--headless", "--autoplay", "--levels", "100000", "--seed", "4", "--log", "--data-dir", data.Root, "--report", reportPath,
+        });
+        Assert.NotNull(game.ReadLine(Patience));
+        Thread.Sleep(500);
+
+        game.Signal(signal);
+        var (exitCode, errors) = game.Finish(Patience);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        Assert.True(report.RootElement.GetProperty("frames").GetInt64() > 0);
+        Assert.Equal(name, report.RootElement.GetProperty("stoppedBy").GetString());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":77")]
+    public void Without_a_display_the_window_is_not_tried_and_the_game_says_why(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TemporaryDataFolder();
+        using var game = RecessProcess.Start(new[] { "--frames", "5", "--data-dir", data.Root },
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        var (exitCode, errors) = game.Finish(Patience);
+
+        Assert.Equal(3, exitCode);
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains("display", line);
+        Assert.Contains("--headless", line);
+    }
+}
