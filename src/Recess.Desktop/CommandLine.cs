@@ -40,6 +40,9 @@ public sealed class CommandLine
     /// <summary>Start with the F3 debug panel shown.</summary>
     public bool Overlay { get; private set; }
 
+    /// <summary>Milliseconds between the autopilot deciding an action and the game seeing it (a person's reaction).</summary>
+    public int ReactionMs { get; private set; }
+
     /// <summary>Shadow map size in texels (0: no shadows).</summary>
     public int? ShadowMapSize { get; private set; }
     public List<string> Errors { get; } = new();
@@ -53,6 +56,7 @@ public sealed class CommandLine
           --level INDEX       every level loads the scene with this build index (days still count)
           --report FILE       write a JSON report of the run to FILE when it ends
           --seed N            seed every random draw, for a reproducible run
+          --reaction MS       the autopilot acts MS milliseconds after what it sees, as a person does (default 0)
           --data-dir DIR      keep the player's data in DIR
           --log               write the log to the console and to logs/ in the data folder
           --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
@@ -82,6 +86,7 @@ public sealed class CommandLine
                 case "--report": result.Report = result.Text(args, ref i, arg); break;
                 case "--log": result.LogOutput = true; break;
                 case "--seed": result.Seed = result.Int(args, ref i, arg, int.MinValue); break;
+                case "--reaction": result.ReactionMs = result.Int(args, ref i, arg, 0) ?? 0; break;
                 case "--data-dir": result.DataDir = result.Text(args, ref i, arg); break;
                 case "--screenshot": result.Screenshot = result.Text(args, ref i, arg); break;
                 case "--bench-render": result.BenchRender = result.Text(args, ref i, arg); break;

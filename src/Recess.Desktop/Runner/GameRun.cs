@@ -56,7 +56,7 @@ public sealed class GameRun : IDisposable
         run.tracker.Attach();
         if (options.Autoplay)
         {
-            run.Autopilot = new Autopilot(Input.State, options.Seed ?? Environment.TickCount);
+            run.Autopilot = new Autopilot(Input.State, options.Seed ?? Environment.TickCount, options.ReactionMs / 1000f);
             if (ads is not null) run.Autopilot.AddScreen(new HouseAdStrategy(ads), inFront: true);
         }
         return run;

@@ -20,9 +20,10 @@ public sealed class Autopilot
 
     /// <param name="input">The input state the game reads (the window's, in a windowed run).</param>
     /// <param name="seed">Seeds the autopilot's own choices (which are apart from the game's random draws).</param>
-    public Autopilot(InputState input, int seed)
+    /// <param name="reactionSeconds">How long after deciding an action the game sees it (a person's reaction).</param>
+    public Autopilot(InputState input, int seed, float reactionSeconds = 0f)
     {
-        context = new AutopilotContext(new InputDriver(input), new RandomSource(seed));
+        context = new AutopilotContext(new InputDriver(input) { ReactionDelay = reactionSeconds }, new RandomSource(seed));
         // Front-most first: what covers everything else is answered first.
         AddScreen(WaitStrategy.Busy());
         AddScreen(new MessageStrategy());
@@ -67,6 +68,7 @@ public sealed class Autopilot
     {
         context.DeltaTime = deltaTime;
         context.Time += deltaTime;
+        context.Driver.Advance(context.Time);
         var game = GameManager.Instance;
         if (game is null || !game)
         {

@@ -19,6 +19,7 @@ public sealed class JoystickHand
     private Joystick? holding;
     private Vector2 anchor;
     private bool pressedThisFrame;
+    private float pressReachesGameAt = float.NegativeInfinity;
 
     public JoystickHand(InputDriver driver) => this.driver = driver;
 
@@ -37,13 +38,16 @@ public sealed class JoystickHand
             LetGo();
             return false;
         }
-        if (holding != stick || !driver.PointerHeld || !stick.IsHeld && !pressedThisFrame)
+        // A press made with a reaction delay reaches the game later: until then the stick cannot feel it.
+        bool pressInFlight = pressedThisFrame || driver.Now < pressReachesGameAt;
+        if (holding != stick || !driver.PointerHeld || !stick.IsHeld && !pressInFlight)
         {
             if (holding is not null) LetGo();
             if (!TryTouchPoint(stick, out anchor)) return false;
             driver.Press(anchor);
             holding = stick;
             pressedThisFrame = true;
+            pressReachesGameAt = driver.ReactionDelay > 0f ? driver.Now + driver.ReactionDelay + 0.05f : float.NegativeInfinity;
             return true;
         }
         pressedThisFrame = false;

@@ -31,6 +31,9 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private float detourHeading;
     private float progressCheckAt;
     private float progressZ;
+    private bool cueSeen;
+    private float cueSeenAt;
+    private float learnedTurn;
 
     public bool Plays(LevelManager level) => level is RLGLManager;
 
@@ -46,6 +49,8 @@ public sealed class RedLightStrategy : IChallengeStrategy
         stopping = false;
         progressCheckAt = context.Time + 1.5f;
         progressZ = float.NegativeInfinity;
+        cueSeen = false;
+        learnedTurn = 0f;
     }
 
     public void Play(AutopilotContext context)
@@ -62,12 +67,16 @@ public sealed class RedLightStrategy : IChallengeStrategy
         float clock = action?.GameCountDownTime ?? float.MaxValue;
         float speed = Math.Max(1f, player.Speed);
         float toLine = manager.FinishLineZ - player.Transform.Position.Z;
-        bool danger = manager.IsRedLight || (action?.IsWarning ?? false);
+        // What is on the screen: the lamp turning red (and the banner, the sting) comes first, then the light.
+        bool lampRed = manager.redLightGreenLight is { } lamp ? lamp.IsRed : action?.IsCueShown ?? false;
+        bool danger = manager.IsRedLight || lampRed;
+        WatchTheTurn(context, manager.IsRedLight, lampRed);
 
         // Out of time whatever the light does: only running can still get there.
         bool lastChance = action is not null && clock <= toLine / speed + 0.3f;
-        // The head is still turning: a short dash that crosses the line before it faces the field is safe.
-        bool dash = !manager.IsRedLight && toLine > 0f && toLine / speed < manager.StateCountDownTime - 0.15f;
+        // Red is a moment away: a short dash that crosses the line in the time a turn has been seen to take is safe.
+        bool dash = !manager.IsRedLight && lampRed && learnedTurn > 0f && toLine > 0f
+            && toLine / speed < learnedTurn - (context.Time - cueSeenAt) - 0.15f;
 
         if (danger && !lastChance && !dash)
         {
@@ -86,6 +95,22 @@ public sealed class RedLightStrategy : IChallengeStrategy
     }
 
     public void Pause(AutopilotContext context) => LetGo(context);
+
+    /// <summary>Learns, as a person does by watching, how long the lamp shows red before the light itself turns.</summary>
+    private void WatchTheTurn(AutopilotContext context, bool red, bool lampRed)
+    {
+        if (lampRed && !red && !cueSeen)
+        {
+            cueSeen = true;
+            cueSeenAt = context.Time;
+        }
+        if (red && cueSeen)
+        {
+            float seen = context.Time - cueSeenAt;
+            learnedTurn = learnedTurn <= 0f ? seen : MathF.Min(learnedTurn, seen);
+        }
+        if (red || !lampRed) cueSeen = false;
+    }
 
     private void LetGo(AutopilotContext context)
     {

@@ -3,7 +3,7 @@ using Recess.Engine;
 
 namespace Recess.Game;
 
-/// <summary>Waits with the tutorial hand until the player touches the joystick.</summary>
+/// <summary>Waits with the tutorial hand until the player touches the joystick or taps (a click, Space, Enter).</summary>
 public class JoystickPreparationAction : PreparationAction
 {
     private readonly Joystick? joystick;
@@ -21,6 +21,6 @@ public class JoystickPreparationAction : PreparationAction
     protected override bool CheckStartCondition()
     {
         var stick = joystick ?? GameManager.Instance?.UiController?.Joystick;
-        return stick is not null && (stick.Horizontal != 0f || stick.Vertical != 0f);
+        return stick is not null && (stick.Horizontal != 0f || stick.Vertical != 0f || stick.Tapped);
     }
 }

@@ -8,7 +8,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--headless", "--autoplay", "--levels", "200", "--seed", "7", "--report", "r.json", "--frames", "90",
-            "--level", "2", "--data-dir", "d", "--log",
+            "--level", "2", "--data-dir", "d", "--log", "--reaction", "250",
         });
         Assert.Empty(o.Errors);
         Assert.True(o.Headless);
@@ -20,6 +20,7 @@ public class CommandLineTests
         Assert.Equal(2, o.Level);
         Assert.Equal("r.json", o.Report);
         Assert.Equal("d", o.DataDir);
+        Assert.Equal(250, o.ReactionMs);
         Assert.Null(o.Screenshot);
     }
 

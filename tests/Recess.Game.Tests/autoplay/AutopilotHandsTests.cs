@@ -106,6 +106,32 @@ public class AutopilotHandsTests
         Assert.False(stick.Tapped);
     }
 
+    [Fact]
+    public void With_a_reaction_delay_the_game_feels_the_hand_that_much_later_and_the_stick_is_still_steered()
+    {
+        var area = RectTransform.Create("Area", canvas.RectTransform);
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = new Vector2(1f, 0.6f);
+        area.SizeDelta = Vector2.Zero;
+        var stick = Joystick.Create(area);
+        runtime.Tick(Frame);
+        driver.ReactionDelay = 0.25f;
+        var hand = new JoystickHand(driver);
+        float time = 0f;
+        int firstHeldFrame = -1;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            time += Frame;
+            driver.Advance(time);
+            Assert.True(hand.Steer(stick, Vector2.UnitY));
+            runtime.Tick(Frame);
+            if (stick.IsHeld && firstHeldFrame < 0) firstHeldFrame = frame;
+        }
+        // A quarter of a second is fifteen frames; the one press made at the start is the one the stick feels.
+        Assert.InRange(firstHeldFrame, 14, 16);
+        Assert.Equal(1f, stick.Vertical, 1e-3f);
+    }
+
     private sealed class Vector2EqualityComparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -58,6 +58,16 @@ public sealed class RLGLAction : FSMAction
     /// <summary>True from the warning's start until the light turns red: the Doll is turning to the field.</summary>
     public bool IsWarning { get; private set; }
 
+    /// <summary>
+    /// How long before red the player is told it is coming (the lamp turns red and flickers, the banner and the
+    /// sting): the whole turn, never less than the warning. The warning itself (the head's turn) shrinks with the
+    /// difficulty step; the cue does not, so a person who reacts to it in a quarter of a second stops in time.
+    /// </summary>
+    public float CueLeadTime => MathF.Max(prepareRedLightTime, Doll.GetClipLength(Doll.Sound.Rotation));
+
+    /// <summary>True from the cue until the light turns red.</summary>
+    public bool IsCueShown { get; private set; }
+
     public bool IsTimeUp => isInitialized && GameCountDownTime <= 0f;
 
     /// <summary>Runs once, on the action's first entry.</summary>
@@ -128,6 +138,7 @@ public sealed class RLGLAction : FSMAction
     {
         if (!(IsRedLight && Doll.IsKilling())) stateCountDownTime -= Time.DeltaTime;
 
+        if (!IsRedLight && stateCountDownTime < CueLeadTime) Cue();
         if (!IsRedLight && stateCountDownTime < prepareRedLightTime) Warn();
 
         if (stateCountDownTime > 0f) return;
@@ -137,27 +148,35 @@ public sealed class RLGLAction : FSMAction
         else ChangeToGreen();
     }
 
-    private void Warn()
+    /// <summary>The lamp, the banner and the sting tell the player that red is coming.</summary>
+    private void Cue()
     {
-        IsWarning = true;
+        IsCueShown = true;
         if (!isFlicked)
         {
             isFlicked = true;
             redLightGreenLight?.Flick(true);
         }
-        Doll.TurnHead(true);
         redLightGreenLight?.ChangeStatus(true);
         if (isGreenLightTurned) return;
         isGreenLightTurned = true;
         greenLightSequence?.Finish();
         redLightSequence?.Show();
-        Doll.PlaySound(Doll.Sound.Rotation);
         Doll.PlaySound(Doll.Sound.Sing2);
+    }
+
+    /// <summary>The head turns to the field.</summary>
+    private void Warn()
+    {
+        if (!IsWarning) Doll.PlaySound(Doll.Sound.Rotation);
+        IsWarning = true;
+        Doll.TurnHead(true);
     }
 
     private void ChangeToRed()
     {
         IsWarning = false;
+        IsCueShown = false;
         if (imgRedLight is not null) imgRedLight.GameObject.SetActive(true);
         stateCountDownTime = Rule.RedTime;
         redLightGreenLight?.Flick(false);
@@ -167,6 +186,7 @@ public sealed class RLGLAction : FSMAction
     private void ChangeToGreen()
     {
         IsWarning = false;
+        IsCueShown = false;
         redLightGreenLight?.ChangeStatus(false);
         Doll.TurnHead(false);
         Doll.Clear();

@@ -7,14 +7,24 @@ namespace Recess.Game.Content.RedLight;
 /// <summary>What floats over the player's head: a bobbing arrow that says "you", and a red stop sign during red light.</summary>
 public static class PlayerMarkers
 {
+    /// <summary>The player's own colour: nothing else on the field wears it, and it is not the leader's gold.</summary>
+    public static readonly Color PlayerColor = new(0.2f, 0.95f, 1f);
+
+    /// <summary>
+    /// "You": a large bobbing arrow over the head and a glowing ring on the ground around the feet, both in the
+    /// player's colour, so the player is found at a glance in a crowd of look-alikes.
+    /// </summary>
     public static GameObject Arrow(Transform player)
     {
-        var material = FieldParts.Paint(new Color(1f, 0.82f, 0.25f), "PlayerArrow", emission: 0.8f);
-        var arrow = FieldParts.Piece("PlayerIndicator", MeshBuilder.Cylinder(0.35f, 0f, 0.6f, 4), material, player,
-            new Vector3(0f, 2.6f, 0f), QuaternionEx.Euler(180f, 45f, 0f));
+        var material = FieldParts.Paint(PlayerColor, "PlayerArrow", emission: 0.9f, unlit: true);
+        var arrow = FieldParts.Piece("PlayerIndicator", MeshBuilder.Cylinder(0.6f, 0f, 1.1f, 4), material, player,
+            new Vector3(0f, 3.2f, 0f), QuaternionEx.Euler(180f, 45f, 0f));
         var bob = arrow.AddComponent<Jumper>();
         bob.jumpHeight = 0.35f;
         bob.time = 0.5f;
+        var ring = FieldParts.Piece("PlayerRing", MeshBuilder.DiscSector(0.75f, 1.05f, 0f, 360f, 24), material, player,
+            new Vector3(0f, 0.06f, 0f));
+        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
         return arrow;
     }
 

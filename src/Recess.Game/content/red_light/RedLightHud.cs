@@ -65,9 +65,11 @@ public sealed class RedLightHud
 
     private static Image PopUp(RectTransform root, string name, string caption, Color color)
     {
-        var banner = ScreenKit.Panel(name, root, ScreenKit.Center, new Vector2(0f, 200f), new Vector2(900f, 200f), color);
+        // Beside the lamp, never over the Doll at the far end of the field: the one thing the player must watch.
+        var banner = ScreenKit.Panel(name, root, ScreenKit.TopRight, new Vector2(-250f, -285f), new Vector2(560f, 130f), color);
+        banner.RectTransform.Pivot = new Vector2(1f, 0.5f);
         banner.RaycastTarget = false;
-        var label = ScreenKit.Caption(banner.RectTransform, caption, 120f, Palette.White);
+        var label = ScreenKit.Caption(banner.RectTransform, caption, 80f, Palette.White);
         label.RaycastTarget = false;
         banner.Transform.LocalScale = Vector3.Zero;
         return banner;

@@ -92,7 +92,10 @@ public sealed class MainScene : ISceneBuilder
         // The stick sits under every screen, so buttons take their presses first.
         var stickArea = ScreenKit.Node("Movement", root, ScreenKit.Bottom, new Vector2(0f, 0f), new Vector2(3000f, 640f));
         stickArea.Pivot = new Vector2(0.5f, 0f);
-        controller.Joystick = Joystick.Create(stickArea, Constants.MAIN_JOINSTICK, UiArt.Circle, UiArt.Circle);
+        // A see-through, smaller knob: steering with the mouse, it must not hide the player under it.
+        controller.Joystick = Joystick.Create(stickArea, Constants.MAIN_JOINSTICK, UiArt.Circle, UiArt.Circle, knobSize: 80f);
+        if (controller.Joystick.Handle?.GetComponent<Image>() is { } knob) knob.Color = new Color(1f, 1f, 1f, 0.45f);
+        if (controller.Joystick.Background?.GetComponent<Image>() is { } ring) ring.Color = new Color(1f, 1f, 1f, 0.35f);
         controller.ObjJoyStick = stickArea.GameObject;
 
         controller.UiMainLobby = LobbyScreenBuilder.Build(root);

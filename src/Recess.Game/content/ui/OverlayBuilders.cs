@@ -90,7 +90,7 @@ public static class OverlayBuilders
         hand.listTransPoint.Add(from.Transform);
         var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 330f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
-        ScreenKit.Label("Hint", area, "TAP TO START", 64f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
+        ScreenKit.Label("Hint", area, "TAP OR PRESS SPACE TO START", 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
         return hand;
     }
 }

@@ -93,6 +93,45 @@ public sealed class RedLightFieldTests : IDisposable
         Assert.True(Level.IsRevivable());
     }
 
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void A_key_tap_starts_the_field_as_a_drag_does(Key key)
+    {
+        game.EnterLevel();
+        game.TickSeconds(0.3f);
+        Assert.Equal(GameState.PREPARATION, game.State);
+        Input.State.SetKey(key, true);
+        game.Tick();
+        Input.State.SetKey(key, false);
+        game.TickUntil(() => game.State == GameState.IN_GAME, seconds: 1f, what: "play");
+    }
+
+    [Fact]
+    public void At_the_hardest_step_the_lamp_still_warns_a_whole_turn_before_red()
+    {
+        game.Dispose();
+        using var hard = GameHarness.AtLevel(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
+        PlayerDataManager.SetRLGLLevelDifficulty(2);
+        hard.EnterLevel();
+        Input.State.SetKey(Key.Space, true);
+        hard.Tick();
+        Input.State.SetKey(Key.Space, false);
+        var level = RLGLManager.Instance!;
+        Assert.Equal(2, level.LevelDifficulty);
+        hard.TickUntil(() => level.Action!.IsCueShown, seconds: 15f, what: "the cue");
+        Assert.True(level.redLightGreenLight!.IsRed);
+        float cue = 0f;
+        hard.TickUntil(() =>
+        {
+            cue += GameHarness.FrameTime;
+            return level.IsRedLight;
+        }, seconds: 2f, what: "red light");
+        // The head's turn is the short one of this step, but the player has the whole turn's notice.
+        Assert.InRange(level.Action!.PrepareRedLightTime, 0.2f, 0.3f);
+        Assert.True(cue >= 0.55f, $"the cue came {cue:0.00} s before red");
+    }
+
     [Fact]
     public void A_runner_along_the_fence_is_hit_by_the_first_shot_of_a_red_light()
     {
