@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
+using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -64,6 +65,9 @@ public sealed class RedLightScene : ISceneBuilder
         if (layout.Pets) crowd.SpawnPets(world);
         if (layout.Knives > 0) crowd.SpawnKnives(world);
         crowd.SpawnGuards(world, doll);
+        // One chest key on the way, in the middle third of the field, off the centre line.
+        float side = Rng.Range(0, 2) == 0 ? -1f : 1f;
+        KeyModel.Place(world, new Vector3(side * Rng.Range(3f, layout.Width / 2f - 5f), 0f, layout.Length * Rng.Range(0.35f, 0.6f)));
     }
 
     private void BuildGround(Transform world, RLGLManager manager)

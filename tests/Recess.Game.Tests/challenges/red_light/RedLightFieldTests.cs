@@ -133,6 +133,32 @@ public sealed class RedLightFieldTests : IDisposable
     }
 
     [Fact]
+    public void The_key_on_the_field_is_taken_by_running_over_it_once_per_day()
+    {
+        EnterPlay();
+        Hold(false);
+        var key = EngineObject.FindObjectOfType<KeyPickup>()!;
+        var player = Level.Player!;
+        player.Controller!.Enabled = false;
+        player.Transform.Position = key.Transform.Position + new Vector3(0f, 0.1f, -2.5f);
+        player.Controller.Enabled = true;
+        Physics.SyncTransforms();
+        Hold(true);
+        game.TickUntil(() => !key.GameObject.ActiveSelf, seconds: 2f, what: "the key to be taken");
+        Hold(false);
+        Assert.Equal(1, game.Game.Profile.GetKey());
+        Assert.True(game.Game.DataLevel.IsKeyCollected);
+
+        // The same day played again (a loss and a retry) lays no key down.
+        game.TickSeconds(RLGLCharacter.InvincibleSeconds);
+        Assert.True(player.Die());
+        game.TickUntil(() => game.State == GameState.END_GAME, seconds: 3f, what: "the end of the level");
+        game.Click(game.Ui.UiLose!.btnRetry!);
+        game.EnterLevel();
+        Assert.False(EngineObject.FindObjectOfType<KeyPickup>(includeInactive: true)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_runner_along_the_fence_is_hit_by_the_first_shot_of_a_red_light()
     {
         EnterPlay();
