@@ -37,6 +37,8 @@ public abstract class ChallengeLevelManager<TPlayer> : LevelManager
     /// <summary>Where the player was when it died: a revive brings it back there.</summary>
     public Vector3 PlayerDeadPos { get; protected set; }
 
+    public override Vector3? FallenAt => Result == LevelResult.Lose ? PlayerDeadPos : base.FallenAt;
+
     public new TPlayer? Player
     {
         get => base.Player as TPlayer;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
@@ -19,8 +20,9 @@ public class GameManager : Behaviour
     public const int MainSceneBuildIndex = 0;
     public const int LobbyBuildIndex = 1;
     public const float WinEndDelay = 0.5f;
-    public const float LoseCoffinDelay = 0.4f;
-    public const float LoseEndDelay = 0.9f;
+    public const float LoseCoffinDelay = 0.8f;
+    public const float LoseEndDelay = 0.5f;
+    public const float PushInShare = 0.35f;
 
     private static GameManager? instance;
 
@@ -232,6 +234,9 @@ public class GameManager : Behaviour
     {
         if (result == LevelResult.Lose)
         {
+            // The moment of the fall: the word on screen and the camera closing in, before the fade.
+            uiController?.ShowEliminated(true);
+            PushCameraIn();
             yield return new WaitForSeconds(LoseCoffinDelay);
             ShowCoffinRoom();
             yield return new WaitForSeconds(LoseEndDelay);
@@ -320,8 +325,19 @@ public class GameManager : Behaviour
         endGameFadeImage.GameObject.SetActive(alpha > 0f);
     }
 
+    /// <summary>The camera stops following and closes a third of the way in on where the player fell.</summary>
+    private void PushCameraIn()
+    {
+        if (mainCamera is null || !mainCamera || currentLevelManager is null || currentLevelManager.FallenAt is not { } fallen) return;
+        mainCamera.IsFollowing = false;
+        var t = mainCamera.Transform;
+        var to = Vector3.Lerp(t.Position, fallen + Vector3.UnitY, PushInShare);
+        t.TweenMove(to, LoseCoffinDelay).SetEase(Ease.OutQuad).SetTarget(t);
+    }
+
     private void HideCoffinRoom()
     {
+        uiController?.ShowEliminated(false);
         if (endGameSequence != null)
         {
             // A running fade finishes at once: every step lands where it was going.

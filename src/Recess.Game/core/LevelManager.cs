@@ -1,3 +1,4 @@
+using System.Numerics;
 using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
@@ -42,6 +43,9 @@ public abstract class LevelManager : Behaviour
     public Transform? PlayerTransform { get; protected set; }
 
     public IReadOnlyList<Character> Characters => characters;
+
+    /// <summary>Where the player fell, for the camera to close in on; none when it cannot be told.</summary>
+    public virtual Vector3? FallenAt => PlayerTransform is { } t && t ? t.Position : null;
 
     /// <summary>The player's character, once the concrete controller has one; setting it also places <see cref="PlayerTransform"/>.</summary>
     public Character? Player

@@ -15,13 +15,13 @@ public sealed class PopUpBanner
 
     private readonly Sequence sequence;
 
-    private PopUpBanner(Image image)
+    private PopUpBanner(Image image, float stay)
     {
         var t = image.Transform;
         sequence = Tweens.Sequence()
             .AppendCallback(() => t.LocalScale = new Vector3(SmallScale))
             .Append(t.TweenScale(1f, GrowSeconds).SetEase(Ease.OutBack))
-            .AppendInterval(StaySeconds)
+            .AppendInterval(stay)
             .Append(t.TweenScale(SmallScale, GrowSeconds).SetEase(Ease.InExpo))
             .OnComplete(() => t.LocalScale = Vector3.Zero);
         sequence.SetAutoKill(false).SetTarget(t);
@@ -30,7 +30,7 @@ public sealed class PopUpBanner
     }
 
     /// <summary>A banner for the picture, hidden until shown; none without a picture.</summary>
-    public static PopUpBanner? For(Image? image) => image is null ? null : new PopUpBanner(image);
+    public static PopUpBanner? For(Image? image, float stay = StaySeconds) => image is null ? null : new PopUpBanner(image, stay);
 
     /// <summary>Pops the picture up from the start.</summary>
     public void Show() => sequence.Restart();

@@ -21,6 +21,9 @@ public sealed class UiController : Behaviour
     public UICanvas? LuckeyWheel;
     public GameObject? Loading;
     public GameObject? ObjTutHand;
+
+    /// <summary>The word shown over the play the moment the player is out.</summary>
+    public Image? ImgEliminated;
     public Joystick? Joystick;
     public GameObject? ObjJoyStick;
 
@@ -72,6 +75,25 @@ public sealed class UiController : Behaviour
     public void ActiveTutHand(bool isActive)
     {
         if (ObjTutHand) ObjTutHand!.SetActive(isActive);
+    }
+
+    private PopUpBanner? eliminated;
+
+    /// <summary>Pops the "ELIMINATED" word up over the play, or takes it away.</summary>
+    public void ShowEliminated(bool show)
+    {
+        if (!ImgEliminated) return;
+        if (show)
+        {
+            eliminated ??= PopUpBanner.For(ImgEliminated, stay: 0.85f);
+            ImgEliminated!.GameObject.SetActive(true);
+            eliminated?.Show();
+        }
+        else
+        {
+            eliminated?.Finish();
+            ImgEliminated!.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>Enables or disables the on-screen movement joystick.</summary>

@@ -106,6 +106,7 @@ public sealed class MainScene : ISceneBuilder
         var over = Canvas.Create("OverlayCanvas", OverlayCanvasSortOrder).RectTransform;
         controller.UiLose = LoseScreenBuilder.Build(over);
         controller.ObjTutHand = OverlayBuilders.TutorialHand(over).GameObject;
+        controller.ImgEliminated = OverlayBuilders.Eliminated(over);
         controller.PopupRewardEndGame = RewardPopupBuilder.Build(over);
         var settings = SettingsScreenBuilder.Build(over);
         settingsButton.OnClick.AddListener(settings.Open);

@@ -77,6 +77,17 @@ public static class OverlayBuilders
         return cover.GameObject;
     }
 
+    /// <summary>The word that comes up the moment the player is out, big and red over the play.</summary>
+    public static Image Eliminated(RectTransform canvas)
+    {
+        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 120f), new Vector2(980f, 210f), Palette.Berry);
+        banner.RaycastTarget = false;
+        var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
+        label.RaycastTarget = false;
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
     /// <summary>The tutorial hand: a finger that sweeps between two points near the bottom of the screen.</summary>
     public static TutHand TutorialHand(RectTransform canvas)
     {

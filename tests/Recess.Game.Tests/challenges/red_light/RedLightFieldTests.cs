@@ -87,6 +87,10 @@ public sealed class RedLightFieldTests : IDisposable
         EngineObject.Destroy(wall);
         game.TickUntil(() => player.IsDead, seconds: 5f, what: "the shot");
         Hold(false);
+        // The fall has its moment: the word on screen and the camera closing in, before the fade.
+        game.Tick(2);
+        Assert.True(game.Ui.ImgEliminated!.GameObject.ActiveSelf);
+        Assert.False(game.Game.MainCamera!.IsFollowing);
         game.TickUntil(() => game.State == GameState.END_GAME, seconds: 2f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, Level.Result);
         Assert.Equal(0, PlayerDataManager.GetRLGLLevelDifficulty());
