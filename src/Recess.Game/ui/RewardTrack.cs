@@ -66,6 +66,21 @@ public sealed class RewardTrack
         return complete;
     }
 
+    /// <summary>
+    /// Paints the track as it stands before this win (the reward's picture, the bar, the percentage), so a screen
+    /// never opens on a blank icon; <see cref="Step"/> then counts the win from there.
+    /// </summary>
+    public void Preview(PlayerDataManager data, DataTexture? icons)
+    {
+        if (txtCoinReward) txtCoinReward!.GameObject.SetActive(false);
+        if (Current(data) is not { } reward) return;
+        ShowIcon(data, icons, reward);
+        float fill = reward.NumberWin > 0 ? Math.Clamp((float)data.GetProcessReceiveRewardEndGame() / reward.NumberWin, 0f, 1f) : 1f;
+        if (imgProcessReward) imgProcessReward!.FillAmount = fill;
+        if (iconReward) iconReward!.FillAmount = fill;
+        WritePercent((int)(fill * 100f));
+    }
+
     /// <summary>The reward now being earned, without counting anything (for a preview).</summary>
     public RewardEndGame? Current(PlayerDataManager data)
     {

@@ -76,6 +76,7 @@ public class UiWin : UICanvas
         if (txtCoinBonus) txtCoinBonus!.Value = string.Format("+{0}", VideoGold);
         if (btnX3Coin) btnX3Coin!.GameObject.SetActive(true);
         if (btnCollectGold) btnCollectGold!.Interactable = true;
+        if (GameManager.Instance is { } shown && shown) Track(shown).Preview(shown.PlayerDataManager, shown.PlayerDataManager.DataTexture);
         CountUpGold();
 
         int showAt = NimbexRemoteConfig.GetIntConfig(ShowRateConfigKey, ShowRateDefault);
@@ -105,14 +106,19 @@ public class UiWin : UICanvas
     {
         var game = GameManager.Instance;
         if (!game) return;
+        Track(game!).Step(game!.PlayerDataManager, game.PlayerDataManager.DataTexture, this);
+    }
+
+    private RewardTrack Track(GameManager game)
+    {
         track ??= new RewardTrack();
         track.iconRewardBg = iconRewardBg;
         track.iconReward = iconReward;
         track.imgProcessReward = imgProcessReward;
         track.txtProcessReward = txtProcessReward;
         track.txtCoinReward = txtCoinReward;
-        track.dataRewards = dataRewards ?? game!.PlayerDataManager.DataRewardEndGame;
-        track.Step(game!.PlayerDataManager, game.PlayerDataManager.DataTexture, this);
+        track.dataRewards = dataRewards ?? game.PlayerDataManager.DataRewardEndGame;
+        return track;
     }
 
     public void OnClickBtnNoThank()

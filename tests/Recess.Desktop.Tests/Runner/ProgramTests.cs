@@ -145,11 +145,12 @@ public class ProgramTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData(":77")]
-    public void Without_a_display_the_window_is_not_tried_and_the_game_says_why(string? display)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_the_window_is_not_tried_and_the_game_says_why(bool namesAMissingDisplay)
     {
         if (!OperatingSystem.IsLinux()) return;
+        string? display = namesAMissingDisplay ? UnusedDisplay() : null;
         using var data = new TemporaryDataFolder();
         using var game = RecessProcess.Start(new[] { "--frames", "5", "--data-dir", data.Root },
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
@@ -160,5 +161,13 @@ public class ProgramTests
         string line = Assert.Single(Lines(errors));
         Assert.Contains("display", line);
         Assert.Contains("--headless", line);
+    }
+
+    /// <summary>A display name no server answers on this machine (other runs may hold the usual numbers).</summary>
+    private static string UnusedDisplay()
+    {
+        for (int n = 77; n < 400; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
+        return ":399";
     }
 }

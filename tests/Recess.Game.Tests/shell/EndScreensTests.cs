@@ -55,6 +55,8 @@ public class EndScreensTests
     {
         using var game = new GameHarness();
         var win = game.PlayTo(LevelResult.Win).UIWin!;
+        // Filled from the first frame it is shown: the next reward's picture is there before the track counts.
+        Assert.NotNull(win.iconReward!.Sprite);
         game.FillAds();
         game.Ads.Rewarded.Ready = false;
 

@@ -54,8 +54,8 @@ public sealed class RedLightHud
         var card = hud.Win.Transform.Find("Card")?.GetComponent<RectTransform>();
         if (card is not null)
         {
-            // A badge on the card's corner, clear of the title and the stars.
-            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(20f, 10f), new Vector2(250f, 90f), Palette.Grape);
+            // A badge above the card's corner, clear of the title's header (which rises 85 above the card) and the stars.
+            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(20f, 95f), new Vector2(250f, 90f), Palette.Grape);
             badge.RectTransform.Pivot = new Vector2(1f, 0f);
             badge.RaycastTarget = false;
             hud.Win.txtRank = ScreenKit.Caption(badge.RectTransform, "TOP #1", 52f, Palette.White);
