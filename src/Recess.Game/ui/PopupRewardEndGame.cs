@@ -19,6 +19,9 @@ public sealed class PopupRewardEndGame : UICanvas
     public Button? btnClose;
     public Button? btnClaim;
     public Text? txtCoinReplace;
+
+    /// <summary>Says what was won under its picture.</summary>
+    public Text? txtRewardName;
     public GameObject? objParentRewards;
 
     /// <summary>Seconds the opening animation takes; the reward picture appears after it.</summary>
@@ -71,6 +74,11 @@ public sealed class PopupRewardEndGame : UICanvas
             imgIcon!.Sprite = sprite;
             imgIcon.SetNativeSize();
         }
+        if (txtRewardName)
+        {
+            bool owned = data != null && data.GetUnlockSkin(reward.Type, reward.Id);
+            txtRewardName!.Value = owned ? $"{reward.NumberCoinReplace} COINS" : NameOf(reward.Type);
+        }
         bool endGame = type == TypeDialogReward.END_GAME;
         SetShown(btnClaim, !endGame);
         SetShown(btnVideo, endGame);
@@ -79,6 +87,15 @@ public sealed class PopupRewardEndGame : UICanvas
     }
 
     /// <summary>Shows the reward's picture with the reward sound (when the popup has finished opening).</summary>
+    /// <summary>What kind of thing a reward is, as the popup names it.</summary>
+    public static string NameOf(TypeEquipment type) => type switch
+    {
+        TypeEquipment.HAT => "A NEW HAT",
+        TypeEquipment.SKIN => "A NEW OUTFIT",
+        TypeEquipment.PET => "A NEW PET",
+        _ => "A NEW ITEM",
+    };
+
     public void ActiveReward()
     {
         if (objParentRewards) objParentRewards!.SetActive(true);

@@ -64,6 +64,7 @@ public class LobbyTests
         Assert.Equal(2, data.GetIdEquipSkin(TypeEquipment.SKIN));
         Assert.True(game.Ui.PopupRewardEndGame!.IsShow);
         Assert.True(game.Ui.PopupRewardEndGame.btnClaim!.GameObject.ActiveSelf);
+        Assert.Equal("A NEW OUTFIT", game.Ui.PopupRewardEndGame.txtRewardName!.Value);
         Assert.Equal(0, game.Game.Profile.GetGold());
     }
 

@@ -27,6 +27,9 @@ public static class RewardPopupBuilder
         popup.txtCoinReplace = ScreenKit.Label("CoinReplace", prize, "+0", 72f, Palette.Sun, ScreenKit.Bottom, new Vector2(0f, 10f),
             new Vector2(420f, 90f));
         popup.objParentRewards = prize.GameObject;
+        // Between the title and the picture: what was won, in words.
+        popup.txtRewardName = ScreenKit.Label("RewardName", card.RectTransform, "", 52f, Palette.White, ScreenKit.Top,
+            new Vector2(0f, -105f), new Vector2(700f, 64f));
 
         popup.btnVideo = ScreenKit.Button("BtnVideo", card.RectTransform, "GET IT", ScreenKit.Bottom, new Vector2(0f, 200f),
             new Vector2(480f, 140f), Palette.Mint, Palette.MintDark, 72f).Button;
