@@ -114,4 +114,12 @@ public class UpgradeTests
         Assert.Equal(1_000_000_000 - 50, game.Profile.GetGold());
         Assert.Equal(Stats.MaxLevel, GameManager.Stats.GetUpgradeLevel(Stats.Type.Money));
     }
+
+    [Theory]
+    [InlineData(Stats.Type.Money, 0, false, "100 coins a win, next 101")]
+    [InlineData(Stats.Type.Money, 1, false, "101 coins a win, next 102")]
+    [InlineData(Stats.Type.Speed, 3, false, "+6% speed, next +8%")]
+    [InlineData(Stats.Type.Speed, 10, true, "+20% speed")]
+    public void Each_upgrade_says_what_it_gives_and_what_the_next_level_adds(Stats.Type type, int level, bool maxed, string expected) =>
+        Assert.Equal(expected, UIUpgradeItem.Describe(type, level, maxed));
 }

@@ -48,7 +48,7 @@ public static class ChestScreenBuilder
         ScreenKit.Panel("Glow", prize.RectTransform, ScreenKit.Center, new Vector2(0f, -10f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.2f),
             MetaArt.Disc);
         popup.imgIconReward = ScreenKit.Icon("Icon", prize.RectTransform, null, ScreenKit.Center, new Vector2(0f, -10f), new Vector2(200f, 200f));
-        ScreenKit.Label("Hint", prize.RectTransform, "watch a video: the next\nchest holds the prize", 30f, Palette.White, ScreenKit.Bottom,
+        popup.txtPrizeHint = ScreenKit.Label("Hint", prize.RectTransform, PopupChestKey.HintWatch, 30f, Palette.White, ScreenKit.Bottom,
             new Vector2(0f, 60f), new Vector2(400f, 90f));
 
         var (video, videoLabel) = ScreenKit.Button("BtnVideo", cardRect, "+3 KEYS", ScreenKit.BottomRight, new Vector2(-300f, 110f),
@@ -59,6 +59,9 @@ public static class ChestScreenBuilder
         popup.btnDone = ScreenKit.Button("BtnDone", cardRect, "DONE", ScreenKit.BottomRight, new Vector2(-300f, 110f), new Vector2(420f, 150f),
             Palette.Mint, Palette.MintDark, 72f).Button;
         popup.btnClose = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f).Button;
+        // Closing gives up the keys still held: say so beside the button that does it.
+        ScreenKit.Label("CloseHint", cardRect, "closing gives up\nthe keys left", 26f, Palette.Navy, ScreenKit.TopRight, new Vector2(-230f, -45f),
+            new Vector2(240f, 80f));
         popup.btnVideo.GameObject.SetActive(false);
         popup.btnDone.GameObject.SetActive(false);
         return popup;

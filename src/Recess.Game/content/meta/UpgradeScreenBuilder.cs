@@ -37,8 +37,9 @@ public static class UpgradeScreenBuilder
         item.statsType = type;
         ScreenKit.Label("Name", rect, name, 64f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -60f), new Vector2(500f, 80f));
         ScreenKit.Icon("Icon", rect, icon, ScreenKit.Center, new Vector2(0f, 90f), new Vector2(150f, 150f));
-        item.txtLevel = ScreenKit.Label("Level", rect, "Lvl 1", 60f, Palette.Grape, ScreenKit.Center, new Vector2(0f, -30f), new Vector2(400f, 76f));
-        ScreenKit.Label("Hint", rect, hint, 32f, Palette.Navy, ScreenKit.Center, new Vector2(0f, -90f), new Vector2(480f, 44f));
+        item.txtLevel = ScreenKit.Label("Level", rect, "Lvl 1", 60f, Palette.Grape, ScreenKit.Center, new Vector2(0f, -20f), new Vector2(400f, 76f));
+        ScreenKit.Label("Hint", rect, hint, 30f, Palette.Navy, ScreenKit.Center, new Vector2(0f, -77f), new Vector2(480f, 36f));
+        item.txtNext = ScreenKit.Label("Next", rect, "", 28f, Palette.MintDark, ScreenKit.Center, new Vector2(0f, -112f), new Vector2(500f, 34f));
 
         var (coins, coinLabel) = ScreenKit.Button("BtnCoins", rect, "", ScreenKit.Bottom, new Vector2(0f, 100f), new Vector2(400f, 140f),
             Palette.Mint, Palette.MintDark, 64f);

@@ -22,6 +22,13 @@ public sealed class PopupChestKey : UICanvas
     public Button? btnClose;
     public Button? btnDone;
 
+    /// <summary>Under the grand prize: how to win it, then that it is coming, then that it is won.</summary>
+    public Text? txtPrizeHint;
+
+    public const string HintWatch = "watch a video: the next\nchest holds the prize";
+    public const string HintNext = "the next chest\nholds the prize!";
+    public const string HintWon = "prize won!";
+
     public RewardEndGame? reward;
     public int NumberWatchVideo;
     public bool IsOpenPrize;
@@ -46,6 +53,7 @@ public sealed class PopupChestKey : UICanvas
     {
         SoundManager.Instance?.PlaySoundReward();
         IsOpenPrize = false;
+        SetHint(HintWatch);
         SetShown(btnDone, false);
         SetShown(btnVideo, false);
         reward = grandPrize;
@@ -87,6 +95,7 @@ public sealed class PopupChestKey : UICanvas
         else
         {
             IsOpenPrize = true;
+            SetHint(HintWon);
             var data = game.PlayerDataManager;
             if (data.GetUnlockSkin(reward.Type, reward.Id))
             {
@@ -138,6 +147,12 @@ public sealed class PopupChestKey : UICanvas
             if (key) key.SetActive(true);
         NumberWatchVideo++;
         SetShown(btnVideo, false);
+        if (!IsOpenPrize) SetHint(HintNext);
+    }
+
+    private void SetHint(string text)
+    {
+        if (txtPrizeHint) txtPrizeHint!.Value = text;
     }
 
     /// <summary>Leaves the chests: the keys still held are lost.</summary>

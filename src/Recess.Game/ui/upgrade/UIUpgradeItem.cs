@@ -21,6 +21,9 @@ public sealed class UIUpgradeItem : Behaviour
     public Text? txtPrice;
     public Text? txtLevel;
 
+    /// <summary>What the upgrade gives now and what the next level adds.</summary>
+    public Text? txtNext;
+
     public Stats? stats;
     public int videoLevel = 5;
     public int coinInitial = 50;
@@ -60,12 +63,35 @@ public sealed class UIUpgradeItem : Behaviour
         if (isInit) Init();
     }
 
+    /// <summary>What <paramref name="level"/> gives and what one more level would give, in the player's terms.</summary>
+    public static string Describe(Stats.Type type, int level, bool maxed)
+    {
+        float perLevel = Stats.UpgradeIncreasePerLevel.TryGetValue(type, out float p) ? p : 0f;
+        if (type == Stats.Type.Money)
+        {
+            int now = WinCoins(perLevel * level);
+            return maxed
+                ? string.Format(CultureInfo.InvariantCulture, "{0} coins a win", now)
+                : string.Format(CultureInfo.InvariantCulture, "{0} coins a win, next {1}", now, WinCoins(perLevel * (level + 1)));
+        }
+        int percent = (int)MathF.Round(perLevel * 100f * level);
+        int step = (int)MathF.Round(perLevel * 100f);
+        return maxed
+            ? string.Format(CultureInfo.InvariantCulture, "+{0}% speed", percent)
+            : string.Format(CultureInfo.InvariantCulture, "+{0}% speed, next +{1}%", percent, percent + step);
+    }
+
+    // As the win screen counts them: the level's coins raised by the income share, rounded up.
+    private static int WinCoins(float share) =>
+        (int)Math.Clamp(Constants.GOLD_WIN + (double)MathF.Ceiling(share * Constants.GOLD_WIN), 0, int.MaxValue);
+
     /// <summary>Shows the level and price, and which way of buying is open with the balance held now.</summary>
     public void Init()
     {
         if (stats == null) return;
         int level = stats.GetUpgradeLevel(statsType);
         if (txtLevel) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lvl {0}", level + 1);
+        if (txtNext) txtNext!.Value = Describe(statsType, level, stats.IsMaxed(statsType));
         currentPrice = PriceOf(level);
         if (txtPrice) txtPrice!.Value = currentPrice.ToString(CultureInfo.InvariantCulture);
         IsVideoOnly = IsVideoLevel(level);
