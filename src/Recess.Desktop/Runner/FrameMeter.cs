@@ -13,6 +13,7 @@ public sealed class FrameMeter
     private int count;
     private long startTicks;
     private long startBytes;
+    private readonly Dictionary<string, FrameMeter> tagged = new(StringComparer.Ordinal);
 
     public FrameMeter(int capacity = 1 << 16)
     {
@@ -21,6 +22,12 @@ public sealed class FrameMeter
     }
 
     public int Count => count;
+
+    /// <summary>Frames measured while a tag is set (the level type being played) are also kept under that tag.</summary>
+    public string? Tag { get; set; }
+
+    /// <summary>The meters of the tags seen so far.</summary>
+    public IReadOnlyDictionary<string, FrameMeter> Tagged => tagged;
 
     public void Begin()
     {
@@ -32,6 +39,19 @@ public sealed class FrameMeter
     {
         long ticks = Stopwatch.GetTimestamp() - startTicks;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        Record(ms, allocated);
+        if (Tag is not { } tag) return;
+        if (!tagged.TryGetValue(tag, out var meter))
+        {
+            meter = new FrameMeter(1 << 14);
+            tagged[tag] = meter;
+        }
+        meter.Record(ms, allocated);
+    }
+
+    private void Record(double ms, long allocated)
+    {
         if (count == millis.Length)
         {
             // Long runs keep a uniform thinning of their history rather than growing without bound.
@@ -42,7 +62,7 @@ public sealed class FrameMeter
             }
             count /= 2;
         }
-        millis[count] = ticks * 1000.0 / Stopwatch.Frequency;
+        millis[count] = ms;
         bytes[count] = allocated;
         count++;
     }

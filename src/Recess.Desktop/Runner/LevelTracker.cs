@@ -95,6 +95,7 @@ public sealed class LevelTracker
         var level = LevelManager.Instance;
         int buildIndex = level ? level!.GameObject.Scene?.BuildIndex ?? -1 : -1;
         current = new Started(game.DataLevel.DisplayLevel, TypeOf(game, buildIndex), buildIndex, session.Frames, Time.UnscaledTime);
+        session.Meter.Tag = current.Value.Type;
         result = null;
     }
 
@@ -102,6 +103,7 @@ public sealed class LevelTracker
     {
         if (current is not { } started) return;
         current = null;
+        session.Meter.Tag = null;
         // This frame is under way: it belongs to the level that ends in it.
         long frames = session.Frames + 1 - started.Frame;
         var record = new LevelRecord(started.Day, started.Type, started.BuildIndex, result ?? nameof(LevelResult.NotDecided),

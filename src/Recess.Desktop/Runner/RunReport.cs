@@ -23,6 +23,12 @@ public sealed class RunReport
     public FramePercentiles AllocBytesPerFrame { get; set; }
     public double PeakRssMb { get; set; }
 
+    /// <summary>The frames of each level type played, measured apart.</summary>
+    public Dictionary<string, (FramePercentiles FrameMs, FramePercentiles AllocBytes)> ByType { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How many season ends the run passed.</summary>
+    public int Seasons => levels.Count(l => l.Type == "EndSeason" && l.Result != "NotDecided");
+
     /// <summary>Extra figures a run may add (live objects, soak checks); written after the fixed keys.</summary>
     public Dictionary<string, double> Extra { get; } = new(StringComparer.Ordinal);
 
@@ -82,6 +88,27 @@ public sealed class RunReport
             w.WriteNumber("max", Math.Round(AllocBytesPerFrame.Max));
             w.WriteEndObject();
             w.WriteNumber("peakRssMb", PeakRssMb);
+            w.WriteStartObject("byType");
+            foreach (var type in levels.Select(l => l.Type).Distinct().OrderBy(t => t, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(type);
+                w.WriteNumber("plays", levels.Count(l => l.Type == type));
+                w.WriteNumber("wins", levels.Count(l => l.Type == type && l.Result == "Win"));
+                w.WriteNumber("losses", levels.Count(l => l.Type == type && l.Result == "Lose"));
+                if (ByType.TryGetValue(type, out var measured))
+                {
+                    w.WriteStartObject("frameMs");
+                    WritePercentiles(w, measured.FrameMs, 4);
+                    w.WriteEndObject();
+                    w.WriteStartObject("allocBytesPerFrame");
+                    w.WriteNumber("p50", Math.Round(measured.AllocBytes.P50));
+                    w.WriteNumber("max", Math.Round(measured.AllocBytes.Max));
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteNumber("seasons", Seasons);
             foreach (var (key, value) in Extra) w.WriteNumber(key, value);
             w.WriteEndObject();
         }

@@ -137,6 +137,7 @@ public sealed class RunSession : IDisposable
         report.Exceptions = Log.ExceptionCount;
         report.FrameMs = Meter.Milliseconds();
         report.AllocBytesPerFrame = Meter.AllocatedBytes();
+        foreach (var (type, meter) in Meter.Tagged) report.ByType[type] = (meter.Milliseconds(), meter.AllocatedBytes());
         report.PeakRssMb = ProcessMemory.PeakResidentMegabytes();
         report.Extra["errorCount"] = Log.ErrorCount;
         report.StoppedBy = Volatile.Read(ref stoppedBy);

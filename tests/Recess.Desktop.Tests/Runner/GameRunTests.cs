@@ -62,6 +62,18 @@ public class GameRunTests
         Assert.True(frameMs.GetProperty("max").GetDouble() >= frameMs.GetProperty("p99").GetDouble());
         Assert.True(report.GetProperty("allocBytesPerFrame").GetProperty("max").GetDouble() >= 0);
         Assert.True(report.GetProperty("peakRssMb").GetDouble() > 10);
+        // Each level type apart: its plays and results, and the cost of its own frames.
+        // (A level outside every challenge's scenes counts as the type the progression names, which moves on with each win.)
+        var byType = report.GetProperty("byType").EnumerateObject().ToList();
+        Assert.Equal(levels.Select(l => l.GetProperty("type").GetString()).Distinct().Order(), byType.Select(t => t.Name).Order());
+        foreach (var type in byType)
+        {
+            var mine = levels.Where(l => l.GetProperty("type").GetString() == type.Name).ToList();
+            Assert.Equal(mine.Count, type.Value.GetProperty("plays").GetInt32());
+            Assert.Equal(mine.Count(l => l.GetProperty("result").GetString() == "Win"), type.Value.GetProperty("wins").GetInt32());
+            Assert.InRange(type.Value.GetProperty("frameMs").GetProperty("p99").GetDouble(), 1e-6, frameMs.GetProperty("max").GetDouble());
+        }
+        Assert.Equal(0, report.GetProperty("seasons").GetInt32());
         Assert.True(report.GetProperty("lobbyEntries").GetInt32() >= 6);
         Assert.Equal(0, report.GetProperty("lobbyEntriesOffBaseline").GetInt32());
     }
