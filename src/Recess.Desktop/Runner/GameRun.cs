@@ -1,5 +1,6 @@
 using Recess.Desktop.Services;
 using Recess.Engine;
+using Recess.Game;
 using Recess.Game.Autoplay;
 using Recess.Game.Content;
 
@@ -76,12 +77,24 @@ public sealed class GameRun : IDisposable
     public void BeforeFrame(float deltaTime) => Autopilot?.BeforeFrame(deltaTime);
 
     /// <summary>After each frame; false once the run should stop.</summary>
+    /// <summary>What a stuck run was showing, for the report: the game state, the level, the screens up, the autopilot's hand.</summary>
+    private string WhereStuck()
+    {
+        var game = GameManager.Instance;
+        if (game is null || !game) return "no game manager";
+        var shown = EngineObject.FindObjectsOfType<Recess.Game.UI.UICanvas>().Where(c => c.IsShow).Select(c => c.GetType().Name).ToList();
+        if (Recess.Game.UI.PopupDialogCanvas.Instance is { isShow: true } dialog) shown.Add($"message \"{dialog.Message}\"");
+        var level = LevelManager.Instance;
+        return $"state {game.GameStateController.CurrentGameState}, level {(level ? level!.GetType().Name : "none")}, " +
+            $"screens [{string.Join(", ", shown)}], autopilot at {Autopilot?.Acting?.GetType().Name ?? "nothing"}";
+    }
+
     public bool AfterFrame()
     {
         tracker.AfterFrame();
         if (options.Levels is not null && tracker.FramesSinceLastLevel > StuckFrames)
         {
-            Log.Error($"No level has ended in {StuckFrames} frames; the run is stuck and stops");
+            Log.Error($"No level has ended in {StuckFrames} frames; the run is stuck and stops ({WhereStuck()})");
             return false;
         }
         return !Session.LimitReached;

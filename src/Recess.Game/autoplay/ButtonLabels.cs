@@ -30,6 +30,25 @@ public static class ButtonLabels
             if (whole ? text.Value.Trim().Equals(word, StringComparison.OrdinalIgnoreCase)
                 : text.Value.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
         }
-        return !whole && button.GameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase);
+        return !whole && NameHasWord(button.GameObject.Name, word);
+    }
+
+    /// <summary>
+    /// Whether one of the name's words (split at capitals, digits and separators: "BtnClose" is "Btn" "Close") is
+    /// the word: a "ClosedChest" is a chest, not a close button.
+    /// </summary>
+    private static bool NameHasWord(string name, string word)
+    {
+        int i = 0;
+        while (i < name.Length)
+        {
+            while (i < name.Length && !char.IsLetter(name[i])) i++;
+            if (i >= name.Length) break;
+            int start = i++;
+            while (i < name.Length && char.IsLower(name[i])) i++;
+            if (i - start == word.Length && string.Compare(name, start, word, 0, word.Length, StringComparison.OrdinalIgnoreCase) == 0)
+                return true;
+        }
+        return false;
     }
 }

@@ -14,12 +14,15 @@ public sealed class SideScreenStrategy : ScreenStrategy
 
     private readonly Func<Behaviour?> screen;
     private readonly bool takesFreeThings;
+    private readonly Func<bool>? freeThingsLeft;
     private float lookUntil;
 
-    public SideScreenStrategy(Func<Behaviour?> screen, bool takesFreeThings = false)
+    /// <param name="freeThingsLeft">Whether what the screen gives can still be taken (as a person sees it); always, if not given.</param>
+    public SideScreenStrategy(Func<Behaviour?> screen, bool takesFreeThings = false, Func<bool>? freeThingsLeft = null)
     {
         this.screen = screen;
         this.takesFreeThings = takesFreeThings;
+        this.freeThingsLeft = freeThingsLeft;
     }
 
     public override bool IsShown => screen() is { } s && IsUp(s) && (s is not UICanvas canvas || canvas.IsShow);
@@ -30,7 +33,7 @@ public sealed class SideScreenStrategy : ScreenStrategy
     {
         var s = screen();
         if (s is null) return false;
-        if (takesFreeThings && context.Press(ButtonLabels.Find(s.GameObject, FreeWords))) return true;
+        if (takesFreeThings && (freeThingsLeft?.Invoke() ?? true) && context.Press(ButtonLabels.Find(s.GameObject, FreeWords))) return true;
         if (context.Time < lookUntil) return false;
         if (context.Press(ButtonLabels.Find(s.GameObject, CloseWords))) return true;
         // A popup with no close button of its own closes on a press of its background.
@@ -41,7 +44,9 @@ public sealed class SideScreenStrategy : ScreenStrategy
 
     public static SideScreenStrategy LuckyWheel() => new(() => GameManager.Instance?.UiController?.LuckeyWheel);
 
-    public static SideScreenStrategy ChestKey() => new(() => GameManager.Instance?.UiController?.PopupChestKey, takesFreeThings: true);
+    /// <summary>The chests are opened while keys are left (the key slots show them), then the popup is closed.</summary>
+    public static SideScreenStrategy ChestKey() => new(() => GameManager.Instance?.UiController?.PopupChestKey, takesFreeThings: true,
+        freeThingsLeft: () => GameManager.Instance is { } game && game && game.Profile.GetKey() > 0);
 
     public static SideScreenStrategy Settings()
     {
