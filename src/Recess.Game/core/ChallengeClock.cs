@@ -34,6 +34,9 @@ public sealed class ChallengeClock
         this.screenText = screenText;
     }
 
+    /// <summary>Whether the 20 s mark also plays its cue; some challenges only turn the text white there.</summary>
+    public bool CueAtFast { get; init; } = true;
+
     public float Remaining { get; private set; }
 
     public bool IsStarted { get; private set; }
@@ -86,7 +89,7 @@ public sealed class ChallengeClock
         {
             fastCuePlayed = true;
             if (screenText is not null) screenText.Color = Color.White;
-            sound?.PlayFxSound(GameSound.ClockTickFast);
+            if (CueAtFast) sound?.PlayFxSound(GameSound.ClockTickFast);
         }
         else if (Remaining <= FasterSeconds)
         {

@@ -20,7 +20,11 @@ public static class GuardBuilder
     private static readonly Lazy<Mesh> rifle = new(BuildRifle);
 
     /// <summary>Builds a guard onto <paramref name="root"/> and adds its <see cref="Soldier"/>.</summary>
-    public static Soldier Build(GameObject root, AudioClip? gunshot)
+    public static Soldier Build(GameObject root, AudioClip? gunshot) => Build<Soldier>(root, gunshot);
+
+    /// <summary>Builds a guard onto <paramref name="root"/> with a challenge's own kind of soldier.</summary>
+    public static T Build<T>(GameObject root, AudioClip? gunshot)
+        where T : Soldier, new()
     {
         var model = Model(root);
         var rig = model.GetComponent<HumanoidRig>()!;
@@ -38,7 +42,7 @@ public static class GuardBuilder
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 0.6f;
         voice.Clip = gunshot;
-        var soldier = root.AddComponent<Soldier>();
+        var soldier = root.AddComponent<T>();
         soldier.shootFX = MuzzleFlash(muzzle.Transform);
         return soldier;
     }
