@@ -122,7 +122,6 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
     protected override void Start()
     {
         Player = paperCharacter;
-        paperCharacter?.Show(false);
         ShowAim(false);
         uiForebarPlayer?.GameObject.SetActive(false);
         ObjTextTime?.SetActive(false);

@@ -35,6 +35,8 @@ public sealed class PaperPrepareAction : PreparationAction
         {
             tapped = true;
             level.ObjTextTapToPlay?.SetActive(false);
+            // The player would stand in the view from above; it comes back once the aim is taken.
+            level.paperCharacter?.Show(false);
             level.MoveCamera(level.TransCameraTopDown, LevelPaperHitController.TopDownSeconds, () => arrived = true);
         }
         base.OnUpdate();

@@ -15,8 +15,11 @@ public static class PaperTiles
     public const float Size = 0.7f;
     public const float Thickness = 0.07f;
 
-    /// <summary>Taller than the tile looks, so a fast throw cannot pass through it between two physics steps.</summary>
-    public const float ColliderHeight = 0.22f;
+    /// <summary>The slab's height as it collides: the whole tile, so it lies flat on either face.</summary>
+    public const float ColliderHeight = Thickness * 1.25f;
+
+    /// <summary>Ground friction is low, so a landed tile would slide off the court without a little damping.</summary>
+    public const float SlideDrag = 2f;
 
     public const float RedMass = 0.2f;
     public const float RedForce = 0.12f;
@@ -75,6 +78,8 @@ public static class PaperTiles
         box.Center = new Vector3(0f, ColliderHeight / 2f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = mass;
+        body.Drag = SlideDrag;
+        body.AngularDrag = SlideDrag;
     }
 
     private static Mesh Build(string name, Color face, Color flap, Color under, Color stripe)
