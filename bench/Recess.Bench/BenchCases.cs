@@ -16,5 +16,6 @@ public static class BenchCases
         Program.Add("physics-rain", () => PhysicsBench.Rain());
         Program.Add("contestants", () => ContestantBench.Run());
         Program.Add("red-light", () => RedLightBench.Run());
+        Program.Add("paper", () => PaperBench.Run());
     }
 }

@@ -18,6 +18,13 @@ public sealed class FrameStats
         millis.Add((end - start) * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>Takes in another set's frames, for a summary over several phases.</summary>
+    public void Add(FrameStats other)
+    {
+        millis.AddRange(other.millis);
+        bytes.AddRange(other.bytes);
+    }
+
     public static double Percentile(List<double> values, double p)
     {
         var sorted = values.OrderBy(v => v).ToList();
