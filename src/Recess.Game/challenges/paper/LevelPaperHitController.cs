@@ -161,6 +161,12 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         t.TweenRotate(place.EulerAngles, seconds).SetTarget(t).OnComplete(arrived);
     }
 
+    private void ShowPlayers()
+    {
+        paperCharacter?.Show(true);
+        soldier?.Show(true);
+    }
+
     private void ShowAim(bool visible)
     {
         rectPointToHit?.GameObject.SetActive(visible);
@@ -207,7 +213,6 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         isHitSucceed = good;
         ShowAim(false);
         uiForebarPlayer?.GameObject.SetActive(true);
-        paperCharacter?.Show(true);
         CurrentIngameState = IngameState.TAP_POWER;
     }
 
@@ -221,6 +226,8 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         isPowerSucceed = bar is not null && bar.IsEnoughPower();
         bar?.Freeze();
         bar?.GameObject.SetActive(false);
+        // Seen from above the players would crowd the bar; they come back as the camera turns to them.
+        ShowPlayers();
         CurrentIngameState = IngameState.ACTION_HIT_PAPER;
         MoveCamera(TransCameraHitPaper, HitCameraSeconds, StartThrow);
     }
@@ -233,7 +240,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         ObjTextTime?.SetActive(false);
         ShowAim(false);
         uiForebarPlayer?.Freeze();
-        paperCharacter?.Show(true);
+        ShowPlayers();
         CurrentIngameState = IngameState.ACTION_HIT_PAPER;
         MoveCamera(TransCameraHitPaper, HitCameraSeconds, StartThrow);
     }

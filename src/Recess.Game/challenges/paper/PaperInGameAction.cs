@@ -25,6 +25,7 @@ public sealed class PaperInGameAction : FSMAction
 
     public override void OnUpdate()
     {
+        PaperTap.KeepStickOff();
         if (level.CurrentIngameState == IngameState.TAP_POWER) level.OnCheckPlayerTapPower();
         else if (level.CurrentIngameState == IngameState.TAP_REGION_SAFE) level.OnCheckPlayerTapPaper();
         if (level.CurrentIngameState != IngameState.ACTION_HIT_PAPER) level.OnUpdateTimeIngame();

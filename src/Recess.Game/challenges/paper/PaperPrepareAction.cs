@@ -31,12 +31,14 @@ public sealed class PaperPrepareAction : PreparationAction
 
     public override void OnUpdate()
     {
+        PaperTap.KeepStickOff();
         if (!tapped && PaperTap.Pressed())
         {
             tapped = true;
             level.ObjTextTapToPlay?.SetActive(false);
-            // The player would stand in the view from above; it comes back once the aim is taken.
+            // The two players would stand in the view from above; they come back once the aim is taken.
             level.paperCharacter?.Show(false);
+            level.soldier?.Show(false);
             level.MoveCamera(level.TransCameraTopDown, LevelPaperHitController.TopDownSeconds, () => arrived = true);
         }
         base.OnUpdate();

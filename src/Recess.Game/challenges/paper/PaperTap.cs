@@ -13,4 +13,14 @@ public static class PaperTap
             if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;
         return false;
     }
+
+    /// <summary>
+    /// Keeps the movement stick off: it would take the presses meant for the field, and a resume from the pause
+    /// screen switches it back on.
+    /// </summary>
+    public static void KeepStickOff()
+    {
+        var game = GameManager.Instance;
+        if (game?.UiController?.Joystick is { IsActiveAndEnabled: true }) game.SetJoystickActive(false);
+    }
 }

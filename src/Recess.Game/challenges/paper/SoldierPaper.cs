@@ -19,6 +19,12 @@ public sealed class SoldierPaper : Soldier, IDamagable
         ContestantDeath.SetRagdoll(animator, rigidbodies, false);
     }
 
+    /// <summary>Shows or hides the figure (it stays out of the view from above).</summary>
+    public void Show(bool visible)
+    {
+        if (animator is not null) animator.GameObject.SetActive(visible);
+    }
+
     public bool Damage(GameObject? attacker, Vector3 force, Vector3 position, Transform? hitTransform)
     {
         if (!Die()) return false;

@@ -60,8 +60,9 @@ public sealed class PaperHud
         const float bound = 730f;
         var frame = ScreenKit.Panel("PowerBar", root, ScreenKit.Bottom, new Vector2(0f, 230f), new Vector2(bound + 40f, BarHeight + 40f), Palette.Navy);
         frame.RaycastTarget = false;
-        ScreenKit.Label("PowerTitle", frame.RectTransform, "POWER", 52f, Palette.Cream, ScreenKit.Top, new Vector2(0f, 40f), new Vector2(400f, 70f))
-            .RaycastTarget = false;
+        var title = ScreenKit.Panel("PowerTitle", frame.RectTransform, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 70f), Palette.Navy);
+        title.RaycastTarget = false;
+        ScreenKit.Caption(title.RectTransform, "POWER", 50f, Palette.Sun).RaycastTarget = false;
         var track = ScreenKit.Node("Track", frame.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(bound, BarHeight));
         ScreenKit.Paint(track, new Color(0.16f, 0.22f, 0.4f)).RaycastTarget = false;
 

@@ -13,6 +13,9 @@ public sealed class PaperLevelTests : IDisposable
     private const int BuildIndex = 7;
     private static readonly Vector2 PlayArea = new(960f, 700f);
 
+    /// <summary>Low on the screen, where the movement stick lies when it is on.</summary>
+    private static readonly Vector2 LowPlayArea = new(960f, 250f);
+
     private GameHarness game;
 
     public PaperLevelTests() => game = Open(30f);
@@ -34,11 +37,13 @@ public sealed class PaperLevelTests : IDisposable
     private LevelPaperHitController Level => LevelPaperHitController.Instance!;
 
     /// <summary>A press and a lift on the play area, a frame each.</summary>
-    private void Tap()
+    private void Tap() => Tap(PlayArea);
+
+    private void Tap(Vector2 at)
     {
-        Input.State.SetPointer(PlayArea, true);
+        Input.State.SetPointer(at, true);
         game.Tick();
-        Input.State.SetPointer(PlayArea, false);
+        Input.State.SetPointer(at, false);
         game.Tick();
     }
 
@@ -50,10 +55,10 @@ public sealed class PaperLevelTests : IDisposable
         game.TickUntil(() => game.State == GameState.IN_GAME, what: "the view from above");
     }
 
-    private void AimGood()
+    private void AimGood(Vector2? at = null)
     {
         game.TickUntil(() => Level.MarkerPosition.Length() is > 0f and < 60f, what: "the marker near the centre");
-        Tap();
+        Tap(at ?? PlayArea);
         Assert.Equal(IngameState.TAP_POWER, Level.CurrentIngameState);
         Assert.True(Level.isHitSucceed);
     }
@@ -189,6 +194,18 @@ public sealed class PaperLevelTests : IDisposable
         Assert.Equal(IngameState.TAP_REGION_SAFE, Level.CurrentIngameState);
         var camera = GameManager.Instance!.MainCamera!.Transform;
         Assert.True(Vector3.Distance(Level.TransCameraTopDown!.Position, camera.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Taps_still_reach_the_field_after_a_pause()
+    {
+        EnterAim();
+        // Resuming switches the movement stick on, which would take every press for itself.
+        game.Game.Pause();
+        game.Tick();
+        game.Game.Resume();
+        game.Tick();
+        AimGood(LowPlayArea);
     }
 
     [Fact]
