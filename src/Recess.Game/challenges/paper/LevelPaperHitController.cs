@@ -250,6 +250,8 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         if (throwStarted) return;
         throwStarted = true;
         clock?.StopTicking();
+        // A bar left frozen by the time-out has been seen by now; it must not hang over the throw and the end.
+        uiForebarPlayer?.GameObject.SetActive(false);
         paperCharacter?.Animator?.SetTrigger(CharacterPaperHit.HitPaperHash);
         ObjTextTime?.SetActive(false);
         StartCoroutine(Outcome());

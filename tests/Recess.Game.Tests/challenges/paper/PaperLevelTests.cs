@@ -154,6 +154,7 @@ public sealed class PaperLevelTests : IDisposable
         game.TickSeconds(0.5f);
         Assert.Equal(frozen, bar.Fill);
         PlayToEnd();
+        Assert.False(bar.GameObject.ActiveInHierarchy);
         Assert.True(Level.isHitSucceed);
         Assert.False(Level.isPowerSucceed);
         Assert.Equal(LevelResult.Lose, Level.Result);
