@@ -3,7 +3,6 @@ using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Paper;
 using Recess.Game.Content;
-using Recess.Game.Content.Paper;
 
 namespace Recess.Bench;
 

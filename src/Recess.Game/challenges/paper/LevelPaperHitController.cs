@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
-using Recess.Game.Characters;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.Paper;
@@ -277,6 +276,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
         soldier?.Shoot();
         var head = character.Head;
         var at = head is not null ? head.Position : character.Transform.Position;
+        PlayerDeadPos = character.Transform.Position;
         character.Damage(soldier?.GameObject, Vector3.Zero, at, head?.Transform);
         head?.AddForce(Vector3.UnitZ * ShotHeadImpulse, ForceMode.Impulse);
         EndGame(LevelResult.Lose);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Paper;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
 
@@ -29,7 +30,7 @@ public sealed class PaperHud
         var canvas = Canvas.Create("LevelCanvas", 10);
         var root = canvas.RectTransform;
 
-        var prompt = ScreenKit.Panel("TapToPlay", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(720f, 130f), Palette.Shade);
+        var prompt = ScreenKit.Panel("TapToPlay", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(720f, 130f), Palette.Dim);
         prompt.RaycastTarget = false;
         ScreenKit.Caption(prompt.RectTransform, "TAP TO PLAY", 84f, Palette.White).RaycastTarget = false;
         hud.TapToPlay = prompt.GameObject;
