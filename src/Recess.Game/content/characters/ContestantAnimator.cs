@@ -48,6 +48,9 @@ public static class ContestantAnimator
 
     public static AnimatorController Guard => guard.Value;
 
+    /// <summary>A contestant graph of its own, for a challenge that hangs its own behaviours on the states.</summary>
+    public static AnimatorController NewContestant() => BuildContestant();
+
     private static void AddParameters(AnimatorController c)
     {
         foreach (var name in new[] { Run, IsSafe, BoxAhead, WallAhead, PrepareToAttack })

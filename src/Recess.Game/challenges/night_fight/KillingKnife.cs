@@ -1,0 +1,53 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Characters;
+
+namespace Recess.Game.Challenges.NightFight;
+
+/// <summary>
+/// The blade a fighter holds: while a stab plays, whatever it touches (other than its holder) is hurt; dropped, it
+/// is a loose piece of steel that hurts nobody.
+/// </summary>
+public sealed class KillingKnife : Behaviour
+{
+    public float hitForce = 20f;
+    public Rigidbody? rigidbody;
+    public Collider? collider;
+    public float killChance = 1f;
+    public Transform? root;
+
+    /// <summary>The blade is in a stab.</summary>
+    public bool Active { get; set; }
+
+    protected override void Awake()
+    {
+        rigidbody ??= GetComponent<Rigidbody>();
+        collider ??= GetComponent<Collider>();
+        root = Transform.Root;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Active) return;
+        var otherRoot = other.Transform.Root;
+        if (root is null || !root || !root.GameObject.ActiveInHierarchy)
+        {
+            Active = false;
+            return;
+        }
+        if (otherRoot == root) return;
+        if (Rng.Value > killChance) return;
+        if (otherRoot.GameObject.GetComponent<IDamagable>() is not { } target) return;
+        var force = root.Forward * hitForce;
+        // Where the blade met the body, so the blood shows there rather than at the feet.
+        target.Damage(root.GameObject, force, other.ClosestPoint(Transform.Position), other.Transform);
+    }
+
+    /// <summary>Held (true): carried by the hand, a trigger; dropped (false): a loose body that falls and collides.</summary>
+    public void SetKinematicMode(bool isActive)
+    {
+        if (rigidbody is not null) rigidbody.IsKinematic = isActive;
+        if (collider is not null) collider.IsTrigger = isActive;
+        if (!isActive) Active = false;
+    }
+}

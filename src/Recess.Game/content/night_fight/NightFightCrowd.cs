@@ -1,0 +1,107 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Engine.Navigation;
+using Recess.Game.Challenges.NightFight;
+using Recess.Game.Content.Characters;
+
+namespace Recess.Game.Content.NightFight;
+
+/// <summary>The fighters' templates (each armed, the player marked and followed) and their spread over the arena.</summary>
+public sealed class NightFightCrowd
+{
+    public const float PlayerSpeed = 6f;
+    public const float BotSpeed = 3.6f;
+    /// <summary>Spawn spots are this far apart: farther than any look-ahead, so nobody stabs before the start.</summary>
+    public const float Spacing = 6f;
+    public static readonly Vector3 CameraOffset = new(0f, 11f, -8.5f);
+    public const float CameraPitch = 50f;
+
+    public NightFightCrowd()
+    {
+        PlayerTemplate = Prefab.Create("NTFPlayer", root => Build(root, isPlayer: true)).GetComponent<NTFPlayer>()!;
+        BotTemplate = Prefab.Create("NTFBot", root => Build(root, isPlayer: false)).GetComponent<NTFBot>()!;
+    }
+
+    public NTFPlayer PlayerTemplate { get; }
+
+    public NTFBot BotTemplate { get; }
+
+    /// <summary>Spawn spots on a grid round the centre, nearest first, each with a random facing.</summary>
+    public static List<Vector3> Spots(int count)
+    {
+        var spots = new List<Vector3>();
+        for (int ring = 0; spots.Count < count; ring++)
+            for (int x = -ring; x <= ring && spots.Count < count; x++)
+                for (int z = -ring; z <= ring && spots.Count < count; z++)
+                    if (Math.Max(Math.Abs(x), Math.Abs(z)) == ring) spots.Add(new Vector3(x * Spacing, 0f, z * Spacing));
+        return spots;
+    }
+
+    /// <summary>The player and <paramref name="bots"/> bots; the level swaps the player into a random spot at its start.</summary>
+    public void Spawn(int bots)
+    {
+        var spots = Spots(bots + 1);
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var rotation = QuaternionEx.Euler(0f, i == 0 ? 0f : Rng.Range(0f, 360f), 0f);
+            if (i == 0) EngineObject.Instantiate(PlayerTemplate, spots[i], Quaternion.Identity);
+            else EngineObject.Instantiate(BotTemplate, spots[i], rotation);
+        }
+    }
+
+    private static void Build(GameObject root, bool isPlayer)
+    {
+        var parts = ContestantBuilder.Build(root, isPlayer, BodyStyle.Contestant, NightFightAnimator.Shared);
+        NTFCharacter fighter = isPlayer ? root.AddComponent<NTFPlayer>() : root.AddComponent<NTFBot>();
+        fighter.controller = parts.Controller;
+        fighter.rigidbodies = parts.RagdollBodies.ToArray();
+        fighter.bodyBone = parts.BodyBone;
+        fighter.knife = Arm(parts.Knife);
+        fighter.rotationSpeed = 9f;
+        if (fighter is NTFPlayer player)
+        {
+            player.speed = PlayerSpeed;
+            player.joystickMover = parts.Mover;
+            var view = new GameObject("CameraPosition");
+            view.Transform.SetParent(root.Transform, false);
+            view.Transform.LocalPosition = CameraOffset;
+            view.Transform.LocalRotation = QuaternionEx.Euler(CameraPitch, 0f, 0f);
+            player.cameraPosition = view.Transform;
+            Marker(root.Transform);
+        }
+        else
+        {
+            var bot = (NTFBot)fighter;
+            bot.speed = BotSpeed;
+            var agent = root.AddComponent<NavMeshAgent>();
+            agent.Speed = BotSpeed;
+            agent.StoppingDistance = 0.5f;
+            agent.Radius = ContestantBuilder.Radius;
+            agent.AngularSpeed = 360f;
+            agent.ObstacleAvoidance = false;
+            bot.navMeshAgent = agent;
+        }
+    }
+
+    /// <summary>The hand's knife shown and made a killing blade: larger, so it reads at night, with a trigger along the blade.</summary>
+    private static KillingKnife Arm(GameObject knife)
+    {
+        knife.SetActive(true);
+        knife.Transform.LocalScale = new Vector3(1.8f);
+        var box = knife.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(0.12f, 0.12f, 0.42f);
+        box.Center = new Vector3(0f, 0f, 0.12f);
+        box.IsTrigger = true;
+        var blade = knife.AddComponent<KillingKnife>();
+        blade.rigidbody = knife.GetComponent<Rigidbody>();
+        blade.collider = box;
+        return blade;
+    }
+
+    /// <summary>A glowing ring at the player's feet: who is who must read in the dark.</summary>
+    private static void Marker(Transform root)
+    {
+        var glow = ArenaParts.Paint(new Color(1f, 0.85f, 0.2f), "PlayerRing", emission: 2f, unlit: true);
+        ArenaParts.Piece("PlayerRing", MeshBuilder.DiscSector(0.55f, 0.75f, 0f, 360f, 24), glow, root, new Vector3(0f, 0.04f, 0f));
+    }
+}
