@@ -12,7 +12,10 @@ public sealed class KillingKnife : Behaviour
 {
     public float hitForce = 20f;
     public Rigidbody? rigidbody;
+    /// <summary>The blade's reach while held: a trigger round the hand.</summary>
     public Collider? collider;
+    /// <summary>The steel itself, which only collides once the knife lies loose.</summary>
+    public Collider? bladeCollider;
     public float killChance = 1f;
     public Transform? root;
 
@@ -23,6 +26,7 @@ public sealed class KillingKnife : Behaviour
     {
         rigidbody ??= GetComponent<Rigidbody>();
         collider ??= GetComponent<Collider>();
+        bladeCollider ??= collider;
         root = Transform.Root;
     }
 
@@ -43,11 +47,17 @@ public sealed class KillingKnife : Behaviour
         target.Damage(root.GameObject, force, other.ClosestPoint(Transform.Position), other.Transform);
     }
 
-    /// <summary>Held (true): carried by the hand, a trigger; dropped (false): a loose body that falls and collides.</summary>
+    /// <summary>Held (true): carried by the hand, reaching through its trigger; dropped (false): a loose body that falls and collides.</summary>
     public void SetKinematicMode(bool isActive)
     {
-        if (rigidbody is not null) rigidbody.IsKinematic = isActive;
-        if (collider is not null) collider.IsTrigger = isActive;
         if (!isActive) Active = false;
+        if (collider is not null)
+        {
+            collider.IsTrigger = isActive;
+            // A dropped knife keeps only its steel: the reach would make it a ball and could still touch someone.
+            if (bladeCollider is not null && bladeCollider != collider) collider.Enabled = isActive;
+        }
+        if (bladeCollider is not null && bladeCollider != collider) bladeCollider.Enabled = !isActive;
+        if (rigidbody is not null) rigidbody.IsKinematic = isActive;
     }
 }

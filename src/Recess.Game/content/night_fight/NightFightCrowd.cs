@@ -13,6 +13,9 @@ public sealed class NightFightCrowd
     public const float BotSpeed = 3.6f;
     /// <summary>Spawn spots are this far apart: farther than any look-ahead, so nobody stabs before the start.</summary>
     public const float Spacing = 6f;
+    public const float KnifeScale = 1.8f;
+    /// <summary>Radius of the blade's reach round the hand, in metres.</summary>
+    public const float KnifeReach = 0.62f;
     public static readonly Vector3 CameraOffset = new(0f, 11f, -8.5f);
     public const float CameraPitch = 50f;
 
@@ -83,18 +86,23 @@ public sealed class NightFightCrowd
         }
     }
 
-    /// <summary>The hand's knife shown and made a killing blade: larger, so it reads at night, with a trigger along the blade.</summary>
+    /// <summary>
+    /// The hand's knife shown and made a killing blade: larger, so it reads at night, with a reach round the hand
+    /// that touches a rival standing about a step ahead (the stab's lunge is short).
+    /// </summary>
     private static KillingKnife Arm(GameObject knife)
     {
         knife.SetActive(true);
-        knife.Transform.LocalScale = new Vector3(1.8f);
-        var box = knife.GetComponent<BoxCollider>()!;
-        box.Size = new Vector3(0.12f, 0.12f, 0.42f);
-        box.Center = new Vector3(0f, 0f, 0.12f);
-        box.IsTrigger = true;
+        knife.Transform.LocalScale = new Vector3(KnifeScale);
+        var steel = knife.GetComponent<BoxCollider>()!;
+        steel.Enabled = false;
+        var reach = knife.AddComponent<SphereCollider>();
+        reach.Radius = KnifeReach / KnifeScale;
+        reach.IsTrigger = true;
         var blade = knife.AddComponent<KillingKnife>();
         blade.rigidbody = knife.GetComponent<Rigidbody>();
-        blade.collider = box;
+        blade.collider = reach;
+        blade.bladeCollider = steel;
         return blade;
     }
 

@@ -25,6 +25,9 @@ public sealed class NightFightScene : ISceneBuilder
 
     public string Name => "NightFight";
 
+    /// <summary>The fighters' templates of the last build.</summary>
+    public NightFightCrowd? Crowd { get; private set; }
+
     public void Build(Scene scene)
     {
         PhysicsLayers.Name();
@@ -51,6 +54,7 @@ public sealed class NightFightScene : ISceneBuilder
         manager.cameraTransform = view;
 
         var crowd = new NightFightCrowd();
+        Crowd = crowd;
         manager.playerTemplate = crowd.PlayerTemplate;
         crowd.Spawn(bots);
         SpawnGuards(world);
