@@ -13,7 +13,7 @@ public sealed class NightFightCrowd
     public const float BotSpeed = 3.6f;
     /// <summary>Spawn spots are this far apart: farther than any look-ahead, so nobody stabs before the start.</summary>
     public const float Spacing = 6f;
-    public const float KnifeScale = 1.8f;
+    public const float KnifeScale = 2.6f;
     /// <summary>Radius of the blade's reach round the hand, in metres.</summary>
     public const float KnifeReach = 0.62f;
     public static readonly Vector3 CameraOffset = new(0f, 11f, -8.5f);
