@@ -17,8 +17,8 @@ public sealed class SeasonEndScene : ISceneBuilder
     public const float StageHeight = 0.6f;
     public static readonly Vector3 RainCentre = new(0f, 13f, 1f);
     public static readonly Vector3 RainSize = new(14f, 3f, 10f);
-    public static readonly Vector3 CameraPosition = new(0f, 5.2f, -11f);
-    public static readonly Vector3 CameraEuler = new(14f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(3.2f, 3.4f, -10f);
+    public static readonly Vector3 CameraEuler = new(9f, 0f, 0f);
 
     private readonly int maxSpawn;
 
