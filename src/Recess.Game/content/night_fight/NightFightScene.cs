@@ -20,8 +20,13 @@ public sealed class NightFightScene : ISceneBuilder
     public const float GameTime = 60f;
 
     private readonly int bots;
+    private readonly float gameTime;
 
-    public NightFightScene(int bots = 19) => this.bots = bots;
+    public NightFightScene(int bots = 19, float gameTime = GameTime)
+    {
+        this.bots = bots;
+        this.gameTime = gameTime;
+    }
 
     public string Name => "NightFight";
 
@@ -33,7 +38,7 @@ public sealed class NightFightScene : ISceneBuilder
         PhysicsLayers.Name();
         var managerObject = new GameObject("NTFManager");
         var manager = managerObject.AddComponent<NTFManager>();
-        manager.gameTime = GameTime;
+        manager.gameTime = gameTime;
         manager.PlacementRevive = "video_reward_ntf";
 
         var world = new GameObject("Arena").Transform;
