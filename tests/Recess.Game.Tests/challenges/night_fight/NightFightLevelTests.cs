@@ -1,0 +1,145 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Challenges.NightFight;
+using Recess.Game.Characters;
+using Recess.Game.Content.NightFight;
+using Recess.Game.Tests.Shell;
+
+namespace Recess.Game.Tests.Challenges.NightFight;
+
+/// <summary>The fight from the lobby to its result, in the real arena with a few bots and a short clock.</summary>
+public sealed class NightFightLevelTests
+{
+    private static NTFManager Level => NTFManager.Instance!;
+
+    private static GameHarness Enter(int bots, float gameTime, int difficulty = 0, int survivors = 1)
+    {
+        var game = GameHarness.AtLevel(10, new NightFightScene(bots, gameTime));
+        Preferences.SetInt(NTFManager.DifficultyKey, difficulty);
+        Preferences.SetInt(NTFManager.SurvivorCountKey, survivors);
+        game.EnterLevel();
+        Input.State.SetKey(Key.W, true);
+        game.TickUntil(() => game.State == GameState.IN_GAME, what: "play");
+        Input.State.SetKey(Key.W, false);
+        return game;
+    }
+
+    private static void Disarm()
+    {
+        foreach (var c in Level.characters)
+            if (c is NTFBot bot)
+            {
+                bot.CanAttack = false;
+                bot.navMeshAgent!.IsStopped = true;
+            }
+    }
+
+    private static void Kill(NTFCharacter fighter)
+    {
+        if (fighter is NTFPlayer player) player.ChanceToDie = 1f;
+        Assert.True(fighter.Damage(null, Vector3.UnitZ, fighter.Transform.Position + Vector3.UnitY, fighter.Transform));
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, 1)]
+    [InlineData(3, 0.65f, 4)]
+    [InlineData(10, 1f, 0)]
+    public void A_lone_player_wins_when_the_clock_runs_out_and_the_step_rises_and_wraps(int step, float chanceToDie, int nextStep)
+    {
+        using var game = Enter(bots: 0, gameTime: 2f, difficulty: step);
+        // The guards at the gate are characters too, but only the armed contestants are counted.
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Soldier>().Length);
+        Assert.Single(Level.characters);
+        Assert.Equal(chanceToDie, Level.Player!.ChanceToDie, 4);
+
+        game.TickSeconds(1.5f);
+        Assert.Equal(LevelResult.NotDecided, Level.Result);
+        game.TickUntil(() => game.State == GameState.END_GAME, seconds: 3f, what: "the end of the level");
+        Assert.Equal(LevelResult.Win, Level.Result);
+        Assert.Equal(nextStep, Preferences.GetInt(NTFManager.DifficultyKey));
+        Assert.Equal(1, Preferences.GetInt(NTFManager.SurvivorCountKey));
+    }
+
+    [Fact]
+    public void Surviving_to_the_end_wins_with_bots_standing_and_counts_every_survivor()
+    {
+        using var game = Enter(bots: 3, gameTime: 3f);
+        Disarm();
+        game.TickUntil(() => game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
+        Assert.Equal(LevelResult.Win, Level.Result);
+        Assert.Equal(4, Preferences.GetInt(NTFManager.SurvivorCountKey));
+        Assert.All(Level.characters, c => Assert.False(((NTFCharacter)c).CanAttack));
+        Assert.Equal("00:00", Level.txtTime!.Value);
+    }
+
+    [Theory]
+    [InlineData(true, LevelResult.Lose)]
+    [InlineData(false, LevelResult.Win)]
+    public void The_players_death_is_looked_at_before_the_head_count(bool playerFirst, LevelResult expected)
+    {
+        using var game = Enter(bots: 1, gameTime: 30f, survivors: 7);
+        Disarm();
+        game.TickSeconds(1.1f);
+        var player = Level.Player!;
+        var bot = Level.characters.OfType<NTFBot>().Single();
+        if (playerFirst)
+        {
+            Kill(player);
+            Kill(bot);
+        }
+        else
+        {
+            Kill(bot);
+            Kill(player);
+        }
+        Assert.Equal(expected, Level.Result);
+        game.TickUntil(() => game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
+        Assert.Equal(expected, Level.Result);
+        // A lost fight, even one the last bot lost too, leaves the last won fight's count alone.
+        Assert.Equal(expected == LevelResult.Win ? 1 : 7, Preferences.GetInt(NTFManager.SurvivorCountKey));
+    }
+
+    [Fact]
+    public void A_revive_keeps_the_clock_where_the_player_fell_and_arms_everyone_again()
+    {
+        using var game = Enter(bots: 2, gameTime: 20f);
+        Disarm();
+        game.TickSeconds(2f);
+        var fallen = Level.Player!;
+        Kill(fallen);
+        float clockAtDeath = Level.GameCountDownTime;
+        game.TickUntil(() => game.Ui.UiLose!.IsShow, seconds: 5f, what: "the lose screen");
+        game.TickSeconds(3f);
+        // The lose screen takes no time off the fight.
+        Assert.Equal(clockAtDeath, Level.GameCountDownTime, 3);
+        Assert.True(Level.IsRevivable());
+        Assert.All(Level.characters, c => Assert.False(((NTFCharacter)c).CanAttack));
+
+        game.FillAds();
+        game.Click(game.Ui.UiLose!.btnSkipLevel!);
+        game.WatchVideo();
+        game.TickSeconds(0.5f);
+
+        Assert.Equal(GameState.IN_GAME, game.State);
+        var revived = Level.Player!;
+        Assert.NotSame(fallen, revived);
+        Assert.False(fallen);
+        Assert.True(revived.IsInvincible);
+        Assert.Equal(3, Level.characters.Count);
+        Assert.All(Level.characters, c => Assert.True(((NTFCharacter)c).CanAttack));
+        Assert.InRange(Level.GameCountDownTime, clockAtDeath - 0.6f, clockAtDeath - 0.3f);
+    }
+
+    [Fact]
+    public void No_revive_is_offered_with_five_seconds_or_less_left()
+    {
+        using var game = Enter(bots: 2, gameTime: 6f);
+        Disarm();
+        game.TickSeconds(1.2f);
+        Kill(Level.Player!);
+        Assert.InRange(Level.GameCountDownTime, 4f, 5f);
+        Assert.False(Level.IsRevivable());
+        game.TickUntil(() => game.Ui.UiLose!.IsShow, seconds: 5f, what: "the lose screen");
+        Assert.Equal("Next", game.Ui.UiLose!.txtSkipLevel!.Value);
+    }
+}
