@@ -17,5 +17,7 @@ public static class BenchCases
         Program.Add("contestants", () => ContestantBench.Run());
         Program.Add("red-light", () => RedLightBench.Run());
         Program.Add("paper", () => PaperBench.Run());
+        Program.Add("night-fight", () => NightFightBench.Run());
+        Program.Add("season-end", () => SeasonEndBench.Run());
     }
 }

@@ -114,6 +114,7 @@ public abstract class NTFCharacter : Character, IDamagable
         if (controller is not null) controller.Enabled = false;
         SoundManager.Instance?.PlayFxSound(Other.PlayerDie, audioSource);
         ContestantDeath.Fall(Transform, animator, rigidbodies);
+        if (animator is not null) animator.GameObject.AddComponent<FallenBody>().limbs = rigidbodies;
         // No more stabs from the fallen.
         Enabled = false;
         return true;

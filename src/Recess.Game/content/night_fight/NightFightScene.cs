@@ -18,6 +18,7 @@ public sealed class NightFightScene : ISceneBuilder
     public const int Lamps = 8;
     public const float LampRing = 30f;
     public const float GameTime = 60f;
+    public const float NavCellSize = 1f;
 
     private readonly int bots;
     private readonly float gameTime;
@@ -103,6 +104,7 @@ public sealed class NightFightScene : ISceneBuilder
         walkable.Transform.SetParent(world, false);
         walkable.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         walkable.AddComponent<NavWalkableArea>().Size = new Vector3(ArenaSize - 2f, 0.2f, ArenaSize - 2f);
+        walkable.AddComponent<ArenaNavigation>().cellSize = NavCellSize;
     }
 
     /// <summary>A ring of lamp posts, each a pool of warm light on the floor.</summary>
