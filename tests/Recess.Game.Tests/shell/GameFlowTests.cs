@@ -82,16 +82,14 @@ public class GameFlowTests
     {
         using var game = new GameHarness(everyLevelIsTheTestLevel: false);
         game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
-        // Every type but the first has no scenes, so each advance moves one type on: seven reach the season end
-        // (the first advance also moves red light on to its second scene).
-        for (int i = 0; i < 7; i++) game.Game.IncreaseLevel();
+        // Each advance moves on through the scenes in the build until the progression names the season end.
+        for (int i = 0; i < 20 && game.Game.DataLevel.LevelType != LevelType.EndSeason; i++) game.Game.IncreaseLevel();
         Assert.Equal(LevelType.EndSeason, game.Game.DataLevel.LevelType);
 
         game.Game.LoadLobby();
         game.Tick(3);
-        // The season end has no scene of its own yet, so the type after it is played, straight away.
-        Assert.Equal(GameState.PREPARATION, game.State);
-        Assert.Equal(3, SceneManager.GetSceneAt(1).BuildIndex);
+        // The season end is played straight away, with no lobby between.
+        Assert.Equal(11, SceneManager.GetSceneAt(1).BuildIndex);
         Assert.IsNotType<LobbyManager>(LevelManager.Instance);
         Assert.False(game.Ui.UiMainLobby!.IsShow);
 

@@ -21,6 +21,8 @@ public sealed class MoneySpawner : Behaviour
     protected override void Awake()
     {
         collider ??= GetComponent<BoxCollider>();
+        // The notes are made while the level loads, so the rain itself makes none.
+        if (money is not null) ObjectPool.Preload(money, Math.Max(0, maxSpawn - ObjectPool.FreeCount(money)));
     }
 
     protected override void FixedUpdate()

@@ -19,6 +19,19 @@ public static class Banknote
 
     public static Mesh Mesh => mesh.Value;
 
+    /// <summary>
+    /// The note's template, one per run of the engine: the pool keeps the notes made for one season end for the
+    /// next, which only happens if every season end asks for the same template.
+    /// </summary>
+    public static GameObject Template
+    {
+        get
+        {
+            var kept = EngineRuntime.Current.GetService<Kept>();
+            return kept.Template ??= CreateTemplate();
+        }
+    }
+
     public static GameObject CreateTemplate() => Prefab.Create("Banknote", root =>
     {
         Attach(root.Transform, "NoteMesh", Mesh, CharacterMaterials.Painted);
@@ -38,5 +51,10 @@ public static class Banknote
             Piece(box, Rgb(64, 176, 96), Vector3.Zero, scale: Size),
             Piece(box, Rgb(196, 238, 190), new Vector3(0f, 0.001f, 0f), scale: new Vector3(Size.X * 0.62f, Size.Y, Size.Z * 0.56f)),
             Piece(seal, Rgb(255, 206, 70), new Vector3(0.05f, 0.002f, 0f), scale: new Vector3(0.035f, Size.Y, 0.035f)));
+    }
+
+    private sealed class Kept
+    {
+        public GameObject? Template;
     }
 }

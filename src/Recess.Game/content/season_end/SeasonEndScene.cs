@@ -64,7 +64,7 @@ public sealed class SeasonEndScene : ISceneBuilder
         area.IsTrigger = true;
         var spawner = rain.AddComponent<MoneySpawner>();
         spawner.collider = area;
-        spawner.money = Banknote.CreateTemplate();
+        spawner.money = Banknote.Template;
         spawner.maxSpawn = maxSpawn;
     }
 
