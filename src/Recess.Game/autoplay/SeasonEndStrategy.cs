@@ -5,6 +5,9 @@ namespace Recess.Game.Autoplay;
 /// <summary>The season end as a person takes it: a moment to watch the rain, the receive button, then on to the next season.</summary>
 public sealed class SeasonEndStrategy : IChallengeStrategy
 {
+    /// <summary>How long a person watches the rain before taking the prize.</summary>
+    public const float WatchSeconds = 3f;
+
     private EndSeasonLevelManager? level;
     private float nextPressAt;
 
@@ -13,7 +16,7 @@ public sealed class SeasonEndStrategy : IChallengeStrategy
     public void Begin(LevelManager level, AutopilotContext context)
     {
         this.level = (EndSeasonLevelManager)level;
-        nextPressAt = context.Time + 1f + context.ReactionTime();
+        nextPressAt = context.Time + WatchSeconds + context.ReactionTime();
     }
 
     public void Play(AutopilotContext context)

@@ -99,15 +99,27 @@ public sealed class SeasonEndScene : ISceneBuilder
         EngineObject.Instantiate(player, new Vector3(0f, StageHeight, -1.5f), QuaternionEx.Euler(0f, 180f, 0f)).Transform.SetParent(world, true);
         for (int i = 0; i < StageBots; i++)
         {
-            int row = i < 4 ? 0 : 1;
-            int inRow = row == 0 ? i : i - 4;
-            int perRow = row == 0 ? 4 : 5;
-            float x = (inRow - (perRow - 1) / 2f) * 1.7f;
-            var at = new Vector3(x, StageHeight, 0.6f + row * 2f);
-            var figure = EngineObject.Instantiate(bot, at, QuaternionEx.Euler(0f, 180f, 0f));
+            var figure = EngineObject.Instantiate(bot, BotSpot(i), QuaternionEx.Euler(0f, 180f, 0f));
             figure.Transform.SetParent(world, true);
             manager.bots.Add(figure.GetComponent<CharacterEndSeason>()!);
         }
+    }
+
+    /// <summary>
+    /// Where the bot at <paramref name="index"/> (display order) stands: the first four at the player's sides,
+    /// alternately left and right, the rest in a row behind, so every survivor is seen whatever their number.
+    /// </summary>
+    public static Vector3 BotSpot(int index)
+    {
+        if (index < 4)
+        {
+            float side = index % 2 == 0 ? -1f : 1f;
+            int step = index / 2 + 1;
+            return new Vector3(side * step * 1.6f, StageHeight, -1.5f + step * 0.5f);
+        }
+        int back = index - 4;
+        float x = (back % 2 == 0 ? -1f : 1f) * ((back + 1) / 2) * 1.7f;
+        return new Vector3(x, StageHeight, 1.6f);
     }
 
     private static void BuildFigure(GameObject root, bool isPlayer)
