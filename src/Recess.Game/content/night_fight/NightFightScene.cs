@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Navigation;
 using Recess.Game.Challenges.NightFight;
+using Recess.Game.Audio;
+using Recess.Game.Content.Audio;
 using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.NightFight;
@@ -52,6 +54,15 @@ public sealed class NightFightScene : ISceneBuilder
         manager.txtKillThemAll = hud.Goal;
         manager.txtKillCount = hud.Count;
         manager.uiWin = hud.Win;
+
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Transform.SetParent(world, false);
+        music.Clip = GameSoundBank.Get("LevelNight");
+        music.Loop = true;
+        music.Volume = 0.55f;
+        // On the music bus, so the player's music setting holds here too.
+        music.OutputAudioMixerGroup = SoundManager.Instance?.audioMixer?.FindGroup("BGM");
+        manager.bgm = music;
 
         var view = new GameObject("CameraTransform").Transform;
         view.SetParent(world, false);

@@ -7,7 +7,7 @@ namespace Recess.Game.Content.SeasonEnd;
 public static class SeasonEndAudio
 {
     private static readonly Lazy<AudioClip> card = new(MakeCard);
-    private static readonly Lazy<AudioClip> music = new(() => MusicRecipes.LevelBounce());
+    private static readonly Lazy<AudioClip> music = new(() => GameSoundBank.Get("LevelBounce"));
 
     public static AudioClip Card => card.Value;
 

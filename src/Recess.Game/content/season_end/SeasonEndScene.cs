@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Characters;
+using Recess.Game.Audio;
 using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.SeasonEnd;
@@ -46,6 +47,9 @@ public sealed class SeasonEndScene : ISceneBuilder
 
         var fx = manager.GameObject.AddComponent<AudioSource>();
         fx.PlayOnAwake = false;
+        // On the game's buses, so the player's sound settings hold here too.
+        var mixer = SoundManager.Instance?.audioMixer;
+        fx.OutputAudioMixerGroup = mixer?.FindGroup("FX");
         manager.audioSource = fx;
         manager.cardHitFx = SeasonEndAudio.Card;
         var music = new GameObject("Music").AddComponent<AudioSource>();
@@ -53,6 +57,7 @@ public sealed class SeasonEndScene : ISceneBuilder
         music.Clip = SeasonEndAudio.Music;
         music.Loop = true;
         music.Volume = 0.6f;
+        music.OutputAudioMixerGroup = mixer?.FindGroup("BGM");
 
         SpawnSurvivors(world, manager);
 
