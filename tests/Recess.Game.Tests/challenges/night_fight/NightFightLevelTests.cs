@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Engine.Navigation;
 using Recess.Game.Challenges.NightFight;
 using Recess.Game.Characters;
 using Recess.Game.Content.NightFight;
@@ -141,5 +142,18 @@ public sealed class NightFightLevelTests
         Assert.False(Level.IsRevivable());
         game.TickUntil(() => game.Ui.UiLose!.IsShow, seconds: 5f, what: "the lose screen");
         Assert.Equal("Next", game.Ui.UiLose!.txtSkipLevel!.Value);
+    }
+
+    [Fact]
+    public void The_night_belongs_to_the_arena_and_the_lobby_gets_its_own_light_and_grid_back()
+    {
+        using var game = Enter(bots: 0, gameTime: 30f);
+        Assert.Equal("Moon", RenderSettings.Sun!.GameObject.Name);
+        Assert.Equal(NightFightScene.NavCellSize, NavMesh.Settings.CellSize);
+
+        game.Game.LoadLobby();
+        game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
+        Assert.NotEqual("Moon", Light.FindSun()!.GameObject.Name);
+        Assert.Equal(new Recess.Engine.Navigation.NavBakeSettings().CellSize, NavMesh.Settings.CellSize);
     }
 }
