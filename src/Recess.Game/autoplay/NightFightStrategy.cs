@@ -43,7 +43,7 @@ public sealed class NightFightStrategy : IChallengeStrategy
         var stick = Joystick.Get(Constants.MAIN_JOINSTICK);
         var pos = player.Transform.Position;
         var here = new Vector2(pos.X, pos.Z);
-        var direction = Choose(here, manager.characters, player);
+        var direction = Choose(here, manager.characters);
         holding = context.Hand.Steer(stick, direction);
     }
 
@@ -56,7 +56,7 @@ public sealed class NightFightStrategy : IChallengeStrategy
     }
 
     /// <summary>The way to go: away from danger first, then towards an exposed back, else round the arena.</summary>
-    private Vector2 Choose(Vector2 here, IReadOnlyList<Character> fighters, NTFPlayer player)
+    private Vector2 Choose(Vector2 here, IReadOnlyList<Character> fighters)
     {
         var away = Vector2.Zero;
         Vector2? target = null;

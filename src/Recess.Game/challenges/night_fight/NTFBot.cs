@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Navigation;
-using Recess.Game.Characters;
 
 namespace Recess.Game.Challenges.NightFight;
 

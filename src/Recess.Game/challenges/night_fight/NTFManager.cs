@@ -3,7 +3,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
 using Recess.Game.Progress;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.NightFight;
 

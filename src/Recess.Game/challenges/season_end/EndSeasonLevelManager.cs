@@ -4,7 +4,6 @@ using Recess.Engine;
 using Recess.Game.Characters;
 using Recess.Game.Progress;
 using Recess.Game.Services;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.SeasonEnd;
 

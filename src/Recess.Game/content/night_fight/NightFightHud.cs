@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
 
@@ -29,7 +30,7 @@ public sealed class NightFightHud
         hud.Goal = ScreenKit.Label("Goal", root, GoalCaption, 54f, Palette.Cream, ScreenKit.Top, new Vector2(0f, -200f), new Vector2(900f, 70f));
         hud.Goal.RaycastTarget = false;
 
-        var countPanel = ScreenKit.Panel("CountPanel", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(300f, 110f), Palette.Shade);
+        var countPanel = ScreenKit.Panel("CountPanel", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(300f, 110f), Palette.Dim);
         countPanel.RectTransform.Pivot = new Vector2(0f, 1f);
         ScreenKit.Label("CountTitle", countPanel.RectTransform, "ALIVE", 34f, Palette.Cream, ScreenKit.Left, new Vector2(80f, 0f),
             new Vector2(140f, 60f));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
-using Recess.Game.UI;
 
 namespace Recess.Game.Content.SeasonEnd;
 

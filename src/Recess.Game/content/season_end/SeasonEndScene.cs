@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.SeasonEnd;
-using Recess.Game.Characters;
 using Recess.Game.Audio;
 using Recess.Game.Content.Characters;
 
