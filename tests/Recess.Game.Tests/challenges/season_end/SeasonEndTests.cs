@@ -80,6 +80,19 @@ public sealed class SeasonEndTests
     }
 
     [Fact]
+    public void Display_level_sixteen_is_the_end_of_season_two()
+    {
+        using var game = GameHarness.AtLevel(11, new SeasonEndScene(10));
+        game.TickUntil(() => game.State == GameState.LOBBY, what: "the lobby");
+        while (game.Game.DataLevel.DisplayLevel < 16) game.Game.IncreaseLevel();
+        game.Game.LoadLobby();
+        Enter(game);
+        Assert.Equal("Season 2", Level.txtSeasonCount!.Value);
+        Assert.Equal("SEASON 3", Level.txtNextSeason!.Value);
+        Assert.Contains("Season_2", game.Events.Names);
+    }
+
+    [Fact]
     public void A_restart_between_the_payment_and_the_tap_does_not_pay_the_season_again()
     {
         var folder = Directory.CreateTempSubdirectory("recess-season-").FullName;
