@@ -107,13 +107,14 @@ public sealed class NTFManager : ChallengeLevelManager<NTFPlayer>
             other.Transform.Position = a;
             characters.Add(player);
         }
+        // The fighter moves the camera itself; the camera's own following stays off.
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null) camera.IsFollowing = false;
         if (player?.cameraPosition is { } view)
         {
+            // Straight over the player where the swap put it, rather than over its first spot.
             var euler = QuaternionEx.ToEuler(view.LocalRotation);
             PlaceCamera(player.Transform.Position + view.LocalPosition, euler, view.LocalPosition, joystickWhenPlaced: true);
-            if (camera is not null) camera.IsFollowing = false;
         }
         else if (cameraTransform is not null)
         {
