@@ -42,6 +42,9 @@ public sealed class LevelTracker
     public void AfterFrame()
     {
         Attach();
+        // A level with no end state of its own (the season end) decides and leaves by itself: keep what it decided.
+        if (current is not null && result is null && LevelManager.Instance is { } level && level && level.Result != LevelResult.NotDecided)
+            result = level.Result.ToString();
         if (!lobbyEntered) return;
         lobbyEntered = false;
         int inScenes = ObjectsInLoadedScenes();

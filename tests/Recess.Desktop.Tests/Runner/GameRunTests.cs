@@ -79,6 +79,23 @@ public class GameRunTests
     }
 
     [Fact]
+    public void A_season_end_leaves_by_itself_and_is_counted_as_a_season_passed()
+    {
+        var (exitCode, report) = RunProgram(() => { }, "--headless", "--autoplay", "--levels", "2", "--level", "11", "--seed", "1");
+
+        Assert.Equal(0, exitCode);
+        var levels = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(2, levels.Count);
+        Assert.All(levels, l => Assert.Equal("EndSeason", l.GetProperty("type").GetString()));
+        Assert.All(levels, l => Assert.Equal("Win", l.GetProperty("result").GetString()));
+        // Each season end moved the progression on once.
+        Assert.Equal(new[] { 1, 2 }, levels.Select(l => l.GetProperty("day").GetInt32()));
+        Assert.Equal(2, report.GetProperty("seasons").GetInt32());
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt64());
+        Assert.Empty(report.GetProperty("errors").EnumerateArray());
+    }
+
+    [Fact]
     public void Red_light_is_played_to_its_result_and_the_same_seed_plays_it_the_same_way()
     {
         string[] args = { "--headless", "--autoplay", "--levels", "2", "--level", "2", "--seed", "3" };
