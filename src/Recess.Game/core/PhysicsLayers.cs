@@ -17,6 +17,9 @@ public static class PhysicsLayers
 
     public const int Obstacle = 9;
 
+    /// <summary>Traps' volumes and blades: they meet the contestants' capsules and loose bodies, never living limbs.</summary>
+    public const int Trap = 8;
+
     /// <summary>A living contestant's limbs; a dead body's limbs move to <see cref="LooseBody"/>.</summary>
     public const int Limb = 12;
 
@@ -24,6 +27,7 @@ public static class PhysicsLayers
     public const string LooseBodyName = "LooseBody";
     public const string CharacterName = "Character";
     public const string ObstacleName = "Obstacle";
+    public const string TrapName = "Trap";
 
     /// <summary>Gives the layers their names in the running physics world; safe to call more than once.</summary>
     public static void Name()
@@ -31,5 +35,6 @@ public static class PhysicsLayers
         LayerMask.SetLayerName(LooseBody, LooseBodyName);
         LayerMask.SetLayerName(Character, CharacterName);
         LayerMask.SetLayerName(Obstacle, ObstacleName);
+        LayerMask.SetLayerName(Trap, TrapName);
     }
 }

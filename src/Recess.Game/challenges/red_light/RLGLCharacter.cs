@@ -81,6 +81,9 @@ public abstract class RLGLCharacter : Character, IDamagable
 
     public virtual bool CanMove => !IsBeingPushed && !IsStandingUp && !IsLyingDown;
 
+    /// <summary>The last pushable box the controller bumped into.</summary>
+    protected PushableBox? pushingBox { get; private set; }
+
     /// <summary>The last obstacle on the obstacle layer that the controller bumped into.</summary>
     protected Collider? wallAhead { get; private set; }
 
@@ -116,12 +119,24 @@ public abstract class RLGLCharacter : Character, IDamagable
     public override void OnUpdate()
     {
         base.OnUpdate();
-        // Pushable boxes arrive with the obstacle fields; until then nothing is ever ahead.
-        animator?.SetBool(BoxAheadHash, false);
+        UpdateBoxAhead();
         UpdateFacingWall();
         if (IsLyingDown && IsTryingToStandUp()) StandUp();
         var manager = RLGLManager.Instance;
         if (manager is not null && !IsSafe && Transform.Position.Z > manager.FinishLineZ) IsSafe = true;
+    }
+
+    /// <summary>Whether the last box bumped into is still just ahead, so the figure leans into it.</summary>
+    private void UpdateBoxAhead()
+    {
+        if (animator is null) return;
+        if (pushingBox is null || !pushingBox || IsBeingPushed || IsLyingDown || IsStandingUp)
+        {
+            animator.SetBool(BoxAheadHash, false);
+            return;
+        }
+        float reach = controller is not null ? controller.Radius + controller.SkinWidth + 2f : 2.5f;
+        animator.SetBool(BoxAheadHash, pushingBox.IsTouchingOrInside(Transform.Position + Transform.Forward * reach));
     }
 
     public virtual void UpdateFacingWall()
@@ -155,6 +170,12 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         var other = hit.GameObject;
         if (other is null || IsDead) return;
+        if (other.CompareTag(PushableBox.PushableTag) && other.GetComponent<PushableBox>() is { } box)
+        {
+            pushingBox = box;
+            box.PushForward(Transform.Forward);
+            return;
+        }
         if (other.Layer == PhysicsLayers.Obstacle)
         {
             wallAhead = hit.Collider;

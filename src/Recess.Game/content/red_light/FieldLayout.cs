@@ -22,6 +22,9 @@ public sealed record FieldLayout
 
     public int Knives { get; init; }
 
+    /// <summary>Mines, saws, spike plates, belts, crates, puddles and carts.</summary>
+    public bool Traps { get; init; }
+
     /// <summary>The field of build index 2: open ground.</summary>
     public static FieldLayout Open => new() { Name = "red light field", Length = 70f, MinBots = 40, MaxBots = 60, GameTime = 50f };
 
@@ -30,5 +33,12 @@ public sealed record FieldLayout
     {
         Name = "red light blocks", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 65f,
         SolidBlocks = true, Pets = true, Knives = 4,
+    };
+
+    /// <summary>The field of build index 4: as long as the blocks field, its blocks strewn with traps between them.</summary>
+    public static FieldLayout TrapField => new()
+    {
+        Name = "red light traps", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 75f,
+        SolidBlocks = true, Traps = true,
     };
 }

@@ -2,13 +2,14 @@ using Recess.Game.Autoplay;
 
 namespace Recess.Game.Content.RedLight;
 
-/// <summary>Red Light, Green Light: the open field, the field of solid blocks, and the autopilot that runs them.</summary>
+/// <summary>Red Light, Green Light: the open field, the field of solid blocks, the trap field, and the autopilot that runs them.</summary>
 public sealed class RedLightChallenge : ChallengeDefinition
 {
     private static readonly ChallengeScene[] scenes =
     {
         new(2, () => new RedLightScene(FieldLayout.Open)),
         new(3, () => new RedLightScene(FieldLayout.Blocks)),
+        new(4, () => new RedLightScene(FieldLayout.TrapField)),
     };
 
     public override LevelType Type => LevelType.RedLightGreenLight;

@@ -49,6 +49,12 @@ public sealed class RedLightScene : ISceneBuilder
         manager.doll = doll;
         manager.txtTime = BuildWorldClock(world, new Vector3(layout.Width / 2f - 5f, 0f, layout.Length + 9f));
         if (layout.SolidBlocks) BuildBlocks(world);
+        if (layout.Traps)
+        {
+            // Trap volumes meet the contestants' capsules; the animated limbs inside them would only add noise.
+            Physics.IgnoreLayerCollision(PhysicsLayers.Trap, PhysicsLayers.Limb);
+            TrapField.Build(world, layout);
+        }
 
         var hud = RedLightHud.Build();
         manager.txtTimeUGUI = hud.Clock;
