@@ -8,7 +8,10 @@ namespace Recess.Game.Autoplay;
 /// Red Light, Green Light as a careful player plays it: run for the line while the light is green, let go of
 /// the stick at the first sign of the turn (the indicator flicking red, the head coming round), stay still
 /// until green again, steer round the solid blocks and keep clear of the other contestants (a bump or a push
-/// during red counts as moving), and get up after a fall only when it is safe to move.
+/// during red counts as moving), and get up after a fall only when it is safe to move. On a field with traps it
+/// reads them as a person does: mines, spike plates and puddles are gone round with room to spare (a burning mine
+/// with a lot of room), a saw is crossed only where it is not about to be, and a belt is ridden only when the
+/// green light lasts long enough to get off it; caught on one by the turn, it runs off sideways.
 /// </summary>
 public sealed class RedLightStrategy : IChallengeStrategy
 {
@@ -21,7 +24,21 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private const float ContestantWidth = 1.3f;
     private const float ClearanceMargin = 0.45f;
 
+    private const float MineMargin = 1.4f;
+    private const float PlateMargin = 0.8f;
+    private const float PuddleMargin = 0.7f;
+    private const float SawMargin = 0.9f;
+    private const float SawLookSeconds = 1.3f;
+    private const float BeltExitMargin = 0.6f;
+    private const float CrateMargin = 0.4f;
+
     private readonly List<Collider> obstacles = new();
+    private readonly List<(Collider Area, float Margin)> fixedHazards = new();
+    private readonly List<Collider> crates = new();
+    private readonly List<Mine> mines = new();
+    private readonly List<MovingTrap> saws = new();
+    private readonly List<Conveyor> belts = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> hazards = new();
     private RLGLManager? level;
     private bool holding;
     private float stopDelayUntil = -1f;
@@ -41,9 +58,16 @@ public sealed class RedLightStrategy : IChallengeStrategy
     {
         this.level = (RLGLManager)level;
         obstacles.Clear();
+        crates.Clear();
+        FindTraps();
         // The blocks and walls stand where the field was built; a person sees them from the start.
         foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
-            if (collider.GameObject.Layer == PhysicsLayers.Obstacle && !collider.IsTrigger) obstacles.Add(collider);
+        {
+            if (collider.GameObject.Layer != PhysicsLayers.Obstacle || collider.IsTrigger) continue;
+            // A crate gives way when pressed, so pressing on is slow: it counts as a trap to go round, not a wall.
+            if (collider.GetComponent<PushableBox>() is not null) crates.Add(collider);
+            else obstacles.Add(collider);
+        }
         heading = 0f;
         detourUntil = 0f;
         stopping = false;
@@ -80,6 +104,11 @@ public sealed class RedLightStrategy : IChallengeStrategy
 
         if (danger && !lastChance && !dash)
         {
+            if (belts.Count > 0 && RunOffBelt(context, stick, player))
+            {
+                stopping = false;
+                return;
+            }
             // A person needs a moment to react to the flicker; it is far shorter than the turn.
             if (!stopping)
             {
@@ -92,6 +121,107 @@ public sealed class RedLightStrategy : IChallengeStrategy
         }
         stopping = false;
         Steer(context, stick, player);
+    }
+
+    /// <summary>The traps stand in plain sight; their places are read once, their motion every frame.</summary>
+    private void FindTraps()
+    {
+        fixedHazards.Clear();
+        hazards.Clear();
+        mines.Clear();
+        saws.Clear();
+        belts.Clear();
+        mines.AddRange(EngineObject.FindObjectsOfType<Mine>());
+        saws.AddRange(EngineObject.FindObjectsOfType<MovingTrap>());
+        belts.AddRange(EngineObject.FindObjectsOfType<Conveyor>());
+        foreach (var plate in EngineObject.FindObjectsOfType<TrapSpike>())
+            if (plate.GetComponent<Collider>() is { } area) fixedHazards.Add((area, PlateMargin));
+        foreach (var puddle in EngineObject.FindObjectsOfType<Puddle>())
+            if (puddle.GetComponent<Collider>() is { } area) fixedHazards.Add((area, PuddleMargin));
+    }
+
+    private bool HasTraps => fixedHazards.Count > 0 || crates.Count > 0 || mines.Count > 0 || saws.Count > 0 || belts.Count > 0;
+
+    /// <summary>The belt under the player, if any.</summary>
+    private Conveyor? BeltUnder(Vector2 here)
+    {
+        foreach (var belt in belts)
+        {
+            if (belt is null || !belt || belt.GetComponent<Collider>() is not { } area) continue;
+            var b = area.Bounds;
+            if (here.X > b.Min.X && here.X < b.Max.X && here.Y > b.Min.Z && here.Y < b.Max.Z) return belt;
+        }
+        return null;
+    }
+
+    /// <summary>Caught on a belt by the turn: run off its nearer side, since standing on it counts as moving.</summary>
+    private bool RunOffBelt(AutopilotContext context, Joystick? stick, RLGLPlayer player)
+    {
+        var pos = player.Transform.Position;
+        if (belts.Count == 0 || BeltUnder(new Vector2(pos.X, pos.Z)) is not { } belt || belt.GetComponent<Collider>() is not { } area) return false;
+        var b = area.Bounds;
+        float side = pos.X - b.Min.X < b.Max.X - pos.X ? -1f : 1f;
+        heading = side * 90f;
+        holding = context.Hand.Steer(stick, new Vector2(side, 0f));
+        return true;
+    }
+
+    /// <summary>The places to keep out of this frame, as boxes on the ground widened by their margins.</summary>
+    private void GatherHazards(Vector2 here, float radius, float speed, bool greenLeft, float greenSeconds)
+    {
+        hazards.Clear();
+        foreach (var (area, margin) in fixedHazards)
+            if (area is not null && area) Add(area.Bounds, margin + radius);
+        foreach (var crate in crates)
+            if (crate is not null && crate && crate.IsActiveAndEnabled) Add(crate.Bounds, CrateMargin + radius);
+        foreach (var mine in mines)
+        {
+            if (mine is null || !mine || mine.GetComponent<Collider>() is not { } area) continue;
+            // A burning mine takes everything near it; a quiet one may be set off by anyone passing.
+            Add(area.Bounds, (mine.IsExploding ? mine.explosionArea + 0.8f : MineMargin) + radius);
+        }
+        foreach (var saw in saws)
+        {
+            if (saw is null || !saw) continue;
+            var p = saw.Transform.Position;
+            var ahead = p + saw.Velocity * SawLookSeconds;
+            var min = new Vector2(MathF.Min(p.X, ahead.X), MathF.Min(p.Z, ahead.Z));
+            var max = new Vector2(MathF.Max(p.X, ahead.X), MathF.Max(p.Z, ahead.Z));
+            float pad = SawMargin + radius;
+            hazards.Add((min - new Vector2(pad), max + new Vector2(pad)));
+        }
+        foreach (var belt in belts)
+        {
+            if (belt is null || !belt || belt.GetComponent<Collider>() is not { } area) continue;
+            var b = area.Bounds;
+            // Worth riding only when the green light outlasts the ride to its far end.
+            float ride = (b.Max.Z - here.Y) / (speed + belt.speed) + 0.4f;
+            if (greenLeft && ride < greenSeconds) continue;
+            Add(b, BeltExitMargin + radius);
+        }
+
+        void Add(Bounds b, float pad) =>
+            hazards.Add((new Vector2(b.Min.X - pad, b.Min.Z - pad), new Vector2(b.Max.X + pad, b.Max.Z + pad)));
+    }
+
+    /// <summary>How much the traps count against a heading: the nearer one lies along it, the more; inside one, any way out is better than deeper in.</summary>
+    private float HazardPenalty(Vector2 from, Vector2 dir)
+    {
+        float penalty = 0f;
+        foreach (var (min, max) in hazards)
+        {
+            if (from.X > min.X && from.X < max.X && from.Y > min.Y && from.Y < max.Y)
+            {
+                var centre = (min + max) / 2f;
+                var out_ = from - centre;
+                float length = out_.Length();
+                if (length > 1e-4f) penalty -= Vector2.Dot(out_ / length, dir) * 1.5f;
+                continue;
+            }
+            float d = RayBox(from, dir, min, max);
+            if (d < LookAhead) penalty += (1f - d / LookAhead) * 3f;
+        }
+        return penalty;
     }
 
     public void Pause(AutopilotContext context) => LetGo(context);
@@ -136,6 +266,13 @@ public sealed class RedLightStrategy : IChallengeStrategy
             progressCheckAt = context.Time + 1.2f;
         }
 
+        if (HasTraps)
+        {
+            var manager = level;
+            bool greenLeft = manager is not null && !manager.IsRedLight && !(manager.Action?.IsWarning ?? false);
+            float greenSeconds = manager is null ? 0f : manager.StateCountDownTime - (manager.Action?.PrepareRedLightTime ?? 0f);
+            GatherHazards(here, radius, Math.Max(1f, player.Speed), greenLeft, greenSeconds);
+        }
         heading = context.Time < detourUntil ? detourHeading : BestHeading(here, radius, player);
         float rad = heading * MathF.PI / 180f;
         // The stick's axes are the field's: right is +x, up is +z (towards the line).
@@ -155,6 +292,7 @@ public sealed class RedLightStrategy : IChallengeStrategy
             float blocked = ObstacleDistance(here, dir, radius + ClearanceMargin);
             if (blocked < LookAhead) score -= (1f - blocked / LookAhead) * 3f;
             score -= Crowding(here, dir, player);
+            if (hazards.Count > 0) score -= HazardPenalty(here, dir);
             if (score > bestScore)
             {
                 bestScore = score;
