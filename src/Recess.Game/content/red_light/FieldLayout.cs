@@ -38,7 +38,7 @@ public sealed record FieldLayout
     /// <summary>The field of build index 4: as long as the blocks field, its blocks strewn with traps between them.</summary>
     public static FieldLayout TrapField => new()
     {
-        Name = "red light traps", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 75f,
+        Name = "red light traps", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 85f,
         SolidBlocks = true, Traps = true,
     };
 }
