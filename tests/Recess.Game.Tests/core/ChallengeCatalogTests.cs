@@ -41,7 +41,7 @@ public class ChallengeCatalogTests
         GameBootstrap.RegisterBuildList();
 
         var redLight = ChallengeCatalog.Of(LevelType.RedLightGreenLight)!;
-        Assert.Equal(new[] { 2, 3 }, redLight.Scenes.Select(s => s.BuildIndex));
+        Assert.Equal(new[] { 2, 3, 4 }, redLight.Scenes.Select(s => s.BuildIndex));
         Assert.All(ChallengeCatalog.All.SelectMany(c => c.Scenes), s => Assert.True(SceneManager.IsInBuildList(s.BuildIndex)));
         Assert.Same(redLight, ChallengeCatalog.AtBuildIndex(3));
         Assert.Null(ChallengeCatalog.AtBuildIndex(1));

@@ -39,7 +39,7 @@ public sealed class MovingTrap : Behaviour
     /// <summary>The blade's current velocity along its rail.</summary>
     public Vector3 Velocity => RailDirection * speed;
 
-    protected override void Awake()
+    protected override void Start()
     {
         body = GetComponent<Rigidbody>();
         var parent = Transform.Parent;

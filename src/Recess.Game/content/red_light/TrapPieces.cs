@@ -166,13 +166,14 @@ public sealed class TrapPieces
 
     public PushableBox Crate(Vector3 position)
     {
-        const float size = 1.3f;
+        // Big enough that a runner pressed against it sees it a couple of metres ahead, as the lean needs.
+        const float size = 2.4f;
         var root = new GameObject("Crate") { Layer = PhysicsLayers.Obstacle, Tag = PushableBox.PushableTag };
         root.Transform.Position = position + new Vector3(0f, size / 2f + 0.02f, 0f);
         root.AddComponent<MeshFilter>().SharedMesh = CrateMesh(size);
         root.AddComponent<MeshRenderer>().SharedMaterial = wood;
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 12f;
+        body.Mass = 30f;
         body.Drag = 2f;
         body.AngularDrag = 4f;
         body.FreezeRotation = true;
@@ -181,8 +182,8 @@ public sealed class TrapPieces
         var box = root.AddComponent<PushableBox>();
         box.body = body;
         box.collider = collider;
-        box.pushForce = 1800f;
-        box.explosionForce = 30f;
+        box.pushForce = 4500f;
+        box.explosionForce = 60f;
         box.audioSource = Voice(root, "CrateVoice");
         box.audioSource.Clip = TrapAudio.Shared.Scrape;
         box.audioSource.Loop = true;
@@ -192,9 +193,9 @@ public sealed class TrapPieces
         {
             var axis = face / 2;
             float sign = face % 2 == 0 ? 1f : -1f;
-            var offset = axis switch { 0 => new Vector3(sign, 0f, 0f), 1 => new Vector3(0f, sign, 0f), _ => new Vector3(0f, 0f, sign) } * (size / 2f - 0.05f);
-            var extent = axis switch { 0 => new Vector3(0.1f, size, size), 1 => new Vector3(size, 0.1f, size), _ => new Vector3(size, size, 0.1f) };
-            box.pieces.Add(Loose("Plank", MeshBuilder.Box(extent), face % 2 == 0 ? wood : woodDark, root.Transform, offset, extent, 2f));
+            var offset = axis switch { 0 => new Vector3(sign, 0f, 0f), 1 => new Vector3(0f, sign, 0f), _ => new Vector3(0f, 0f, sign) } * (size / 2f - 0.08f);
+            var extent = axis switch { 0 => new Vector3(0.16f, size, size), 1 => new Vector3(size, 0.16f, size), _ => new Vector3(size, size, 0.16f) };
+            box.pieces.Add(Loose("Plank", MeshBuilder.Box(extent), face % 2 == 0 ? wood : woodDark, root.Transform, offset, extent, 4f));
         }
         return box;
     }
@@ -318,14 +319,14 @@ public sealed class TrapPieces
         };
         // Dark battens round the edges and across each side face read as a crate from any side.
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-            parts.Add((MeshBuilder.Box(new Vector3(0.14f, size, 0.14f)), Rgb(140, 88, 46), new Vector3(x * (h - 0.05f), 0f, z * (h - 0.05f)), Vector3.Zero));
+            parts.Add((MeshBuilder.Box(new Vector3(0.24f, size, 0.24f)), Rgb(140, 88, 46), new Vector3(x * (h - 0.05f), 0f, z * (h - 0.05f)), Vector3.Zero));
         foreach (int y in new[] { -1, 1 })
         {
-            parts.Add((MeshBuilder.Box(new Vector3(size, 0.14f, 0.14f)), Rgb(140, 88, 46), new Vector3(0f, y * (h - 0.05f), -(h - 0.05f)), Vector3.Zero));
-            parts.Add((MeshBuilder.Box(new Vector3(size, 0.14f, 0.14f)), Rgb(140, 88, 46), new Vector3(0f, y * (h - 0.05f), h - 0.05f), Vector3.Zero));
+            parts.Add((MeshBuilder.Box(new Vector3(size, 0.24f, 0.24f)), Rgb(140, 88, 46), new Vector3(0f, y * (h - 0.05f), -(h - 0.05f)), Vector3.Zero));
+            parts.Add((MeshBuilder.Box(new Vector3(size, 0.24f, 0.24f)), Rgb(140, 88, 46), new Vector3(0f, y * (h - 0.05f), h - 0.05f), Vector3.Zero));
         }
-        parts.Add((MeshBuilder.Box(new Vector3(size * 1.3f, 0.12f, 0.04f)), Rgb(140, 88, 46), new Vector3(0f, 0f, -h), new Vector3(0f, 0f, 45f)));
-        parts.Add((MeshBuilder.Box(new Vector3(size * 1.3f, 0.12f, 0.04f)), Rgb(140, 88, 46), new Vector3(0f, 0f, h), new Vector3(0f, 0f, -45f)));
+        parts.Add((MeshBuilder.Box(new Vector3(size * 1.3f, 0.22f, 0.06f)), Rgb(140, 88, 46), new Vector3(0f, 0f, -h), new Vector3(0f, 0f, 45f)));
+        parts.Add((MeshBuilder.Box(new Vector3(size * 1.3f, 0.22f, 0.06f)), Rgb(140, 88, 46), new Vector3(0f, 0f, h), new Vector3(0f, 0f, -45f)));
         return Merge("Crate", parts.Select(p => Piece(p.Item1, p.Item2, p.Item3, p.Item4)).ToArray());
     }
 
