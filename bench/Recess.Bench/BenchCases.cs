@@ -19,5 +19,6 @@ public static class BenchCases
         Program.Add("paper", () => PaperBench.Run());
         Program.Add("night-fight", () => NightFightBench.Run());
         Program.Add("season-end", () => SeasonEndBench.Run());
+        Program.Add("trap-blast", () => TrapBlastBench.Run());
     }
 }

@@ -70,6 +70,26 @@ public sealed class TrapFieldTests : IDisposable
         Assert.All(third.Forces, f => Assert.True(float.IsFinite(f.X) && float.IsFinite(f.Y) && float.IsFinite(f.Z) && f.Y > 0f));
     }
 
+    [Fact]
+    public void A_contestant_blown_up_by_a_mine_falls_and_is_then_laid_to_rest_out_of_the_simulation()
+    {
+        var start = Player.Transform.Position;
+        var mine = Pieces.Mine(start + new Vector3(0f, -start.Y, 1.5f));
+        var limbs = Player.RagdollBodies.ToList();
+        // Onto the mine, then stand there.
+        Input.State.SetKey(Key.W, true);
+        game.TickUntil(() => mine.IsExploding, seconds: 2f, what: "the touch");
+        Input.State.SetKey(Key.W, false);
+        game.TickUntil(() => Player.IsDead, seconds: 2.5f, what: "the blast");
+        game.Tick(2);
+        Assert.All(limbs, l => Assert.True(l.Enabled && !l.IsKinematic));
+        var settler = EngineObject.FindObjectOfType<RagdollSettler>()!;
+        Assert.Equal(1, settler.Falling);
+        game.TickSeconds(settler.latestSeconds + 0.1f);
+        Assert.Equal((0, 1), (settler.Falling, settler.Settled));
+        Assert.All(limbs, l => Assert.False(l.Enabled));
+    }
+
     [Theory]
     [InlineData(PhysicsLayers.Default, null, true)]
     [InlineData(PhysicsLayers.Character, "Pet", true)]
