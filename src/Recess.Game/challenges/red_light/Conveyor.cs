@@ -40,8 +40,6 @@ public sealed class Conveyor : Behaviour
     /// <summary>The contestants (roots) the belt carries now.</summary>
     public IReadOnlyCollection<GameObject> Carried => movables.Keys;
 
-    public bool Carries(GameObject root) => movables.ContainsKey(root);
-
     protected override void Start()
     {
         area = GetComponent<Collider>();

@@ -37,8 +37,6 @@ public sealed class Mine : Behaviour
 
     public bool IsExploding => isExploding;
 
-    public IReadOnlyCollection<GameObject> DamagedRoots => damagableRoots;
-
     protected override void Start()
     {
         if (light is not null)

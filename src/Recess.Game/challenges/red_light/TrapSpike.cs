@@ -29,9 +29,6 @@ public sealed class TrapSpike : Behaviour
 
     public bool IsMoving => isMoving;
 
-    /// <summary>Whether the spikes stand out of the plate (rising, up or sinking).</summary>
-    public bool IsStabbing => phase is Phase.Rising or Phase.WaitDown or Phase.Sinking;
-
     /// <summary>Strokes started since the plate was made.</summary>
     public int Strokes { get; private set; }
 
