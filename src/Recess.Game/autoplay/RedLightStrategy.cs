@@ -213,9 +213,9 @@ public sealed class RedLightStrategy : IChallengeStrategy
             if (from.X > min.X && from.X < max.X && from.Y > min.Y && from.Y < max.Y)
             {
                 var centre = (min + max) / 2f;
-                var out_ = from - centre;
-                float length = out_.Length();
-                if (length > 1e-4f) penalty -= Vector2.Dot(out_ / length, dir) * 1.5f;
+                var away = from - centre;
+                float length = away.Length();
+                if (length > 1e-4f) penalty -= Vector2.Dot(away / length, dir) * 1.5f;
                 continue;
             }
             float d = RayBox(from, dir, min, max);
