@@ -1,4 +1,3 @@
-using System.Numerics;
 using Recess.Engine;
 
 namespace Recess.Game.Challenges.RedLight;

@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Characters;
 
 namespace Recess.Game.Challenges.RedLight;
 

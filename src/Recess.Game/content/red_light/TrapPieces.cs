@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.Characters;
 using Recess.Game.SceneUtils;
 using static Recess.Game.Content.Characters.LowPoly;
 

@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Content.Art;
 
 namespace Recess.Game.Content.RedLight;
 
