@@ -29,6 +29,7 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private const float PuddleMargin = 0.7f;
     private const float SawMargin = 0.9f;
     private const float SawLookSeconds = 1.3f;
+    private const int SawLookSteps = 6;
     private const float BeltExitMargin = 0.6f;
     private const float CrateMargin = 0.4f;
 
@@ -183,10 +184,19 @@ public sealed class RedLightStrategy : IChallengeStrategy
         foreach (var saw in saws)
         {
             if (saw is null || !saw) continue;
-            var p = saw.Transform.Position;
-            var ahead = p + saw.Velocity * SawLookSeconds;
-            var min = new Vector2(MathF.Min(p.X, ahead.X), MathF.Min(p.Z, ahead.Z));
-            var max = new Vector2(MathF.Max(p.X, ahead.X), MathF.Max(p.Z, ahead.Z));
+            // Where the blade will be over the next moments, turning back at the ends of its rail as it does.
+            var rail = saw.RailDirection;
+            float length = Vector3.Distance(saw.LeftPos, saw.RightPos);
+            float along = Vector3.Dot(saw.Transform.Position - saw.LeftPos, rail);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int step = 0; step <= SawLookSteps; step++)
+            {
+                float ahead = Fold(along + saw.Speed * SawLookSeconds * step / SawLookSteps, length);
+                var p = saw.LeftPos + rail * ahead;
+                min = Vector2.Min(min, new Vector2(p.X, p.Z));
+                max = Vector2.Max(max, new Vector2(p.X, p.Z));
+            }
             float pad = SawMargin + radius;
             hazards.Add((min - new Vector2(pad), max + new Vector2(pad)));
         }
@@ -202,6 +212,16 @@ public sealed class RedLightStrategy : IChallengeStrategy
 
         void Add(Bounds b, float pad) =>
             hazards.Add((new Vector2(b.Min.X - pad, b.Min.Z - pad), new Vector2(b.Max.X + pad, b.Max.Z + pad)));
+    }
+
+    /// <summary>A distance run to and fro along a rail of <paramref name="length"/>, as where it ends up on the rail.</summary>
+    private static float Fold(float along, float length)
+    {
+        if (length <= 1e-4f) return 0f;
+        float period = 2f * length;
+        float t = along % period;
+        if (t < 0f) t += period;
+        return t <= length ? t : period - t;
     }
 
     /// <summary>How much the traps count against a heading: the nearer one lies along it, the more; inside one, any way out is better than deeper in.</summary>
