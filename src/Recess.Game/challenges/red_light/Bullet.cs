@@ -86,18 +86,21 @@ public sealed class Bullet : Behaviour, IPoolable
         ObjectPool.Despawn(GameObject);
     }
 
-    /// <summary>What a bullet does to what it strikes: a contestant (or a fallen one's limb) is killed where it was hit.</summary>
-    internal static void Hit(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
+    /// <summary>
+    /// What a bullet does to what it strikes: a contestant (or a fallen one's limb) is killed where it was hit.
+    /// Answers whether it struck a contestant.
+    /// </summary>
+    internal static bool Hit(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
     {
         var other = collider?.GameObject;
-        if (other is not null && (other.Layer == PhysicsLayers.Character || other.Layer == PhysicsLayers.LooseBody))
-        {
-            var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
-            if (character is not null) HitCharacter(character, struckBody, point, Vector3.Normalize(direction));
-        }
+        if (other is null || (other.Layer != PhysicsLayers.Character && other.Layer != PhysicsLayers.LooseBody)) return false;
+        var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
+        if (character is null) return false;
+        HitCharacter(character, struckBody, point, Vector3.Normalize(direction));
+        return true;
     }
 
-    private static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction)
+    internal static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction)
     {
         // A hit on the capsule rather than a limb still throws a limb: the ragdoll is what the player sees fall.
         if (struck is null || !character.RagdollBodies.Contains(struck))

@@ -25,6 +25,9 @@ public sealed class Doll : Behaviour
     public const float RetargetSeconds = 0.5f;
     public const float ShotVolume = 0.5f;
 
+    /// <summary>How far short of the target's torso the line may end on the ground and still count as clear.</summary>
+    public const float ClearanceNearTarget = 1f;
+
     public float timeDelayEachKill = 0.35f;
     public List<Vector3> shootPositions = new();
     public List<AudioClip?> clips = new();
@@ -211,10 +214,20 @@ public sealed class Doll : Behaviour
         // Past the torso too, so a shot at a body already falling still finds it.
         float reach = length + 2f;
         float flight = reach;
+        bool struck = false;
+        bool clear = true;
         if (Physics.Raycast(start, direction, out var hit, reach, Bullet.HitMask, QueryTriggerInteraction.Ignore))
         {
             flight = hit.Distance;
-            Bullet.Hit(hit.Collider, hit.Rigidbody, hit.Point, direction);
+            struck = Bullet.Hit(hit.Collider, hit.Rigidbody, hit.Point, direction);
+            clear = hit.Distance >= length - 1f - ClearanceNearTarget;
+        }
+        if (!struck && clear)
+        {
+            // Nothing stood between the eye and the target, yet the line found no contestant: one lying on the
+            // ground has no collider while it lives. It is hit all the same, or the red light would wait for ever.
+            flight = length - 1f;
+            Bullet.HitCharacter(c, null, aim, direction);
         }
         var shot = ObjectPool.Spawn(bullet.GameObject, start, QuaternionEx.LookRotation(direction), null).GetComponent<Bullet>();
         shot?.Trace(flight);

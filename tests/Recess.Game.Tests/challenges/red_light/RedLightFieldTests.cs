@@ -163,6 +163,18 @@ public sealed class RedLightFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_contestant_knocked_down_in_a_red_light_is_shot_and_the_red_light_goes_on()
+    {
+        EnterPlay();
+        var player = Level.Player!;
+        Hold(false);
+        game.TickUntil(() => Level.IsRedLight && Level.Doll!.IsWatching, seconds: 15f, what: "red light");
+        // A slip on the ground: the capsule is off while it lies there, and the fall counts as moving.
+        Assert.True(player.Slip());
+        game.TickUntil(() => player.IsDead, seconds: 2f, what: "the shot at the fallen player");
+    }
+
+    [Fact]
     public void A_runner_along_the_fence_is_hit_by_the_first_shot_of_a_red_light()
     {
         EnterPlay();
