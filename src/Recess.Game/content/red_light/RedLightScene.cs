@@ -49,6 +49,10 @@ public sealed class RedLightScene : ISceneBuilder
         manager.doll = doll;
         manager.txtTime = BuildWorldClock(world, new Vector3(layout.Width / 2f - 5f, 0f, layout.Length + 9f));
         if (layout.SolidBlocks) BuildBlocks(world);
+        // Every field lays its fallen to rest: a crowd shot down and kicked about would keep the physics busy.
+        var settler = new GameObject("RagdollSettler");
+        settler.Transform.SetParent(world, false);
+        settler.AddComponent<RagdollSettler>();
         if (layout.Traps)
         {
             // Trap volumes meet the contestants' capsules; the animated limbs inside them would only add noise.

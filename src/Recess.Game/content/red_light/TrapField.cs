@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Challenges.RedLight;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -14,9 +13,6 @@ public static class TrapField
     public static void Build(Transform world, FieldLayout layout)
     {
         var pieces = new TrapPieces(world);
-        var settler = new GameObject("RagdollSettler");
-        settler.Transform.SetParent(world, false);
-        settler.AddComponent<RagdollSettler>();
         float L = layout.Length;
         Vector3 At(float x, float share) => new(x, 0f, L * share);
 
