@@ -92,8 +92,21 @@ public sealed class TugHud
             new Vector2(length, BarHeight), ScreenKit.Left);
         var zone = RectTransform.Create("Zone", zoneTrack).Place(ScreenKit.Left, new Vector2(150f, 0f),
             new Vector2(layout.OffsetBaseSize, UiForceBar.ZoneHeight), ScreenKit.Left);
-        var zoneImage = ScreenKit.Paint(zone, new Color(1f, 0.86f, 0.25f, 0.55f));
+        var zoneImage = zone.GameObject.AddComponent<Image>();
+        zoneImage.Color = new Color(1f, 1f, 1f, 0.3f);
         zoneImage.RaycastTarget = false;
+        // Bright ends mark the zone whatever the fill under it.
+        foreach (var end in new[] { ScreenKit.Left, ScreenKit.Right })
+        {
+            var edge = RectTransform.Create("ZoneEdge", zone);
+            edge.AnchorMin = new Vector2(end.X, 0f);
+            edge.AnchorMax = new Vector2(end.X, 1f);
+            edge.Pivot = new Vector2(0.5f, 0.5f);
+            edge.SizeDelta = new Vector2(10f, 0f);
+            var edgeImage = edge.GameObject.AddComponent<Image>();
+            edgeImage.Color = Palette.Sun;
+            edgeImage.RaycastTarget = false;
+        }
 
         var marker = RectTransform.Create("Marker", track).Place(ScreenKit.Left, Vector2.Zero, new Vector2(16f, UiForceBar.ZoneHeight + 40f), ScreenKit.Center);
         var markerImage = ScreenKit.Paint(marker, Palette.White);
@@ -122,8 +135,9 @@ public sealed class TugHud
 
     private static void BuildPrompts(TugHud hud, RectTransform root)
     {
-        var tap = ScreenKit.Node("TapToTug", root, ScreenKit.Bottom, new Vector2(0f, BarY + 150f), new Vector2(900f, 110f));
-        var hint = ScreenKit.Caption(tap, "TAP TO PULL - KEEP IT IN THE ZONE!", 54f, Palette.White);
+        var tap = ScreenKit.Node("TapToTug", root, ScreenKit.Bottom, new Vector2(0f, BarY + 140f), new Vector2(1000f, 90f));
+        ScreenKit.Paint(tap, new Color(0.05f, 0.07f, 0.16f, 0.55f)).RaycastTarget = false;
+        var hint = ScreenKit.Caption(tap, "TAP TO PULL - KEEP IT IN THE ZONE!", 50f, Palette.White);
         hint.RaycastTarget = false;
         var start = ScreenKit.Label("TapToStart", root, "TAP TO START", 110f, Palette.Sun, ScreenKit.Center, new Vector2(0f, 120f),
             new Vector2(1000f, 160f));

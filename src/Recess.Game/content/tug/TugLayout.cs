@@ -11,7 +11,7 @@ public sealed record TugLayout
     public string Name { get; init; } = "TugOfWar";
 
     /// <summary>The gap's width along the rope; its middle is at world z = 0.</summary>
-    public float GapWidth { get; init; } = 4f;
+    public float GapWidth { get; init; } = 5f;
 
     /// <summary>How deep the drop is below the platforms' tops.</summary>
     public float Depth { get; init; } = 16f;

@@ -104,7 +104,10 @@ public sealed class TugScene : ISceneBuilder
         {
             var colour = side > 0 ? MineColour : CompetitorColour;
             float centre = side * (half + length / 2f);
-            kit.Box("Cliff", world, new Vector3(width, depth, length), new Vector3(0f, -depth / 2f - 0.3f, centre), Color.FromHex("#E8C38A"));
+            kit.Box("Cliff", world, new Vector3(width, depth, length), new Vector3(0f, -depth / 2f - 0.3f, centre), Color.FromHex("#B98B5E"));
+            // The faces towards the gap in shadow, so the drop reads as a dark cut between the two tops.
+            kit.Box("CliffFace", world, new Vector3(width + 0.02f, depth, 0.1f), new Vector3(0f, -depth / 2f - 0.3f, side * (half + 0.04f)),
+                Color.FromHex("#5E4636"));
             kit.Box("Top", world, new Vector3(width, 0.3f, length), new Vector3(0f, -0.15f, centre), colour).CastShadows = false;
             // Stripes every few metres make the rope's drift readable.
             for (int i = 0; i < 8; i++)
@@ -119,7 +122,7 @@ public sealed class TugScene : ISceneBuilder
                 kit.Ball("Knob", world, 0.22f, new Vector3(x, 3.1f, side * (half + 0.4f)), colour);
             }
         }
-        kit.Box("PitFloor", world, new Vector3(width + 30f, 0.5f, 140f), new Vector3(0f, -depth - 0.55f, 0f), Color.FromHex("#2B3A67")).CastShadows = false;
+        kit.Box("PitFloor", world, new Vector3(width + 30f, 0.5f, 140f), new Vector3(0f, -depth - 0.55f, 0f), Color.FromHex("#1B2340")).CastShadows = false;
         kit.Box("PitGlow", world, new Vector3(width, 0.1f, layout.GapWidth), new Vector3(0f, -depth - 0.25f, 0f), Color.FromHex("#7B61FF"))
             .CastShadows = false;
         // Far hills in the fog give the drop a sense of height.
