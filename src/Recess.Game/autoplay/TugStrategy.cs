@@ -55,6 +55,7 @@ public sealed class TugStrategy : IChallengeStrategy
             {
                 Tap(context);
                 startAt = context.Time + 1f;
+                nextTapAllowed = context.Time + MinTapInterval;
             }
             return;
         }

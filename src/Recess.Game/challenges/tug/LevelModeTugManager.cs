@@ -103,6 +103,9 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
 
     public bool IsChoosingPosition => UiChoosePosition is { IsShow: true };
 
+    /// <summary>The world's gravity before this level set its own; it is put back when the level goes.</summary>
+    public Vector3 PreviousGravity => previousGravity;
+
     protected override void Awake()
     {
         base.Awake();
