@@ -229,6 +229,8 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         if (Result != LevelResult.NotDecided) return;
         var bar = uiforceBar;
         float dt = Time.DeltaTime;
+        // Paused: a key pressed over the pause screen must not push the bar.
+        if (dt <= 0f) return;
         if (TapDown())
         {
             bar?.SetForceBarPlayer(forcePlayer);

@@ -14,7 +14,7 @@ public sealed class TugScene : ISceneBuilder
 {
     public static readonly Color MineColour = Color.FromHex("#3EC1F3");
     public static readonly Color CompetitorColour = Color.FromHex("#FF5D8F");
-    public static readonly Vector3 CameraOffset = new(9f, 7.5f, 8f);
+    public static readonly Vector3 CameraOffset = new(13f, 5.5f, 2.5f);
 
     private readonly TugLayout layout;
 
@@ -65,7 +65,7 @@ public sealed class TugScene : ISceneBuilder
         manager.transCamFollow = follow;
         var rig = WorldKit.Group("CameraRig").Transform;
         rig.Position = follow.Position + CameraOffset;
-        var lookAt = new Vector3(0f, 0.5f, follow.Position.Z * 0.35f - 2f);
+        var lookAt = new Vector3(0f, -1.5f, follow.Position.Z * 0.3f - 1f);
         rig.Rotation = QuaternionEx.LookRotation(lookAt - rig.Position);
         var cameraFollow = rig.GameObject.AddComponent<CameraFollow>();
         cameraFollow.TransCharacter = follow;
