@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Tug;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
 
