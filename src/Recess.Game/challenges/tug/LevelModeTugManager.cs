@@ -102,6 +102,9 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
 
     public bool IsChoosingPosition => UiChoosePosition is { IsShow: true };
 
+    /// <summary>The player's figure wherever the rope or the drop has taken it: on a loss the camera closes in there.</summary>
+    public override Vector3? FallenAt => Player is { } player && player ? player.Transform.Position : base.FallenAt;
+
     /// <summary>The world's gravity before this level set its own; it is put back when the level goes.</summary>
     public Vector3 PreviousGravity => previousGravity;
 

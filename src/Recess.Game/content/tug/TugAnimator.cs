@@ -40,8 +40,6 @@ public static class TugAnimator
             var pull = m.AddState("Pull" + i, pulls[i]);
             grip.AddTransition(pull).When(Mode.If, StartTug).When(Mode.Equals, TugValue, i).WithDuration(0.2f);
         }
-        // The value may arrive a frame after the trigger; take the first pull of the side rather than wait.
-        grip.AddTransition(m.States[1]).When(Mode.If, StartTug).WithDuration(0.2f);
         var dances = ContestantClips.Victories;
         for (int v = 0; v < Math.Min(dances.Count, LevelModeTugManager.VictoryDances); v++)
         {
