@@ -54,6 +54,11 @@ public sealed class TugMatchTests
             return level.RopeZ - z;
         }
         Assert.Equal(level.forceTug * 1f * 10 * dt, Step(), 1e-5f);
+        // Each member took hold in a pose of its own side of the rope.
+        Assert.All(level.ListMineCharacter.Concat(level.ListCharacterCompetitor), c =>
+            Assert.InRange(c.Animator!.GetInteger(CharacterTug.TugValue), c.IsLeftSide ? 0 : 3, c.IsLeftSide ? 2 : 5));
+        Assert.Contains(level.ListMineCharacter, c => c.IsLeftSide);
+        Assert.Contains(level.ListMineCharacter, c => !c.IsLeftSide);
 
         // The front of the other team is dragged over the edge by the rope itself.
         var front = level.ListCharacterCompetitor[0];
