@@ -25,6 +25,10 @@ public sealed class TugStrategy : IChallengeStrategy
     private bool triedVideo;
     private bool offerSeen;
 
+    // When the taps on their way were decided: slow hands aim at where the marker will be when they land.
+    private readonly float[] tapsInFlight = new float[16];
+    private int tapCursor;
+
     public bool Plays(LevelManager level) => level is LevelModeTugManager;
 
     public void Begin(LevelManager level, AutopilotContext context)
@@ -36,6 +40,7 @@ public sealed class TugStrategy : IChallengeStrategy
         nextAimChange = 0f;
         triedVideo = false;
         offerSeen = false;
+        Array.Clear(tapsInFlight);
     }
 
     public void Play(AutopilotContext context)
@@ -88,9 +93,25 @@ public sealed class TugStrategy : IChallengeStrategy
             nextAimChange = context.Time + context.Random.Range(0.4f, 1f);
         }
         float target = start + width * aim;
-        if (tug.MarkerX >= target || context.Time < nextTapAllowed) return;
+        if (Foreseen(tug, context) >= target || context.Time < nextTapAllowed) return;
         Tap(context);
+        tapsInFlight[tapCursor] = context.Time;
+        tapCursor = (tapCursor + 1) % tapsInFlight.Length;
         nextTapAllowed = context.Time + MinTapInterval + context.Random.Range(0f, 0.04f);
+    }
+
+    /// <summary>
+    /// Where the marker will be when a tap decided now reaches the game: as seen, drained for the hands' delay,
+    /// raised by the taps already on their way (a person knows how far a tap pushes and how fast the bar sinks).
+    /// </summary>
+    private float Foreseen(LevelModeTugManager tug, AutopilotContext context)
+    {
+        float delay = context.Driver.ReactionDelay;
+        if (delay <= 0f) return tug.MarkerX;
+        int coming = 0;
+        foreach (float decided in tapsInFlight)
+            if (decided > 0f && context.Time - decided < delay) coming++;
+        return tug.MarkerX + (coming * tug.forcePlayer + tug.speedDown * delay) * tug.bound;
     }
 
     private static void Tap(AutopilotContext context)

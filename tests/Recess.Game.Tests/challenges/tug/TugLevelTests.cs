@@ -53,11 +53,13 @@ public sealed class TugLevelTests
         Assert.Equal(new[] { 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 1f }, seen.Select(r => MathF.Round(r, 4)));
     }
 
-    [Fact]
-    public void The_autopilot_wins_the_easiest_tug_tapping_no_faster_than_a_person()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void The_autopilot_wins_the_easiest_tug_tapping_no_faster_than_a_person(float reaction)
     {
         using var match = new TugMatch();
-        var pilot = new Autopilot(Input.State, 5);
+        var pilot = new Autopilot(Input.State, 5, reaction);
         var level = match.Level;
         float lastTap = float.NegativeInfinity, shortest = float.PositiveInfinity, time = 0f;
         for (int frame = 0; frame < 60 * 45 && match.Game.State != GameState.END_GAME; frame++)
