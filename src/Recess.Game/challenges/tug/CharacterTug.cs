@@ -30,6 +30,9 @@ public sealed class CharacterTug : Character
 
     public bool isPlayer;
     public bool IsLeftSide;
+
+    /// <summary>The team's vest among the bots' (a team in one colour reads at a glance); -1 wears any.</summary>
+    public int teamVest = -1;
     public GameObject? ObjIndicator;
     public BoxCollider? boxCollider;
 
@@ -121,7 +124,8 @@ public sealed class CharacterTug : Character
             skinCharacter.ChangeNumber(game.GetNumber(this, isPlayer));
         }
         var data = skinCharacter.DataTextureSkin;
-        var texture = isPlayer ? data?.PlayerTexture : data?.BotTexture;
+        var texture = isPlayer ? data?.PlayerTexture
+            : data is not null && teamVest >= 0 && teamVest < data.BotTextures.Count ? data.BotTextures[teamVest] : data?.BotTexture;
         if (texture is not null && skinCharacter.Renderers.Count > 0) skinCharacter.ChangeTexture(skinCharacter.Renderers[0], texture, 0);
     }
 

@@ -16,6 +16,10 @@ public sealed class TugTeams
     /// <summary>How far a member stands beside the rope.</summary>
     public const float SideOffset = 0.38f;
 
+    /// <summary>The teams' vests among the bots': cobalt for the player's side, sunflower for the other, bright on their platforms.</summary>
+    public const int MineVest = 5;
+    public const int CompetitorVest = 4;
+
     private readonly TugLayout layout;
     private readonly CharacterTug template;
 
@@ -32,11 +36,11 @@ public sealed class TugTeams
     public void Spawn(Transform rope)
     {
         float front = layout.GapWidth / 2f + layout.FrontMargin;
-        for (int i = 0; i < layout.MineCount; i++) Mine.Add(Place(rope, i, front + i * layout.Spacing, facing: 180f));
-        for (int i = 0; i < layout.CompetitorCount; i++) Competitors.Add(Place(rope, i + 1, -(front + i * layout.Spacing), facing: 0f));
+        for (int i = 0; i < layout.MineCount; i++) Mine.Add(Place(rope, i, front + i * layout.Spacing, facing: 180f, MineVest));
+        for (int i = 0; i < layout.CompetitorCount; i++) Competitors.Add(Place(rope, i + 1, -(front + i * layout.Spacing), facing: 0f, CompetitorVest));
     }
 
-    private CharacterTug Place(Transform rope, int index, float z, float facing)
+    private CharacterTug Place(Transform rope, int index, float z, float facing, int vest)
     {
         // Facing the gap, a member on the rope's left has it at its right hand; the sides alternate down the line.
         bool left = index % 2 == 0;
@@ -44,6 +48,7 @@ public sealed class TugTeams
         var member = EngineObject.Instantiate(template, new Vector3(x, 0f, z), QuaternionEx.Euler(0f, facing, 0f));
         member.Transform.SetParent(rope, true);
         member.IsLeftSide = left;
+        member.teamVest = vest;
         return member;
     }
 
