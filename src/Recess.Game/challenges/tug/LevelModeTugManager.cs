@@ -71,6 +71,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     private float ratio = DEFAULT_DIFF_GAME_TUG;
     private int shownMine = -1;
     private int shownCompetitor = -1;
+    private bool playerWentOver;
     private Action? endWin;
     private Action? endLose;
 
@@ -102,8 +103,8 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
 
     public bool IsChoosingPosition => UiChoosePosition is { IsShow: true };
 
-    /// <summary>The player's figure wherever the rope or the drop has taken it: on a loss the camera closes in there.</summary>
-    public override Vector3? FallenAt => Player is { } player && player ? player.Transform.Position : base.FallenAt;
+    /// <summary>Where the player went over the edge, else where the rope has it: on a loss the camera closes in there.</summary>
+    public override Vector3? FallenAt => playerWentOver ? PlayerDeadPos : Player is { } player && player ? player.Transform.Position : base.FallenAt;
 
     /// <summary>The world's gravity before this level set its own; it is put back when the level goes.</summary>
     public Vector3 PreviousGravity => previousGravity;
@@ -261,6 +262,12 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     /// <summary>A member went over the edge: it leaves its team, and the other side pulls harder from now on.</summary>
     public void RemovePlayer(CharacterTug character)
     {
+        if (character.IsPlayer && !playerWentOver)
+        {
+            // Kept even once the result is in (a yank at the time-out): the camera's last look goes to the edge.
+            playerWentOver = true;
+            PlayerDeadPos = character.Transform.Position;
+        }
         if (Result != LevelResult.NotDecided) return;
         if (ListCharacterCompetitor.Remove(character))
         {

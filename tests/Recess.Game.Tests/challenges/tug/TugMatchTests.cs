@@ -103,6 +103,10 @@ public sealed class TugMatchTests
         Assert.All(mine.Skip(place + 1), c => Assert.False(c.IsFallen));
         Assert.Equal(LevelResult.Lose, level.Result);
         Assert.Equal(LevelResult.Lose, level.UpdateGameState());
+        // The camera's last look goes to where the player went over: the top of the edge, not the bottom of the drop.
+        match.Game.TickSeconds(1f);
+        Assert.InRange(level.FallenAt!.Value.Y, -0.1f, 0.1f);
+        Assert.InRange(MathF.Abs(level.FallenAt.Value.Z), 0f, TugLayout.Standard.GapWidth / 2f + 0.5f);
 
         // The rest are yanked after it; falls once the result is in change nothing.
         match.Game.TickUntil(() => match.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
