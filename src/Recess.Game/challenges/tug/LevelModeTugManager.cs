@@ -45,6 +45,9 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     public GameObject? txtTapToTug;
     public float gravity = -20f;
     public Text? txtTime;
+
+    /// <summary>The plate the clock sits on, which goes with it.</summary>
+    public GameObject? objClock;
     public float gameCountDownTime = 30f;
     public AudioSource? audioSourceTugging;
     public CameraFollow? cameFollow;
@@ -334,6 +337,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         foreach (var c in isMine ? ListMineCharacter : ListCharacterCompetitor)
             if (c) c.Celebrate(Rng.Range(0, VictoryDances));
         txtTime?.GameObject.SetActive(false);
+        objClock?.SetActive(false);
     }
 
     /// <summary>After a win: the stored ratio one step narrower, in its cycle.</summary>

@@ -18,6 +18,7 @@ public sealed class TugHud
     public const float BarY = 170f;
 
     public Text Clock { get; private set; } = null!;
+    public GameObject ClockPanel { get; private set; } = null!;
     public GameObject Scoreboard { get; private set; } = null!;
     public Text CountMine { get; private set; } = null!;
     public Text CountCompetitor { get; private set; } = null!;
@@ -39,6 +40,7 @@ public sealed class TugHud
         clockPanel.RaycastTarget = false;
         hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:30", 88f, Palette.Sun);
         hud.Clock.RaycastTarget = false;
+        hud.ClockPanel = clockPanel.GameObject;
 
         BuildScoreboard(hud, root);
         BuildBar(hud, root, layout);

@@ -81,6 +81,7 @@ public sealed class TugScene : ISceneBuilder
 
         var hud = TugHud.Build(layout);
         manager.txtTime = hud.Clock;
+        manager.objClock = hud.ClockPanel;
         manager.ObjNope = hud.Scoreboard;
         manager.txtCountMine = hud.CountMine;
         manager.txtCountCompetitor = hud.CountCompetitor;
