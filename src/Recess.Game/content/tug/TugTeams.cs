@@ -49,6 +49,8 @@ public sealed class TugTeams
         member.Transform.SetParent(rope, true);
         member.IsLeftSide = left;
         member.teamVest = vest;
+        // Down to the top of the pit's floor.
+        member.fallDepth = layout.Depth + 0.3f;
         return member;
     }
 
