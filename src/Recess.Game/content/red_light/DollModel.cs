@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -19,10 +20,10 @@ public static class DollModel
         root.Transform.SetParent(parent, false);
         root.Transform.LocalPosition = position;
 
-        var wood = FieldParts.Paint(new Color(0.95f, 0.78f, 0.45f), "DollStand");
-        var stripe = FieldParts.Paint(new Color(0.93f, 0.36f, 0.32f), "DollStandStripe");
-        FieldParts.SolidBox("Stand", new Vector3(7f, 1.2f, 7f), wood, root.Transform, new Vector3(0f, 0.6f, 0f));
-        FieldParts.Piece("StandStripe", MeshBuilder.Box(new Vector3(7.05f, 0.3f, 7.05f)), stripe, root.Transform, new Vector3(0f, 0.9f, 0f));
+        var wood = WorldKit.Paint(new Color(0.95f, 0.78f, 0.45f), "DollStand");
+        var stripe = WorldKit.Paint(new Color(0.93f, 0.36f, 0.32f), "DollStandStripe");
+        WorldKit.SolidBox("Stand", new Vector3(7f, 1.2f, 7f), wood, root.Transform, new Vector3(0f, 0.6f, 0f));
+        WorldKit.Piece("StandStripe", MeshBuilder.Box(new Vector3(7.05f, 0.3f, 7.05f)), stripe, root.Transform, new Vector3(0f, 0.9f, 0f));
 
         // The head pivot sits at the eyes and carries the whole figure, so the doll turns round as one and watches
         // from where its eyes are.
@@ -34,40 +35,40 @@ public static class DollModel
         body.Transform.LocalPosition = new Vector3(0f, 1.2f - EyeHeight, 0f);
         var t = body.Transform;
 
-        var dress = FieldParts.Paint(new Color(0.35f, 0.7f, 0.95f), "DollDress");
-        var collar = FieldParts.Paint(new Color(0.98f, 0.98f, 0.95f), "DollCollar");
-        var tin = FieldParts.Paint(new Color(0.82f, 0.84f, 0.88f), "DollTin");
-        var shoes = FieldParts.Paint(new Color(0.2f, 0.22f, 0.3f), "DollShoes");
-        var bow = FieldParts.Paint(new Color(1f, 0.55f, 0.75f), "DollBow");
+        var dress = WorldKit.Paint(new Color(0.35f, 0.7f, 0.95f), "DollDress");
+        var collar = WorldKit.Paint(new Color(0.98f, 0.98f, 0.95f), "DollCollar");
+        var tin = WorldKit.Paint(new Color(0.82f, 0.84f, 0.88f), "DollTin");
+        var shoes = WorldKit.Paint(new Color(0.2f, 0.22f, 0.3f), "DollShoes");
+        var bow = WorldKit.Paint(new Color(1f, 0.55f, 0.75f), "DollBow");
 
-        FieldParts.Piece("LegL", MeshBuilder.Cylinder(0.35f, 0.3f, 2.6f, 8), tin, t, new Vector3(-0.6f, 1.3f, 0f));
-        FieldParts.Piece("LegR", MeshBuilder.Cylinder(0.35f, 0.3f, 2.6f, 8), tin, t, new Vector3(0.6f, 1.3f, 0f));
-        FieldParts.Piece("ShoeL", MeshBuilder.Box(new Vector3(0.8f, 0.4f, 1.1f)), shoes, t, new Vector3(-0.6f, 0.2f, 0.15f));
-        FieldParts.Piece("ShoeR", MeshBuilder.Box(new Vector3(0.8f, 0.4f, 1.1f)), shoes, t, new Vector3(0.6f, 0.2f, 0.15f));
-        FieldParts.Piece("Dress", MeshBuilder.Cylinder(2.1f, 0.9f, 3.6f, 10), dress, t, new Vector3(0f, 4.1f, 0f));
-        FieldParts.Piece("Collar", MeshBuilder.Cylinder(1.2f, 1.1f, 0.35f, 10), collar, t, new Vector3(0f, 6.0f, 0f));
-        FieldParts.Piece("ArmL", MeshBuilder.Capsule(0.3f, 3f, 8, 2), tin, t, new Vector3(-1.45f, 4.6f, 0f), QuaternionEx.Euler(0f, 0f, -18f));
-        FieldParts.Piece("ArmR", MeshBuilder.Capsule(0.3f, 3f, 8, 2), tin, t, new Vector3(1.45f, 4.6f, 0f), QuaternionEx.Euler(0f, 0f, 18f));
-        FieldParts.Piece("Neck", MeshBuilder.Cylinder(0.35f, 0.35f, 0.6f, 8), tin, t, new Vector3(0f, 6.4f, 0f));
-        FieldParts.Piece("Skull", MeshBuilder.Sphere(1.35f, 2), tin, t, new Vector3(0f, 7.9f, 0f));
-        FieldParts.Piece("BowL", MeshBuilder.Box(new Vector3(0.9f, 0.7f, 0.3f)), bow, t, new Vector3(-0.55f, 9.35f, -0.2f), QuaternionEx.Euler(0f, 0f, 20f));
-        FieldParts.Piece("BowR", MeshBuilder.Box(new Vector3(0.9f, 0.7f, 0.3f)), bow, t, new Vector3(0.55f, 9.35f, -0.2f), QuaternionEx.Euler(0f, 0f, -20f));
+        WorldKit.Piece("LegL", MeshBuilder.Cylinder(0.35f, 0.3f, 2.6f, 8), tin, t, new Vector3(-0.6f, 1.3f, 0f));
+        WorldKit.Piece("LegR", MeshBuilder.Cylinder(0.35f, 0.3f, 2.6f, 8), tin, t, new Vector3(0.6f, 1.3f, 0f));
+        WorldKit.Piece("ShoeL", MeshBuilder.Box(new Vector3(0.8f, 0.4f, 1.1f)), shoes, t, new Vector3(-0.6f, 0.2f, 0.15f));
+        WorldKit.Piece("ShoeR", MeshBuilder.Box(new Vector3(0.8f, 0.4f, 1.1f)), shoes, t, new Vector3(0.6f, 0.2f, 0.15f));
+        WorldKit.Piece("Dress", MeshBuilder.Cylinder(2.1f, 0.9f, 3.6f, 10), dress, t, new Vector3(0f, 4.1f, 0f));
+        WorldKit.Piece("Collar", MeshBuilder.Cylinder(1.2f, 1.1f, 0.35f, 10), collar, t, new Vector3(0f, 6.0f, 0f));
+        WorldKit.Piece("ArmL", MeshBuilder.Capsule(0.3f, 3f, 8, 2), tin, t, new Vector3(-1.45f, 4.6f, 0f), QuaternionEx.Euler(0f, 0f, -18f));
+        WorldKit.Piece("ArmR", MeshBuilder.Capsule(0.3f, 3f, 8, 2), tin, t, new Vector3(1.45f, 4.6f, 0f), QuaternionEx.Euler(0f, 0f, 18f));
+        WorldKit.Piece("Neck", MeshBuilder.Cylinder(0.35f, 0.35f, 0.6f, 8), tin, t, new Vector3(0f, 6.4f, 0f));
+        WorldKit.Piece("Skull", MeshBuilder.Sphere(1.35f, 2), tin, t, new Vector3(0f, 7.9f, 0f));
+        WorldKit.Piece("BowL", MeshBuilder.Box(new Vector3(0.9f, 0.7f, 0.3f)), bow, t, new Vector3(-0.55f, 9.35f, -0.2f), QuaternionEx.Euler(0f, 0f, 20f));
+        WorldKit.Piece("BowR", MeshBuilder.Box(new Vector3(0.9f, 0.7f, 0.3f)), bow, t, new Vector3(0.55f, 9.35f, -0.2f), QuaternionEx.Euler(0f, 0f, -20f));
 
         // The face is on the figure's front (local +z): away from the field at rest, towards it once turned.
-        var visorMaterial = FieldParts.Paint(new Color(0.15f, 0.12f, 0.2f), "DollVisor");
+        var visorMaterial = WorldKit.Paint(new Color(0.15f, 0.12f, 0.2f), "DollVisor");
         visorMaterial.SetColor("_EmissionColor", new Color(1f, 0.1f, 0.1f) * 2.5f);
-        var visor = FieldParts.Piece("Visor", MeshBuilder.Box(new Vector3(2.0f, 0.55f, 0.5f)), visorMaterial, t,
+        var visor = WorldKit.Piece("Visor", MeshBuilder.Box(new Vector3(2.0f, 0.55f, 0.5f)), visorMaterial, t,
             new Vector3(0f, EyeHeight - 1.2f, 1.15f));
-        var eyeMaterial = FieldParts.Paint(new Color(1f, 0.95f, 0.6f), "DollEyes", emission: 1.5f);
-        FieldParts.Piece("EyeL", MeshBuilder.Sphere(0.18f, 1), eyeMaterial, t, new Vector3(-0.45f, EyeHeight - 1.2f, 1.42f));
-        FieldParts.Piece("EyeR", MeshBuilder.Sphere(0.18f, 1), eyeMaterial, t, new Vector3(0.45f, EyeHeight - 1.2f, 1.42f));
+        var eyeMaterial = WorldKit.Paint(new Color(1f, 0.95f, 0.6f), "DollEyes", emission: 1.5f);
+        WorldKit.Piece("EyeL", MeshBuilder.Sphere(0.18f, 1), eyeMaterial, t, new Vector3(-0.45f, EyeHeight - 1.2f, 1.42f));
+        WorldKit.Piece("EyeR", MeshBuilder.Sphere(0.18f, 1), eyeMaterial, t, new Vector3(0.45f, EyeHeight - 1.2f, 1.42f));
 
         var laser = new GameObject("Laser");
         laser.Transform.SetParent(t, false);
-        var beam = FieldParts.Paint(new Color(1f, 0.15f, 0.15f, 0.45f), "Laser", emission: 3f, unlit: true);
+        var beam = WorldKit.Paint(new Color(1f, 0.15f, 0.15f, 0.45f), "Laser", emission: 3f, unlit: true);
         foreach (float x in new[] { -0.45f, 0.45f })
         {
-            FieldParts.Piece("Beam", MeshBuilder.Box(new Vector3(0.06f, 0.06f, 60f), new Vector3(0f, 0f, 30f)), beam, laser.Transform,
+            WorldKit.Piece("Beam", MeshBuilder.Box(new Vector3(0.06f, 0.06f, 60f), new Vector3(0f, 0f, 30f)), beam, laser.Transform,
                 new Vector3(x, EyeHeight - 1.2f, 1.45f), QuaternionEx.Euler(7f, 0f, 0f));
         }
         laser.SetActive(false);
@@ -116,8 +117,8 @@ public static class DollModel
     {
         var template = Prefab.Create("Bullet", root =>
         {
-            var glow = FieldParts.Paint(new Color(1f, 0.85f, 0.4f), "BulletGlow", emission: 3f, unlit: true);
-            FieldParts.Piece("Slug", MeshBuilder.Capsule(0.07f, 1.6f, 6, 2), glow, root.Transform, Vector3.Zero, QuaternionEx.Euler(90f, 0f, 0f));
+            var glow = WorldKit.Paint(new Color(1f, 0.85f, 0.4f), "BulletGlow", emission: 3f, unlit: true);
+            WorldKit.Piece("Slug", MeshBuilder.Capsule(0.07f, 1.6f, 6, 2), glow, root.Transform, Vector3.Zero, QuaternionEx.Euler(90f, 0f, 0f));
             // The guards' muzzle flash, bigger and rounder: it fires from the Doll's eyes, far from the camera.
             var fx = GuardBuilder.MuzzleFlash(root.Transform);
             fx.Bursts = new List<ParticleBurst> { new(0f, 14) };

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Characters;
 using Recess.Game.SceneUtils;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -14,10 +15,10 @@ public static class KnifeSpot
         var root = new GameObject("KnifePickup");
         root.Transform.SetParent(world, false);
         root.Transform.LocalPosition = position;
-        var ring = FieldParts.Paint(new Color(1f, 0.82f, 0.25f, 0.8f), "KnifeRing", emission: 1.5f, unlit: true);
-        FieldParts.Piece("Ring", MeshBuilder.DiscSector(0.7f, 0.9f, 0f, 360f, 24), ring, root.Transform, new Vector3(0f, 0.03f, 0f));
-        var steel = FieldParts.Paint(new Color(0.85f, 0.88f, 0.95f), "KnifeSteel", emission: 0.3f);
-        var blade = FieldParts.Piece("Blade", ContestantBuilder.KnifeMesh, steel, root.Transform, new Vector3(0f, 0.9f, 0f),
+        var ring = WorldKit.Paint(new Color(1f, 0.82f, 0.25f, 0.8f), "KnifeRing", emission: 1.5f, unlit: true);
+        WorldKit.Piece("Ring", MeshBuilder.DiscSector(0.7f, 0.9f, 0f, 360f, 24), ring, root.Transform, new Vector3(0f, 0.03f, 0f));
+        var steel = WorldKit.Paint(new Color(0.85f, 0.88f, 0.95f), "KnifeSteel", emission: 0.3f);
+        var blade = WorldKit.Piece("Blade", ContestantBuilder.KnifeMesh, steel, root.Transform, new Vector3(0f, 0.9f, 0f),
             QuaternionEx.Euler(0f, 0f, 90f));
         blade.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         blade.AddComponent<Spinner>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Art;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -83,43 +84,43 @@ public sealed class RedLightScene : ISceneBuilder
     private void BuildGround(Transform world, RLGLManager manager)
     {
         float length = layout.Length, width = layout.Width;
-        var sand = FieldParts.Paint(new Color(0.86f, 0.7f, 0.47f), "Sand");
-        var band = FieldParts.Paint(new Color(0.78f, 0.6f, 0.4f), "SandBand");
+        var sand = WorldKit.Paint(new Color(0.86f, 0.7f, 0.47f), "Sand");
+        var band = WorldKit.Paint(new Color(0.78f, 0.6f, 0.4f), "SandBand");
         var groundLength = length + 60f;
-        FieldParts.SolidBox("Ground", new Vector3(width + 40f, 1f, groundLength), sand, world, new Vector3(0f, -0.5f, length / 2f + 8f));
+        WorldKit.SolidBox("Ground", new Vector3(width + 40f, 1f, groundLength), sand, world, new Vector3(0f, -0.5f, length / 2f + 8f));
         for (float z = 10f; z < length; z += 20f)
-            FieldParts.Piece("Band", MeshBuilder.Box(new Vector3(width, 0.02f, 10f)), band, world, new Vector3(0f, 0.01f, z + 5f));
+            WorldKit.Piece("Band", MeshBuilder.Box(new Vector3(width, 0.02f, 10f)), band, world, new Vector3(0f, 0.01f, z + 5f));
 
-        var white = FieldParts.Paint(new Color(0.97f, 0.97f, 0.95f), "StartLine");
-        FieldParts.Piece("StartLine", MeshBuilder.Box(new Vector3(width, 0.03f, 0.6f)), white, world, new Vector3(0f, 0.015f, 0f));
-        var red = FieldParts.Paint(new Color(0.92f, 0.2f, 0.25f), "FinishLine", emission: 0.4f);
-        var finish = FieldParts.Piece("FinishLine", MeshBuilder.Box(new Vector3(width, 0.04f, 0.8f)), red, world, new Vector3(0f, 0.02f, length));
+        var white = WorldKit.Paint(new Color(0.97f, 0.97f, 0.95f), "StartLine");
+        WorldKit.Piece("StartLine", MeshBuilder.Box(new Vector3(width, 0.03f, 0.6f)), white, world, new Vector3(0f, 0.015f, 0f));
+        var red = WorldKit.Paint(new Color(0.92f, 0.2f, 0.25f), "FinishLine", emission: 0.4f);
+        var finish = WorldKit.Piece("FinishLine", MeshBuilder.Box(new Vector3(width, 0.04f, 0.8f)), red, world, new Vector3(0f, 0.02f, length));
         manager.finishLine = finish.Transform;
 
         // Fences keep everyone on the field; they are plain ground-layer walls, so the Doll sees over them.
-        var fenceA = FieldParts.Paint(new Color(0.36f, 0.74f, 0.95f), "FenceA");
-        var fenceB = FieldParts.Paint(new Color(1f, 0.62f, 0.35f), "FenceB");
+        var fenceA = WorldKit.Paint(new Color(0.36f, 0.74f, 0.95f), "FenceA");
+        var fenceB = WorldKit.Paint(new Color(1f, 0.62f, 0.35f), "FenceB");
         float fenceLength = length + 41f;
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (width / 2f + 0.5f);
-            FieldParts.SolidBox("Fence", new Vector3(1f, 3f, fenceLength), side < 0 ? fenceA : fenceB, world,
+            WorldKit.SolidBox("Fence", new Vector3(1f, 3f, fenceLength), side < 0 ? fenceA : fenceB, world,
                 new Vector3(x, 1.5f, fenceLength / 2f - 17f));
         }
-        FieldParts.SolidBox("BackWall", new Vector3(width + 2f, 3f, 1f), fenceA, world, new Vector3(0f, 1.5f, -17f));
-        FieldParts.SolidBox("FarWall", new Vector3(width + 2f, 6f, 1f), fenceB, world, new Vector3(0f, 3f, length + 24f));
+        WorldKit.SolidBox("BackWall", new Vector3(width + 2f, 3f, 1f), fenceA, world, new Vector3(0f, 1.5f, -17f));
+        WorldKit.SolidBox("FarWall", new Vector3(width + 2f, 6f, 1f), fenceB, world, new Vector3(0f, 3f, length + 24f));
 
         // Bunting over the finish makes the goal readable from the start.
         var flagColours = new[] { new Color(1f, 0.36f, 0.56f), new Color(1f, 0.82f, 0.25f), new Color(0.24f, 0.76f, 0.95f), new Color(0.18f, 0.8f, 0.44f) };
-        var flagMaterials = flagColours.Select((c, i) => FieldParts.Paint(c, "Flag" + i)).ToArray();
-        var pole = FieldParts.Paint(new Color(0.3f, 0.3f, 0.35f), "Pole");
+        var flagMaterials = flagColours.Select((c, i) => WorldKit.Paint(c, "Flag" + i)).ToArray();
+        var pole = WorldKit.Paint(new Color(0.3f, 0.3f, 0.35f), "Pole");
         for (int side = -1; side <= 1; side += 2)
-            FieldParts.Piece("FinishPole", MeshBuilder.Cylinder(0.15f, 0.15f, 6f, 8), pole, world, new Vector3(side * width / 2f, 3f, length));
+            WorldKit.Piece("FinishPole", MeshBuilder.Cylinder(0.15f, 0.15f, 6f, 8), pole, world, new Vector3(side * width / 2f, 3f, length));
         int flags = (int)(width / 1.5f);
         for (int i = 0; i < flags; i++)
         {
             float x = -width / 2f + (i + 0.5f) * width / flags;
-            FieldParts.Piece("Flag", MeshBuilder.Cylinder(0.45f, 0f, 0.9f, 3), flagMaterials[i % flagMaterials.Length], world,
+            WorldKit.Piece("Flag", MeshBuilder.Cylinder(0.45f, 0f, 0.9f, 3), flagMaterials[i % flagMaterials.Length], world,
                 new Vector3(x, 5.4f, length), QuaternionEx.Euler(180f, 0f, 0f));
         }
     }
@@ -130,13 +131,13 @@ public sealed class RedLightScene : ISceneBuilder
         var root = new GameObject("WorldClock").Transform;
         root.SetParent(world, false);
         root.LocalPosition = position;
-        var post = FieldParts.Paint(new Color(0.25f, 0.25f, 0.3f), "ClockPost");
-        var board = FieldParts.Paint(new Color(0.08f, 0.08f, 0.12f), "ClockBoard");
-        FieldParts.Piece("Post", MeshBuilder.Cylinder(0.3f, 0.3f, 7f, 8), post, root, new Vector3(0f, 3.5f, 0.4f));
-        FieldParts.Piece("Board", MeshBuilder.Box(new Vector3(7.5f, 3.2f, 0.4f)), board, root, new Vector3(0f, 7.5f, 0f));
+        var post = WorldKit.Paint(new Color(0.25f, 0.25f, 0.3f), "ClockPost");
+        var board = WorldKit.Paint(new Color(0.08f, 0.08f, 0.12f), "ClockBoard");
+        WorldKit.Piece("Post", MeshBuilder.Cylinder(0.3f, 0.3f, 7f, 8), post, root, new Vector3(0f, 3.5f, 0.4f));
+        WorldKit.Piece("Board", MeshBuilder.Box(new Vector3(7.5f, 3.2f, 0.4f)), board, root, new Vector3(0f, 7.5f, 0f));
 
-        var lit = FieldParts.Paint(new Color(1f, 0.25f, 0.2f), "SegmentLit", emission: 2.5f, unlit: true);
-        var dim = FieldParts.Paint(new Color(0.22f, 0.08f, 0.08f), "SegmentDim", unlit: true);
+        var lit = WorldKit.Paint(new Color(1f, 0.25f, 0.2f), "SegmentLit", emission: 2.5f, unlit: true);
+        var dim = WorldKit.Paint(new Color(0.22f, 0.08f, 0.08f), "SegmentDim", unlit: true);
         var clock = root.GameObject.AddComponent<SegmentClock>();
         clock.litMaterial = lit;
         clock.dimMaterial = dim;
@@ -145,11 +146,11 @@ public sealed class RedLightScene : ISceneBuilder
         foreach (float cx in centres)
             foreach (var (offset, size) in SegmentShapes)
             {
-                var seg = FieldParts.Piece("Segment", MeshBuilder.Box(size), dim, root, new Vector3(cx + offset.X, 7.5f + offset.Y, -0.22f));
+                var seg = WorldKit.Piece("Segment", MeshBuilder.Box(size), dim, root, new Vector3(cx + offset.X, 7.5f + offset.Y, -0.22f));
                 clock.segments.Add(seg.GetComponent<MeshRenderer>()!);
             }
-        FieldParts.Piece("Colon", MeshBuilder.Box(new Vector3(0.18f, 0.18f, 0.05f)), lit, root, new Vector3(0f, 7.9f, -0.22f));
-        FieldParts.Piece("Colon", MeshBuilder.Box(new Vector3(0.18f, 0.18f, 0.05f)), lit, root, new Vector3(0f, 7.1f, -0.22f));
+        WorldKit.Piece("Colon", MeshBuilder.Box(new Vector3(0.18f, 0.18f, 0.05f)), lit, root, new Vector3(0f, 7.9f, -0.22f));
+        WorldKit.Piece("Colon", MeshBuilder.Box(new Vector3(0.18f, 0.18f, 0.05f)), lit, root, new Vector3(0f, 7.1f, -0.22f));
 
         var text = root.GameObject.AddComponent<Text>();
         text.RaycastTarget = false;
@@ -174,9 +175,9 @@ public sealed class RedLightScene : ISceneBuilder
     {
         var paint = new[]
         {
-            FieldParts.Paint(new Color(0.48f, 0.38f, 1f), "BlockGrape"),
-            FieldParts.Paint(new Color(1f, 0.37f, 0.56f), "BlockCandy"),
-            FieldParts.Paint(new Color(0.18f, 0.8f, 0.44f), "BlockMint"),
+            WorldKit.Paint(new Color(0.48f, 0.38f, 1f), "BlockGrape"),
+            WorldKit.Paint(new Color(1f, 0.37f, 0.56f), "BlockCandy"),
+            WorldKit.Paint(new Color(0.18f, 0.8f, 0.44f), "BlockMint"),
         };
         float[] rows = { layout.Length * 0.3f, layout.Length * 0.55f, layout.Length * 0.8f };
         int r = 0;
@@ -189,7 +190,7 @@ public sealed class RedLightScene : ISceneBuilder
             {
                 float x = -layout.Width / 2f + spacing * (i + 0.5f) + shift - (r % 2 == 0 ? 0f : spacing / 4f);
                 var size = new Vector3(5f, 3.2f, 2f);
-                var block = FieldParts.SolidBox("SolidBlock", size, paint[(r + i) % paint.Length], world, new Vector3(x, size.Y / 2f, z),
+                var block = WorldKit.SolidBox("SolidBlock", size, paint[(r + i) % paint.Length], world, new Vector3(x, size.Y / 2f, z),
                     PhysicsLayers.Obstacle);
                 var solid = block.AddComponent<SolidBlock>();
                 // Hiding places just behind the block (towards the start, out of the Doll's sight), their exits to the sides.

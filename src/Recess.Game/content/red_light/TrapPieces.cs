@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.SceneUtils;
 using static Recess.Game.Content.Characters.LowPoly;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -15,16 +16,16 @@ public sealed class TrapPieces
 {
     private readonly Transform world;
     private readonly GameObject blast;
-    private readonly Material metal = FieldParts.Paint(Rgb(70, 76, 92), "TrapMetal");
-    private readonly Material steel = FieldParts.Paint(Rgb(214, 222, 236), "TrapSteel", emission: 0.15f);
-    private readonly Material hazard = FieldParts.Paint(Rgb(255, 196, 40), "TrapHazard");
-    private readonly Material slot = FieldParts.Paint(Rgb(44, 40, 52), "TrapSlot");
-    private readonly Material wood = FieldParts.Paint(Rgb(196, 132, 70), "TrapWood");
-    private readonly Material woodDark = FieldParts.Paint(Rgb(150, 94, 50), "TrapWoodDark");
-    private readonly Material water = FieldParts.Paint(new Color(0.3f, 0.72f, 1f, 0.8f), "TrapWater", emission: 0.2f);
-    private readonly Material lampGreen = FieldParts.Paint(Rgb(80, 255, 120), "MineLampGreen", emission: 2.5f, unlit: true);
-    private readonly Material lampRed = FieldParts.Paint(Rgb(255, 50, 50), "MineLampRed", emission: 3f, unlit: true);
-    private readonly Material cart = FieldParts.Paint(Rgb(64, 200, 190), "CartPaint");
+    private readonly Material metal = WorldKit.Paint(Rgb(70, 76, 92), "TrapMetal");
+    private readonly Material steel = WorldKit.Paint(Rgb(214, 222, 236), "TrapSteel", emission: 0.15f);
+    private readonly Material hazard = WorldKit.Paint(Rgb(255, 196, 40), "TrapHazard");
+    private readonly Material slot = WorldKit.Paint(Rgb(44, 40, 52), "TrapSlot");
+    private readonly Material wood = WorldKit.Paint(Rgb(196, 132, 70), "TrapWood");
+    private readonly Material woodDark = WorldKit.Paint(Rgb(150, 94, 50), "TrapWoodDark");
+    private readonly Material water = WorldKit.Paint(new Color(0.3f, 0.72f, 1f, 0.8f), "TrapWater", emission: 0.2f);
+    private readonly Material lampGreen = WorldKit.Paint(Rgb(80, 255, 120), "MineLampGreen", emission: 2.5f, unlit: true);
+    private readonly Material lampRed = WorldKit.Paint(Rgb(255, 50, 50), "MineLampRed", emission: 3f, unlit: true);
+    private readonly Material cart = WorldKit.Paint(Rgb(64, 200, 190), "CartPaint");
 
     public TrapPieces(Transform world)
     {
@@ -36,11 +37,11 @@ public sealed class TrapPieces
     public Mine Mine(Vector3 position)
     {
         var root = Fixture("Mine", position, PhysicsLayers.Trap);
-        FieldParts.Piece("Body", Merge("MineBody",
+        WorldKit.Piece("Body", Merge("MineBody",
             Piece(MeshBuilder.Cylinder(0.42f, 0.34f, 0.14f, 8), Rgb(58, 62, 74), new Vector3(0f, 0.07f, 0f)),
             Piece(MeshBuilder.Cylinder(0.2f, 0.16f, 0.08f, 8), Rgb(255, 196, 40), new Vector3(0f, 0.18f, 0f))), metal, root.Transform, Vector3.Zero,
             layer: PhysicsLayers.Trap);
-        var lamp = FieldParts.Piece("Lamp", MeshBuilder.Sphere(0.09f), lampGreen, root.Transform, new Vector3(0f, 0.26f, 0f), layer: PhysicsLayers.Trap);
+        var lamp = WorldKit.Piece("Lamp", MeshBuilder.Sphere(0.09f), lampGreen, root.Transform, new Vector3(0f, 0.26f, 0f), layer: PhysicsLayers.Trap);
         var glow = new GameObject("Glow");
         glow.Transform.SetParent(root.Transform, false);
         glow.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
@@ -66,9 +67,9 @@ public sealed class TrapPieces
     {
         var rail = Fixture("SawRail", centre, PhysicsLayers.Default);
         rail.Transform.LocalRotation = QuaternionEx.Euler(0f, yaw, 0f);
-        FieldParts.Piece("Slot", MeshBuilder.Box(new Vector3(length + 1.2f, 0.04f, 0.34f)), slot, rail.Transform, new Vector3(0f, 0.02f, 0f));
+        WorldKit.Piece("Slot", MeshBuilder.Box(new Vector3(length + 1.2f, 0.04f, 0.34f)), slot, rail.Transform, new Vector3(0f, 0.02f, 0f));
         for (int end = -1; end <= 1; end += 2)
-            FieldParts.Piece("Stop", MeshBuilder.Box(new Vector3(0.3f, 0.3f, 0.6f)), hazard, rail.Transform, new Vector3(end * (length / 2f + 0.75f), 0.15f, 0f));
+            WorldKit.Piece("Stop", MeshBuilder.Box(new Vector3(0.3f, 0.3f, 0.6f)), hazard, rail.Transform, new Vector3(end * (length / 2f + 0.75f), 0.15f, 0f));
 
         var saw = new GameObject("Saw") { Layer = PhysicsLayers.Trap };
         saw.Transform.SetParent(rail.Transform, false);
@@ -76,8 +77,8 @@ public sealed class TrapPieces
         bladeRoot.Transform.SetParent(saw.Transform, false);
         bladeRoot.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         bladeRoot.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
-        FieldParts.Piece("Teeth", BladeMesh, steel, bladeRoot.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
-        FieldParts.Piece("Hub", MeshBuilder.Cylinder(0.16f, 0.16f, 0.14f, 8), hazard, bladeRoot.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
+        WorldKit.Piece("Teeth", BladeMesh, steel, bladeRoot.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
+        WorldKit.Piece("Hub", MeshBuilder.Cylinder(0.16f, 0.16f, 0.14f, 8), hazard, bladeRoot.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
         var body = saw.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -99,7 +100,7 @@ public sealed class TrapPieces
     {
         const float size = 2.6f;
         var root = Fixture("SpikePlate", position, PhysicsLayers.Trap);
-        FieldParts.Piece("Plate", Merge("PlateMesh",
+        WorldKit.Piece("Plate", Merge("PlateMesh",
             Piece(MeshBuilder.Box(new Vector3(size, 0.06f, size)), Rgb(255, 196, 40), new Vector3(0f, 0.03f, 0f)),
             Piece(MeshBuilder.Box(new Vector3(size - 0.4f, 0.07f, size - 0.4f)), Rgb(92, 98, 116), new Vector3(0f, 0.035f, 0f))),
             metal, root.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
@@ -110,7 +111,7 @@ public sealed class TrapPieces
 
         var spikes = new GameObject("Spikes") { Layer = PhysicsLayers.Trap };
         spikes.Transform.SetParent(root.Transform, false);
-        FieldParts.Piece("Points", SpikesMesh(size - 0.5f), steel, spikes.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
+        WorldKit.Piece("Points", SpikesMesh(size - 0.5f), steel, spikes.Transform, Vector3.Zero, layer: PhysicsLayers.Trap);
         var blades = spikes.AddComponent<BoxCollider>();
         blades.Size = new Vector3(size - 0.4f, 0.8f, size - 0.4f);
         blades.Center = new Vector3(0f, 0.45f, 0f);
@@ -147,7 +148,7 @@ public sealed class TrapPieces
         go.Transform.SetParent(root.Transform, false);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
-        var belt = FieldParts.Paint(Color.White, "BeltSurface");
+        var belt = WorldKit.Paint(Color.White, "BeltSurface");
         belt.MainTexture = TrapTextures.Chevrons;
         belt.MainTextureScale = new Vector2(1f, length / width * 2f);
         renderer.SharedMaterials = new Material?[] { hazard, metal, belt };
@@ -202,9 +203,9 @@ public sealed class TrapPieces
     public Puddle Puddle(Vector3 position, float size)
     {
         var root = Fixture("Puddle", position, PhysicsLayers.Trap);
-        FieldParts.Piece("Water", MeshBuilder.Cylinder(size / 2f, size / 2f, 0.03f, 9), water, root.Transform, new Vector3(0f, 0.02f, 0f),
+        WorldKit.Piece("Water", MeshBuilder.Cylinder(size / 2f, size / 2f, 0.03f, 9), water, root.Transform, new Vector3(0f, 0.02f, 0f),
             layer: PhysicsLayers.Trap).Transform.LocalScale = new Vector3(1f, 1f, 0.7f);
-        FieldParts.Piece("Splash", MeshBuilder.Cylinder(size / 5f, size / 5f, 0.035f, 7), water, root.Transform, new Vector3(size * 0.45f, 0.02f, size * 0.2f),
+        WorldKit.Piece("Splash", MeshBuilder.Cylinder(size / 5f, size / 5f, 0.035f, 7), water, root.Transform, new Vector3(size * 0.45f, 0.02f, size * 0.2f),
             layer: PhysicsLayers.Trap);
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(size * 0.85f, 0.4f, size * 0.6f);
@@ -264,7 +265,7 @@ public sealed class TrapPieces
     /// <summary>A part that becomes a loose body when its owner breaks; hidden until then.</summary>
     private static Rigidbody Loose(string name, Mesh mesh, Material material, Transform parent, Vector3 at, Vector3 extent, float mass)
     {
-        var go = FieldParts.Piece(name, mesh, material, parent, at, layer: PhysicsLayers.LooseBody);
+        var go = WorldKit.Piece(name, mesh, material, parent, at, layer: PhysicsLayers.LooseBody);
         go.AddComponent<BoxCollider>().Size = extent;
         var body = go.AddComponent<Rigidbody>();
         body.Mass = mass;
@@ -348,7 +349,7 @@ public sealed class TrapPieces
         fire.GravityModifier = -0.2f;
         fire.SimulationSpace = ParticleSimulationSpace.World;
         fire.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
-        fire.Material = FieldParts.Paint(Color.White, "BlastFire", emission: 2f, unlit: true);
+        fire.Material = WorldKit.Paint(Color.White, "BlastFire", emission: 2f, unlit: true);
         var back = root.AddComponent<AutoDestructor>();
         back.timeDestroy = 1.5f;
         back.typeDestroy = AutoDestructor.TypeDestroy.PutToPool;

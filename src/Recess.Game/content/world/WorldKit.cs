@@ -3,7 +3,10 @@ using Recess.Engine;
 
 namespace Recess.Game.Content.World;
 
-/// <summary>Small builders for the low-poly, flat-shaded scenery: shared materials by colour, meshes placed under a parent.</summary>
+/// <summary>
+/// The one kit the generated scenery is built with: shared materials by colour, meshes placed under a parent, and
+/// (static) pieces with their own material and solid boxes that collide.
+/// </summary>
 public sealed class WorldKit
 {
     private readonly Dictionary<(Color Colour, ShaderKind Shader), Material> materials = new();
@@ -48,6 +51,39 @@ public sealed class WorldKit
         if (parent != null) go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = position ?? Vector3.Zero;
         if (euler is { } e) go.Transform.LocalRotation = QuaternionEx.Euler(e);
+        return go;
+    }
+
+    /// <summary>A material of its own (not shared by colour): lit or unlit, glowing when <paramref name="emission"/> is set.</summary>
+    public static Material Paint(Color color, string name, float emission = 0f, bool unlit = false)
+    {
+        var material = new Material(unlit ? ShaderKind.Unlit : ShaderKind.Lit, name) { Color = color };
+        if (emission > 0f)
+        {
+            material.SetColor("_EmissionColor", color * emission);
+            material.EnableKeyword("_EMISSION");
+        }
+        return material;
+    }
+
+    /// <summary>A visible piece with a mesh and a material, parented under <paramref name="parent"/>.</summary>
+    public static GameObject Piece(string name, Mesh mesh, Material material, Transform? parent, Vector3 localPosition,
+        Quaternion? localRotation = null, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>A solid box that collides, on <paramref name="layer"/>.</summary>
+    public static GameObject SolidBox(string name, Vector3 size, Material material, Transform? parent, Vector3 localPosition, int layer = 0)
+    {
+        var go = Piece(name, MeshBuilder.Box(size), material, parent, localPosition, null, layer);
+        go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
 }
