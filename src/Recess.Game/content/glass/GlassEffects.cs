@@ -1,0 +1,37 @@
+using System.Numerics;
+using Recess.Engine;
+
+namespace Recess.Game.Content.Glass;
+
+/// <summary>The bridge's small effects: the puff of glitter at a landing.</summary>
+public static class GlassEffects
+{
+    private static readonly Lazy<Material> glitter = new(() => new Material(ShaderKind.Unlit, "LandingGlitter") { Color = Color.White });
+
+    public static ParticleSystem LandingPuff(Transform feet)
+    {
+        var go = new GameObject("JumpLandFX");
+        go.Transform.SetParent(feet, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        go.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        fx.Looping = false;
+        fx.Duration = 0.3f;
+        fx.RateOverTime = 0f;
+        fx.Bursts = new List<ParticleBurst> { new(0f, 14) };
+        fx.Shape = ParticleShapeType.Cone;
+        fx.ShapeAngle = 80f;
+        fx.ShapeRadius = 0.5f;
+        fx.StartLifetime = new FloatRange(0.25f, 0.5f);
+        fx.StartSpeed = new FloatRange(1.5f, 3.5f);
+        fx.StartSize = new FloatRange(0.08f, 0.18f);
+        fx.StartColor = Color.FromHex("#E8FBFF");
+        fx.StartColorAlternate = Color.FromHex("#9BE7FF");
+        fx.GravityModifier = 0.5f;
+        fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+        fx.Material = glitter.Value;
+        return fx;
+    }
+}
