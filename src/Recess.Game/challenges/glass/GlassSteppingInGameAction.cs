@@ -81,6 +81,9 @@ public sealed class GlassSteppingInGameAction : FSMAction
 
     private void UpdateClock()
     {
+        // Once the result is in the clock stands: the revive offer reads the time the player fell with, and a
+        // player already fallen or dancing sees no time-up.
+        if (GlassSteppingManager.Instance is { Result: not LevelResult.NotDecided }) return;
         bool running = clock.Tick(Time.DeltaTime);
         GameTimeCountDown = clock.Remaining;
         if (running || isTimeUpHandled) return;

@@ -20,7 +20,7 @@ public static class GlassPanels
     public const float ShardMass = 0.6f;
 
     public static readonly Color NormalColor = new(0.6f, 0.88f, 1f, 0.62f);
-    public static readonly Color GlowColor = new(0.55f, 1f, 0.62f, 0.95f);
+    public static readonly Color GlowColor = new(0.2f, 1f, 0.4f, 0.95f);
 
     private static readonly Lazy<Mesh> pane = new(() => MeshBuilder.Box(new Vector3(Width, Thickness, Depth), new Vector3(0f, -Thickness / 2f, Depth / 2f)));
 

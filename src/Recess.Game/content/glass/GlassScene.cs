@@ -93,8 +93,6 @@ public sealed class GlassScene : ISceneBuilder
         FieldParts.SolidBox("Ground", new Vector3(400f, 1f, 400f), grass, world, new Vector3(0f, -0.5f, -20f));
         // Sandpits and paths far below give the drop its depth.
         var sand = FieldParts.Paint(Color.FromHex("#F4D58D"), "Sandpit");
-        var path = FieldParts.Paint(Color.FromHex("#F7F1E3"), "Path");
-        FieldParts.Piece("Path", MeshBuilder.Box(new Vector3(8f, 0.05f, 260f)), path, world, new Vector3(0f, 0.02f, -30f));
         var random = new RandomSource(17);
         for (int i = 0; i < 14; i++)
         {
@@ -129,11 +127,14 @@ public sealed class GlassScene : ISceneBuilder
         endCollider.IsTrigger = true;
         endCollider.Size = new Vector3(PlatformWidth - 6f, 1f, 9f);
 
-        // An arch over the finish makes the goal readable from the start.
-        var arch = FieldParts.Paint(Color.FromHex("#FF5D8F"), "FinishArch");
+        // Posts topped with balls mark the goal from the start, and stand clear of the following camera.
+        var post = FieldParts.Paint(Color.FromHex("#FF5D8F"), "FinishPost");
+        var ball = FieldParts.Paint(Color.FromHex("#FFD23F"), "FinishBall", emission: 0.3f);
         foreach (float x in new[] { -PlatformWidth / 2f + 1f, PlatformWidth / 2f - 1f })
-            FieldParts.Piece("ArchPost", MeshBuilder.Box(new Vector3(0.8f, 7f, 0.8f)), arch, finish, new Vector3(x, 3.5f, 1.2f));
-        FieldParts.Piece("ArchBeam", MeshBuilder.Box(new Vector3(PlatformWidth - 1f, 1.2f, 0.8f)), arch, finish, new Vector3(0f, 7.2f, 1.2f));
+        {
+            FieldParts.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, finish, new Vector3(x, 3f, 1.2f));
+            FieldParts.Piece("FinishBall", MeshBuilder.Sphere(0.8f, 1), ball, finish, new Vector3(x, 6.6f, 1.2f));
+        }
         return finish;
     }
 
