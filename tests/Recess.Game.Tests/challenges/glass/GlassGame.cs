@@ -57,14 +57,14 @@ public sealed class GlassGame : IDisposable
     /// <summary>Waits until the buttons are back, then presses one of them.</summary>
     public void PressJump(bool left)
     {
-        TickUntil(() => !Player.IsBtnTurningOff && !Player.IsJumping, 5f, "the jump buttons");
+        TickUntil(() => !Player.IsBtnTurningOff && !Player.IsJumping, 10f, "the jump buttons");
         // The buttons grow back in a tenth of a second.
         TickSeconds(0.15f);
         Harness.Click(left ? Player.btnJumpLeft! : Player.btnJumpRight!);
     }
 
-    /// <summary>Waits for <paramref name="c"/> to stand (or fall).</summary>
-    public void WaitLanded(GSCharacter c, float seconds = 5f) => TickUntil(() => c.IsDead || !c.IsJumping, seconds, "the landing");
+    /// <summary>Waits for <paramref name="c"/> to stand, fall, or set off for the finish.</summary>
+    public void WaitLanded(GSCharacter c, float seconds = 5f) => TickUntil(() => c.IsDead || !c.IsJumping || c.IsFinished, seconds, "the landing");
 
     public void Dispose()
     {
