@@ -32,6 +32,7 @@ public sealed class GlassBridge : Behaviour
     private readonly List<WeakenedGlass> weakenedGlasses = new();
     private readonly List<int> normalGlassSides = new();
     private readonly List<Transform> containers = new();
+    private readonly List<WeakenedGlass?> standIns = new();
     private float bridgeScalePerOneUnit = 1f;
     private Coroutine? glowing;
 
@@ -74,6 +75,7 @@ public sealed class GlassBridge : Behaviour
         foreach (var container in containers)
             if (container) Destroy(container.GameObject);
         containers.Clear();
+        standIns.Clear();
         normalGlasses.Clear();
         weakenedGlasses.Clear();
         normalGlassSides.Clear();
@@ -104,6 +106,12 @@ public sealed class GlassBridge : Behaviour
             int side = Rng.Range(0, 2);
             sound.Transform.LocalPosition = new Vector3(side == 0 ? horizontalGapLength : -horizontalGapLength, 0f, 0f);
             weak.Transform.LocalPosition = new Vector3(side == 0 ? -horizontalGapLength : horizontalGapLength, 0f, 0f);
+            // The weakened panel that takes the sound one's place when the whole bridge shatters, made now so the
+            // shattering makes nothing.
+            var standIn = Instantiate(weakenedGlassPrefab, container, false);
+            standIn.Transform.LocalPosition = sound.Transform.LocalPosition;
+            standIn.Conceal();
+            standIns.Add(standIn);
             normalGlasses.Add(sound);
             weakenedGlasses.Add(weak);
             normalGlassSides.Add(side);
@@ -169,9 +177,12 @@ public sealed class GlassBridge : Behaviour
         {
             var sound = normalGlasses[i];
             if (weakenedGlassPrefab is null) break;
-            if (!sound) continue;
+            if (!sound || sound is WeakenedGlass) continue;
             var place = sound.Transform;
-            var broken = Instantiate(weakenedGlassPrefab, place.Position, place.Rotation, place.Parent);
+            var broken = i < standIns.Count && standIns[i] is { } ready && ready ? ready : Instantiate(weakenedGlassPrefab, place.Position, place.Rotation, place.Parent);
+            if (i < standIns.Count) standIns[i] = null;
+            // Gone at once, not at the end of the frame: the shards freed in its place must not start inside it.
+            if (sound.BoxCollider is { } box && box) box.Enabled = false;
             Destroy(sound.GameObject);
             normalGlasses[i] = broken;
             broken.Damage(null, blast, broken.Center, null);

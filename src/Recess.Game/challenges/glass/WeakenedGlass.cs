@@ -8,19 +8,49 @@ namespace Recess.Game.Challenges.Glass;
 
 /// <summary>
 /// A panel that looks sound but shatters under the first thing to touch it: the intact model gives way to loose
-/// shards that fall into the drop, and the panel holds nobody any more.
+/// shards that fall into the drop, and the panel holds nobody any more. The shards wait in the world from the
+/// start, unseen and kinematic, so breaking only shows them and lets them go: a whole bridge can shatter in one
+/// step without a burst of new bodies.
 /// </summary>
 public sealed class WeakenedGlass : Glass, IDamagable
 {
-    /// <summary>How long a freed shard lives: long enough to fall out of sight, short enough to keep the physics light.</summary>
-    public const float ShardLifetime = 5f;
+    /// <summary>
+    /// How long a freed shard lives: long enough to fall far into the drop, and gone before a whole bridge's worth
+    /// lands on the ground in one step (which is what costs the physics).
+    /// </summary>
+    public const float ShardLifetime = 2.6f;
 
     public float force = 10f;
     public List<Rigidbody> shards = new();
     public GameObject? brokenGlass;
     public GameObject? okayGlass;
 
+    private readonly List<Renderer> shardRenderers = new();
+
     public bool IsBroken { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var shard in shards)
+        {
+            if (!shard) continue;
+            var r = shard.GetComponent<MeshRenderer>();
+            if (r is null) continue;
+            r.Enabled = false;
+            shardRenderers.Add(r);
+        }
+    }
+
+    /// <summary>
+    /// Stands by unseen and untouchable (the bridge keeps one in each sound panel's place, for the moment the
+    /// whole bridge shatters).
+    /// </summary>
+    public void Conceal()
+    {
+        if (okayGlass is not null && okayGlass) okayGlass.SetActive(false);
+        if (boxCollider is not null && boxCollider) boxCollider.Enabled = false;
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -39,13 +69,17 @@ public sealed class WeakenedGlass : Glass, IDamagable
         if (boxCollider is not null && boxCollider) boxCollider.Enabled = false;
         if (brokenGlass is not null && brokenGlass) brokenGlass.SetActive(true);
         if (okayGlass is not null && okayGlass) Destroy(okayGlass);
-        foreach (var shard in shards)
+        foreach (var r in shardRenderers)
+            if (r) r.Enabled = true;
+        for (int i = 0; i < shards.Count; i++)
         {
+            var shard = shards[i];
             if (!shard) continue;
             shard.Transform.SetParent(null, true);
             shard.IsKinematic = false;
             shard.AddForceAtPosition(force, position);
-            Destroy(shard.GameObject, ShardLifetime);
+            // Spread over a few frames, so a shattered bridge is not all cleared in one.
+            Destroy(shard.GameObject, ShardLifetime + (i % 8) * 0.05f);
         }
         return true;
     }

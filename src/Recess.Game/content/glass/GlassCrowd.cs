@@ -81,7 +81,7 @@ public sealed class GlassCrowd
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.4f, 1.2f, 1.4f);
-        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        trigger.Center = new Vector3(0f, 0.75f, 0f);
 
         GSCharacter character = isPlayer ? root.AddComponent<GSPlayer>() : root.AddComponent<GSBot>();
         character.body = body;

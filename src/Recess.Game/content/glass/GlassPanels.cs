@@ -7,7 +7,7 @@ namespace Recess.Game.Content.Glass;
 
 /// <summary>
 /// The two panel templates: a pane of tinted glass with its landing point, and its weakened twin, which hides a
-/// shattered model of triangular shards (kinematic and out of the world until the pane breaks). Both panes have
+/// shattered model of triangular shards (kinematic and unseen until the pane breaks). Both panes have
 /// their near edge at the row's origin, so a row runs from its container forward by <see cref="Depth"/>.
 /// </summary>
 public static class GlassPanels
@@ -15,9 +15,9 @@ public static class GlassPanels
     public const float Width = 4.4f;
     public const float Depth = 3.2f;
     public const float Thickness = 0.22f;
-    public const int ShardColumns = 3;
+    public const int ShardColumns = 2;
     public const int ShardRows = 2;
-    public const float ShardMass = 0.6f;
+    public const float ShardMass = 1.5f;
 
     public static readonly Color NormalColor = new(0.6f, 0.88f, 1f, 0.62f);
     public static readonly Color GlowColor = new(0.2f, 1f, 0.4f, 0.95f);
@@ -93,7 +93,6 @@ public static class GlassPanels
                 AddShard(broken.Transform, weak, material, flip ? new[] { a, b, e } : new[] { a, b, d });
                 AddShard(broken.Transform, weak, material, flip ? new[] { a, e, d } : new[] { b, e, d });
             }
-        broken.SetActive(false);
         return broken;
     }
 
@@ -109,7 +108,8 @@ public static class GlassPanels
         var min = Vector2.Min(Vector2.Min(local[0], local[1]), local[2]);
         var max = Vector2.Max(Vector2.Max(local[0], local[1]), local[2]);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(MathF.Max(0.1f, (max.X - min.X) * 0.7f), Thickness, MathF.Max(0.1f, (max.Y - min.Y) * 0.7f));
+        // Small enough that the two shards of a cell never start inside each other.
+        box.Size = new Vector3(MathF.Max(0.1f, (max.X - min.X) * 0.3f), Thickness, MathF.Max(0.1f, (max.Y - min.Y) * 0.3f));
         box.Center = new Vector3(0f, Thickness / 2f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
