@@ -116,6 +116,13 @@ public abstract class GSCharacter : Character
         if (IsJumping || glassBridge is null) return false;
         var target = glassBridge.GetGlass(nextGlassIndex, isLeft);
         if (target is null) return false;
+        Leap(target, isLeft);
+        return true;
+    }
+
+    // Apart from the checks above, so that a refused jump (a bot asks every frame) makes no closure.
+    private void Leap(Glass target, bool isLeft)
+    {
         targetGlass = target;
         IsJumping = true;
         isCurrentLeft = isLeft;
@@ -127,7 +134,6 @@ public abstract class GSCharacter : Character
         // There is nothing to land on: the contestant drops through the hole a third of the way over.
         if (wasBroken) Tweens.DelayedCall(jumpDuration / 3f, () => self.Die(), ignoreTimeScale: true).SetTarget(this);
         Fly(target.Center, jumpHeight, jumpUpDuration, jumpDuration, jumpDownDuration, () => self.Land(wasBroken));
-        return true;
     }
 
     private void WalkToBridge(bool isLeft)

@@ -35,11 +35,18 @@ public sealed class GSSolider : Soldier
     {
         if (isMovedBehindCharacter || level is null || targetPosition is null) return;
         if (level.GameTimeCountDown >= WalkUpClockSeconds) return;
+        WalkBehind(targetPosition.Position);
+    }
+
+    // Apart from the per-frame check, so that a frame which does not walk makes no closure.
+    private void WalkBehind(Vector3 target)
+    {
         isMovedBehindCharacter = true;
         animator?.SetBool(IsMovingHash, true);
-        var self = this;
-        Transform.TweenMove(targetPosition.Position, 1f).SetTarget(this).OnComplete(() => self.animator?.SetBool(IsMovingHash, false));
+        Transform.TweenMove(target, 1f).SetTarget(this).OnComplete(StopMoving);
     }
+
+    private void StopMoving() => animator?.SetBool(IsMovingHash, false);
 
     /// <summary>Time is up: steps to the bridge's start and faces along it.</summary>
     public void Attack()
@@ -47,11 +54,8 @@ public sealed class GSSolider : Soldier
         if (glassBridge?.StartPosition is not { } start) return;
         Tweens.Kill(this);
         animator?.SetBool(IsMovingHash, true);
-        var self = this;
-        Transform.TweenMove(start.Position - new Vector3(0f, 0f, 5f), 0.3f).SetTarget(this)
-            .OnComplete(() => self.animator?.SetBool(IsMovingHash, false));
-        Transform.TweenRotate(start.EulerAngles, 0.3f).SetDelay(0.5f).SetEase(Ease.InOutSine).SetTarget(this)
-            .OnComplete(() => self.animator?.SetBool(IsMovingHash, false));
+        Transform.TweenMove(start.Position - new Vector3(0f, 0f, 5f), 0.3f).SetTarget(this).OnComplete(StopMoving);
+        Transform.TweenRotate(start.EulerAngles, 0.3f).SetDelay(0.5f).SetEase(Ease.InOutSine).SetTarget(this).OnComplete(StopMoving);
     }
 
     protected override void OnDestroy()
