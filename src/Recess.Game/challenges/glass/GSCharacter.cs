@@ -326,6 +326,19 @@ public abstract class GSCharacter : Character
         Setup();
     }
 
+    /// <summary>
+    /// Stands at <paramref name="point"/> facing along the bridge, on <paramref name="glass"/> (its side
+    /// <paramref name="isLeft"/>) or, with none, at the start: a bump then follows the panel it stands on.
+    /// </summary>
+    public void StandOn(Vector3 point, Glass? glass, bool isLeft)
+    {
+        Transform.Rotation = Quaternion.Identity;
+        Transform.Position = point;
+        if (body is not null) body.Position = point;
+        targetGlass = glass;
+        isCurrentLeft = isLeft;
+    }
+
     /// <summary>Joins the level again with a shirt number, as at creation.</summary>
     protected virtual void Setup() => LevelManager.Instance?.Register(this);
 

@@ -30,9 +30,8 @@ public sealed class GlassSteppingReviveAction : FSMAction
         player.Animator?.Rebind();
         int v = player.NextGlassIndex;
         player.Revive();
-        player.Transform.Rotation = Quaternion.Identity;
-        player.Transform.Position = SpotBefore(v);
-        if (player.Body is not null) player.Body.Position = player.Transform.Position;
+        var (spot, glass, left) = SpotBefore(v);
+        player.StandOn(spot, glass, left);
         if (cameraStartPosition is not null)
         {
             var camera = GameManager.Instance?.MainCamera;
@@ -43,11 +42,12 @@ public sealed class GlassSteppingReviveAction : FSMAction
                 camera.Transform.Rotation = cameraStartPosition.Rotation;
             }
         }
-        // Those standing on the row the player is put back on would be in its way.
+        // Those standing on the row the player is put back on would be in its way; the queue, still waiting at
+        // the side of the start, is in nobody's way and stays.
         others.Clear();
         others.AddRange(level.characters);
         foreach (var c in others)
-            if (c != player && c is GSCharacter gs && gs && gs.NextGlassIndex + 1 == v) EngineObject.Destroy(gs.GameObject);
+            if (c != player && c is GSCharacter { IsMovedToPosition: true } gs && gs && gs.NextGlassIndex + 1 == v) EngineObject.Destroy(gs.GameObject);
         glassBridge.Glow(v - 1);
     }
 
@@ -61,12 +61,17 @@ public sealed class GlassSteppingReviveAction : FSMAction
     }
 
     /// <summary>The sound panel of the row before the player's last jump, or the start when there is none.</summary>
-    private Vector3 SpotBefore(int v)
+    private (Vector3 Spot, Glass? Glass, bool Left) SpotBefore(int v)
     {
-        if (v - 2 < 0) return glassBridge.StartPosition?.Position ?? Vector3.Zero;
+        var start = glassBridge.StartPosition?.Position ?? Vector3.Zero;
+        if (v - 2 < 0) return (start, null, false);
         bool left = Rng.Range(0, 2) == 0;
         var glass = glassBridge.GetGlass(v - 2, left);
-        if (glass is WeakenedGlass) glass = glassBridge.GetGlass(v - 2, !left);
-        return glass?.Center ?? glassBridge.StartPosition?.Position ?? Vector3.Zero;
+        if (glass is WeakenedGlass)
+        {
+            left = !left;
+            glass = glassBridge.GetGlass(v - 2, left);
+        }
+        return (glass?.Center ?? start, glass, left);
     }
 }

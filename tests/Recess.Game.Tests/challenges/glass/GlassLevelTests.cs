@@ -144,6 +144,43 @@ public sealed class GlassLevelTests
         Assert.Equal(Color.Red, game.Level.txtClock.Color);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_revive_puts_the_player_back_one_row_before_its_fall_and_shows_the_rest_of_the_path(int v)
+    {
+        using var game = new GlassGame(bots: 8, playerPlace: 0);
+        game.StartPlay();
+        for (int row = 0; row < v - 1; row++)
+        {
+            game.PressJump(game.SoundIsLeft(row));
+            game.WaitLanded(game.Player);
+        }
+        game.PressJump(!game.SoundIsLeft(v - 1));
+        game.TickUntil(() => game.State == GameState.END_GAME, 6f, "the end of the level");
+        var waiting = game.Bots.Where(b => !b.IsMovedToPosition).ToList();
+        Assert.NotEmpty(waiting);
+        game.Harness.FillAds();
+        game.Harness.Click(game.Harness.Ui.UiLose!.btnSkipLevel!);
+        game.Harness.WatchVideo();
+        game.TickSeconds(0.3f);
+
+        Assert.Equal(GameState.REVIVE, game.State);
+        var player = game.Player;
+        Assert.Equal(v - 1, player.NextGlassIndex);
+        var spot = v == 1 ? game.Bridge.StartPosition!.Position : game.Bridge.GetGlass(v - 2, game.SoundIsLeft(v - 2))!.Center;
+        Assert.True(Vector3.Distance(player.Transform.Position, spot) < 0.01f);
+        // The contestants still queued at the side of the start stay where they are.
+        Assert.All(waiting, b => Assert.True(b));
+        float passed = 0f;
+        game.TickUntil(() =>
+        {
+            for (int row = 0; row < v - 1; row++) passed = MathF.Max(passed, game.Bridge.NormalGlasses[row].GlowAmount);
+            return game.Bridge.NormalGlasses[v - 1].GlowAmount > 0.9f;
+        }, 2f, "the next row lit");
+        Assert.Equal(0f, passed);
+    }
+
     [Fact]
     public void At_time_up_the_guard_steps_up_every_pane_shatters_and_everyone_left_falls()
     {
