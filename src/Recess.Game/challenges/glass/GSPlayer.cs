@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Glass;
 

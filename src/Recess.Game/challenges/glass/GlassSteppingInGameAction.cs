@@ -1,7 +1,6 @@
 using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Glass;
 

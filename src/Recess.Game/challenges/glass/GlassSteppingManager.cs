@@ -1,8 +1,6 @@
 using System.Numerics;
-using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Glass;
 
@@ -121,6 +119,8 @@ public sealed class GlassSteppingManager : ChallengeLevelManager<GSPlayer>
     private void OnPlayerDie(Character player)
     {
         if (Result != LevelResult.NotDecided) return;
+        // Where it went through the glass: the camera closes in there as the level ends.
+        PlayerDeadPos = player.Transform.Position;
         Result = LevelResult.Lose;
         EndLostAfterDelay();
     }
@@ -140,6 +140,7 @@ public sealed class GlassSteppingManager : ChallengeLevelManager<GSPlayer>
         if (Result != LevelResult.NotDecided) return Result;
         if (inGameAction is null || inGameAction.GameTimeCountDown > 0f) return Result;
         Result = LevelResult.Lose;
+        if (Player is { } player && player) PlayerDeadPos = player.Transform.Position;
         solider?.Attack();
         glassBridge?.BlowUpAllGlasses();
         for (int i = characters.Count - 1; i >= 0; i--)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 using Recess.Game.UI;
 

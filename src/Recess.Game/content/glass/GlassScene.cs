@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Glass;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.RedLight;
 
@@ -89,10 +90,10 @@ public sealed class GlassScene : ISceneBuilder
 
     private static void BuildGround(Transform world)
     {
-        var grass = FieldParts.Paint(Color.FromHex("#8FD694"), "FarGround");
+        var grass = FieldParts.Paint(Palette.Grass, "FarGround");
         FieldParts.SolidBox("Ground", new Vector3(400f, 1f, 400f), grass, world, new Vector3(0f, -0.5f, -20f));
         // Sandpits and paths far below give the drop its depth.
-        var sand = FieldParts.Paint(Color.FromHex("#F4D58D"), "Sandpit");
+        var sand = FieldParts.Paint(Palette.Sand, "Sandpit");
         var random = new RandomSource(17);
         for (int i = 0; i < 14; i++)
         {
@@ -107,13 +108,13 @@ public sealed class GlassScene : ISceneBuilder
         var finish = new GameObject("FinishPlatform").Transform;
         finish.SetParent(world, false);
         finish.LocalPosition = new Vector3(0f, Height, 0f);
-        var deck = FieldParts.Paint(Color.FromHex("#FF9F1C"), "FinishDeck");
+        var deck = FieldParts.Paint(Palette.Orange, "FinishDeck");
         var size = new Vector3(PlatformWidth, 2f, 18f);
         var platform = FieldParts.Piece("Deck", MeshBuilder.Box(size), deck, finish, new Vector3(0f, -1f, 9f));
         platform.AddComponent<BoxCollider>().Size = size;
         endPlatform = platform.GetComponent<MeshRenderer>()!;
-        Pillars(finish, 9f, Color.FromHex("#D97706"));
-        var stripe = FieldParts.Paint(Color.FromHex("#FFF7E6"), "FinishStripe");
+        Pillars(finish, 9f, Palette.OrangeDark);
+        var stripe = FieldParts.Paint(Palette.Cream, "FinishStripe");
         FieldParts.Piece("FinishLine", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.7f)), stripe, finish, new Vector3(0f, 0.02f, 1.2f));
 
         var end = new GameObject("EndPosition").Transform;
@@ -128,8 +129,8 @@ public sealed class GlassScene : ISceneBuilder
         endCollider.Size = new Vector3(PlatformWidth - 6f, 1f, 9f);
 
         // Posts topped with balls mark the goal from the start, and stand clear of the following camera.
-        var post = FieldParts.Paint(Color.FromHex("#FF5D8F"), "FinishPost");
-        var ball = FieldParts.Paint(Color.FromHex("#FFD23F"), "FinishBall", emission: 0.3f);
+        var post = FieldParts.Paint(Palette.Candy, "FinishPost");
+        var ball = FieldParts.Paint(Palette.Sun, "FinishBall", emission: 0.3f);
         foreach (float x in new[] { -PlatformWidth / 2f + 1f, PlatformWidth / 2f - 1f })
         {
             FieldParts.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, finish, new Vector3(x, 3f, 1.2f));
@@ -147,23 +148,23 @@ public sealed class GlassScene : ISceneBuilder
         foreach (float x in new[] { -outer, -inner, inner, outer })
             parts.Add((rail, Matrix4x4.CreateTranslation(x, -GlassPanels.Thickness - RailHeight / 2f, 0.5f)));
         var mesh = MeshBuilder.Merge(parts);
-        var frame = FieldParts.Piece("Frame", mesh, FieldParts.Paint(Color.FromHex("#3D5A80"), "BridgeFrame"), bridge, Vector3.Zero);
+        var frame = FieldParts.Piece("Frame", mesh, FieldParts.Paint(Palette.Cobalt, "BridgeFrame"), bridge, Vector3.Zero);
         return frame.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>The start platform, its pillars, and the start position at its front edge facing along the bridge.</summary>
     private static Transform BuildStart(Transform bridge)
     {
-        var deck = FieldParts.Paint(Color.FromHex("#2EC4B6"), "StartDeck");
+        var deck = FieldParts.Paint(Palette.Mint, "StartDeck");
         var size = new Vector3(PlatformWidth, 2f, 14f);
         var platform = FieldParts.Piece("StartPlatform", MeshBuilder.Box(size), deck, bridge, new Vector3(0f, -1f, -7f));
         platform.AddComponent<BoxCollider>().Size = size;
-        var edge = FieldParts.Paint(Color.FromHex("#FFD23F"), "StartEdge");
+        var edge = FieldParts.Paint(Palette.Sun, "StartEdge");
         FieldParts.Piece("StartEdge", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.5f)), edge, bridge, new Vector3(0f, 0.02f, -0.4f));
         var pillarRoot = new GameObject("StartPillars").Transform;
         pillarRoot.SetParent(bridge, false);
         pillarRoot.LocalPosition = new Vector3(0f, 0f, -14f);
-        Pillars(pillarRoot, 7f, Color.FromHex("#1E9E8F"));
+        Pillars(pillarRoot, 7f, Palette.MintDark);
         var start = new GameObject("StartPosition").Transform;
         start.SetParent(bridge, false);
         start.LocalPosition = new Vector3(0f, 0f, -1.2f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 using Recess.Game.Challenges.Glass;
 
 namespace Recess.Game.Tests.Challenges.Glass;

@@ -102,8 +102,13 @@ public sealed class GlassLevelTests
         game.PressJump(game.SoundIsLeft(0));
         game.WaitLanded(game.Player);
         game.TickUntil(() => game.Level.GameTimeCountDown <= left, 60f, "the moment");
+        var fell = game.Player.Transform.Position;
+        var camera = game.Harness.Game.MainCamera!.Transform;
         Assert.True(game.Player.Die());
+        float before = Vector3.Distance(camera.Position, fell);
         game.TickUntil(() => game.State == GameState.END_GAME, 4f, "the end of the level");
+        // The camera closed in on where the player went through, not on some other point of the scene.
+        Assert.True(Vector3.Distance(camera.Position, fell) < before - 1f);
         Assert.Equal(LevelResult.Lose, game.Level.Result);
         Assert.Equal(offer, game.Harness.Ui.UiLose!.txtSkipLevel!.Value);
     }
