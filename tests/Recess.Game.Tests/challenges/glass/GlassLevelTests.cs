@@ -105,10 +105,12 @@ public sealed class GlassLevelTests
         var fell = game.Player.Transform.Position;
         var camera = game.Harness.Game.MainCamera!.Transform;
         Assert.True(game.Player.Die());
-        float before = Vector3.Distance(camera.Position, fell);
+        var from = camera.Position;
         game.TickUntil(() => game.State == GameState.END_GAME, 4f, "the end of the level");
         // The camera closed in on where the player went through, not on some other point of the scene.
-        Assert.True(Vector3.Distance(camera.Position, fell) < before - 1f);
+        float before = Vector3.Distance(from, fell + Vector3.UnitY);
+        float after = Vector3.Distance(camera.Position, fell + Vector3.UnitY);
+        Assert.InRange(after, before * 2f / 3f - 0.5f, before * 2f / 3f + 0.5f);
         Assert.Equal(LevelResult.Lose, game.Level.Result);
         Assert.Equal(offer, game.Harness.Ui.UiLose!.txtSkipLevel!.Value);
     }
