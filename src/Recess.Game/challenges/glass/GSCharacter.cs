@@ -51,11 +51,8 @@ public abstract class GSCharacter : Character
     /// <summary>Raised when the contestant starts its victory dance on the finish platform.</summary>
     public event Action<GSCharacter>? OnCharacterVictoryDance;
 
-    public int NextGlassIndex
-    {
-        get => nextGlassIndex;
-        set => nextGlassIndex = Math.Max(0, value);
-    }
+    /// <summary>The row of the next jump: the number of jumps made.</summary>
+    public int NextGlassIndex => nextGlassIndex;
 
     public bool IsMovedToPosition => isMovedToPosition;
 
