@@ -19,6 +19,9 @@ public sealed class GSPlayer : GSCharacter
 
     public float cameraSpeed = 4f;
 
+    /// <summary>The "you" marker over the head; hidden while the player falls.</summary>
+    public GameObject? indicator;
+
     private CameraController? mainCamera;
     private bool isBtnTurningOff = true;
 
@@ -67,6 +70,7 @@ public sealed class GSPlayer : GSCharacter
     {
         if (!base.Die()) return false;
         if (!isBtnTurningOff) HideButtons();
+        if (indicator is not null && indicator) indicator.SetActive(false);
         return true;
     }
 
@@ -74,6 +78,7 @@ public sealed class GSPlayer : GSCharacter
     {
         base.Setup();
         TakeNumber();
+        if (indicator is not null && indicator) indicator.SetActive(true);
     }
 
     private void FollowWithCamera()

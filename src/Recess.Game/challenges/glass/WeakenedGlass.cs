@@ -25,6 +25,9 @@ public sealed class WeakenedGlass : Glass, IDamagable
     public GameObject? brokenGlass;
     public GameObject? okayGlass;
 
+    /// <summary>The glitter of the pane giving way.</summary>
+    public ParticleSystem? breakFX;
+
     private readonly List<Renderer> shardRenderers = new();
 
     public bool IsBroken { get; private set; }
@@ -71,6 +74,7 @@ public sealed class WeakenedGlass : Glass, IDamagable
         if (okayGlass is not null && okayGlass) Destroy(okayGlass);
         foreach (var r in shardRenderers)
             if (r) r.Enabled = true;
+        if (breakFX is not null && breakFX) breakFX.Play();
         for (int i = 0; i < shards.Count; i++)
         {
             var shard = shards[i];

@@ -3,7 +3,7 @@ using Recess.Engine;
 
 namespace Recess.Game.Content.Glass;
 
-/// <summary>The bridge's small effects: the puff of glitter at a landing.</summary>
+/// <summary>The bridge's small effects: the puff of glitter at a landing and the burst of a pane giving way.</summary>
 public static class GlassEffects
 {
     private static readonly Lazy<Material> glitter = new(() => new Material(ShaderKind.Unlit, "LandingGlitter") { Color = Color.White });
@@ -29,6 +29,33 @@ public static class GlassEffects
         fx.StartColor = Color.FromHex("#E8FBFF");
         fx.StartColorAlternate = Color.FromHex("#9BE7FF");
         fx.GravityModifier = 0.5f;
+        fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        fx.SimulationSpace = ParticleSimulationSpace.World;
+        fx.Material = glitter.Value;
+        return fx;
+    }
+
+    /// <summary>A burst of pale glitter over a whole pane, falling with the shards.</summary>
+    public static ParticleSystem PaneBurst(Transform pane, float width, float depth)
+    {
+        var go = new GameObject("BreakFX");
+        go.Transform.SetParent(pane, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, depth / 2f);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        fx.Looping = false;
+        fx.Duration = 0.2f;
+        fx.RateOverTime = 0f;
+        fx.Bursts = new List<ParticleBurst> { new(0f, 40) };
+        fx.Shape = ParticleShapeType.Box;
+        fx.ShapeScale = new Vector3(width, 0.2f, depth);
+        fx.RandomizeDirection = 1f;
+        fx.StartLifetime = new FloatRange(0.5f, 1f);
+        fx.StartSpeed = new FloatRange(1f, 4f);
+        fx.StartSize = new FloatRange(0.1f, 0.25f);
+        fx.StartColor = Color.FromHex("#E8FBFF");
+        fx.StartColorAlternate = Color.FromHex("#7FDBFF");
+        fx.GravityModifier = 0.8f;
         fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         fx.SimulationSpace = ParticleSimulationSpace.World;
         fx.Material = glitter.Value;
