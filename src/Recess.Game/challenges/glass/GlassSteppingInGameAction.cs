@@ -33,7 +33,8 @@ public sealed class GlassSteppingInGameAction : FSMAction
         this.gameDuration = gameDuration;
         this.solider = solider;
         this.bgmAudioSource = bgmAudioSource;
-        clock = new ChallengeClock(null, txtClock);
+        // The bridge's clock only turns white at 20 s; its one cue is the faster tick at 10 s.
+        clock = new ChallengeClock(null, txtClock) { CueAtFast = false };
         clockColor = txtClock?.Color ?? Color.White;
         GameTimeCountDown = gameDuration;
     }

@@ -183,11 +183,7 @@ public sealed class GlassScene : ISceneBuilder
     {
         var template = Prefab.Create("GlassGuard", root =>
         {
-            var soldier = GuardBuilder.Build(root, null);
-            var fx = soldier.shootFX;
-            EngineObject.DestroyImmediate(soldier);
-            var guard = root.AddComponent<GSSolider>();
-            guard.shootFX = fx;
+            GuardBuilder.Build<GSSolider>(root, null);
             root.Transform.GetChild(0).GetComponent<Recess.Engine.Animation.Animator>()!.Controller = GlassAnimator.Guard;
         });
         var placed = EngineObject.Instantiate(template, bridge, false);
