@@ -25,8 +25,10 @@ public sealed class WeakenedGlass : Glass, IDamagable
     public GameObject? brokenGlass;
     public GameObject? okayGlass;
 
-    /// <summary>The glitter of the pane giving way.</summary>
+    /// <summary>The template of the glitter of a pane giving way, taken from the pool at each break.</summary>
     public ParticleSystem? breakFX;
+
+    public const float BreakFXSeconds = 1.5f;
 
     private readonly List<Renderer> shardRenderers = new();
 
@@ -74,7 +76,12 @@ public sealed class WeakenedGlass : Glass, IDamagable
         if (okayGlass is not null && okayGlass) Destroy(okayGlass);
         foreach (var r in shardRenderers)
             if (r) r.Enabled = true;
-        if (breakFX is not null && breakFX) breakFX.Play();
+        if (breakFX is not null && breakFX)
+        {
+            var fx = ObjectPool.Spawn(breakFX, Center, Quaternion.Identity);
+            fx.Play();
+            ObjectPool.Despawn(fx.GameObject, BreakFXSeconds);
+        }
         for (int i = 0; i < shards.Count; i++)
         {
             var shard = shards[i];

@@ -20,6 +20,7 @@ public static class GlassEffects
         fx.Duration = 0.3f;
         fx.RateOverTime = 0f;
         fx.Bursts = new List<ParticleBurst> { new(0f, 14) };
+        fx.MaxParticles = 16;
         fx.Shape = ParticleShapeType.Cone;
         fx.ShapeAngle = 80f;
         fx.ShapeRadius = 0.5f;
@@ -35,18 +36,24 @@ public static class GlassEffects
         return fx;
     }
 
-    /// <summary>A burst of pale glitter over a whole pane, falling with the shards.</summary>
-    public static ParticleSystem PaneBurst(Transform pane, float width, float depth)
+    private static readonly Lazy<ParticleSystem> paneBurst = new(() =>
+        Prefab.Create("PaneBurst", root => BuildPaneBurst(root, GlassPanels.Width, GlassPanels.Depth)).GetComponent<ParticleSystem>()!);
+
+    /// <summary>
+    /// The burst of pale glitter over a whole pane, falling with the shards: one template per run, its copies
+    /// taken from the pool, so a shattering bridge makes no new effects.
+    /// </summary>
+    public static ParticleSystem PaneBurst => paneBurst.Value;
+
+    private static void BuildPaneBurst(GameObject go, float width, float depth)
     {
-        var go = new GameObject("BreakFX");
-        go.Transform.SetParent(pane, false);
-        go.Transform.LocalPosition = new Vector3(0f, 0f, depth / 2f);
         var fx = go.AddComponent<ParticleSystem>();
         fx.PlayOnAwake = false;
         fx.Looping = false;
         fx.Duration = 0.2f;
         fx.RateOverTime = 0f;
         fx.Bursts = new List<ParticleBurst> { new(0f, 40) };
+        fx.MaxParticles = 40;
         fx.Shape = ParticleShapeType.Box;
         fx.ShapeScale = new Vector3(width, 0.2f, depth);
         fx.RandomizeDirection = 1f;
@@ -59,6 +66,5 @@ public static class GlassEffects
         fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         fx.SimulationSpace = ParticleSimulationSpace.World;
         fx.Material = glitter.Value;
-        return fx;
     }
 }

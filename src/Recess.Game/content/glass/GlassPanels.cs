@@ -43,7 +43,7 @@ public static class GlassPanels
             Dress(weak, okay, glass, pane.Value);
             weak.okayGlass = okay;
             weak.brokenGlass = Shatter(root.Transform, weak, glass);
-            weak.breakFX = GlassEffects.PaneBurst(root.Transform, Width, Depth);
+            weak.breakFX = GlassEffects.PaneBurst;
         }).GetComponent<WeakenedGlass>()!;
 
     private static void Dress(Challenges.Glass.Glass glass, GameObject paneObject, Material material, Mesh mesh)

@@ -50,6 +50,8 @@ public sealed class GlassScene : ISceneBuilder
         bridgeObject.Transform.SetParent(world, false);
         var bridge = bridgeObject.AddComponent<GlassBridge>();
         var glassMaterial = GlassPanels.GlassMaterial();
+        // Enough bursts for a whole bridge shattering at once, ready before play.
+        ObjectPool.Preload(GlassEffects.PaneBurst.GameObject, 20);
         bridge.normalGlassPrefab = GlassPanels.SoundTemplate(glassMaterial);
         bridge.weakenedGlassPrefab = GlassPanels.WeakenedTemplate(glassMaterial);
         bridge.glassGlowDuration = 0.2f;
