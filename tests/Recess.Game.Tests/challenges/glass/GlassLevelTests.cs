@@ -157,6 +157,8 @@ public sealed class GlassLevelTests
     public void A_revive_puts_the_player_back_one_row_before_its_fall_and_shows_the_rest_of_the_path(int v)
     {
         using var game = new GlassGame(bots: 8, playerPlace: 0);
+        // Rows 0 and 1 safe on the same side: the side of the fatal jump is then the other one.
+        while (game.SoundIsLeft(0) != game.SoundIsLeft(1)) game.Bridge.Generate(game.Level.GlassCount);
         game.StartPlay();
         for (int row = 0; row < v - 1; row++)
         {
@@ -177,6 +179,8 @@ public sealed class GlassLevelTests
         Assert.Equal(v - 1, player.NextGlassIndex);
         var spot = v == 1 ? game.Bridge.StartPosition!.Position : game.Bridge.GetGlass(v - 2, game.SoundIsLeft(v - 2))!.Center;
         Assert.True(Vector3.Distance(player.Transform.Position, spot) < 0.01f);
+        // A bump from behind follows the panel it stands on, not the side it fell from.
+        if (v >= 2) Assert.Equal(game.SoundIsLeft(v - 2), player.IsCurrentLeft);
         // The contestants still queued at the side of the start stay where they are.
         Assert.All(waiting, b => Assert.True(b));
         float passed = 0f;
