@@ -21,5 +21,6 @@ public static class BenchCases
         Program.Add("season-end", () => SeasonEndBench.Run());
         Program.Add("trap-blast", () => TrapBlastBench.Run());
         Program.Add("tug", () => TugBench.Run());
+        Program.Add("glass", () => GlassBench.Run());
     }
 }

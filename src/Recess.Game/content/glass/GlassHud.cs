@@ -1,0 +1,49 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Content.Art;
+using Recess.Game.Content.UI;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.Glass;
+
+/// <summary>The bridge's interface: the clock, the prompt, the two jump buttons and the win screen.</summary>
+public sealed class GlassHud
+{
+    public Text Clock { get; private set; } = null!;
+    public Text Prompt { get; private set; } = null!;
+    public Button JumpLeft { get; private set; } = null!;
+    public Button JumpRight { get; private set; } = null!;
+    public UiWin Win { get; private set; } = null!;
+
+    public static GlassHud Build()
+    {
+        var hud = new GlassHud();
+        var canvas = Canvas.Create("LevelCanvas", 10);
+        var root = canvas.RectTransform;
+
+        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
+        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        clockPanel.RaycastTarget = false;
+        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.Sun);
+        hud.Clock.RaycastTarget = false;
+        clockPanel.GameObject.SetActive(false);
+
+        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 110f, Palette.White, ScreenKit.Top, new Vector2(0f, -260f),
+            new Vector2(1200f, 160f));
+        hud.Prompt.RaycastTarget = false;
+        hud.Prompt.GameObject.SetActive(false);
+
+        hud.JumpLeft = JumpButton(root, "BtnJumpLeft", "LEFT", ScreenKit.BottomLeft, new Vector2(260f, 200f));
+        hud.JumpRight = JumpButton(root, "BtnJumpRight", "RIGHT", ScreenKit.BottomRight, new Vector2(-260f, 200f));
+
+        hud.Win = WinScreenBuilder.Build<UiWin>(root);
+        return hud;
+    }
+
+    private static Button JumpButton(RectTransform root, string name, string caption, Vector2 anchor, Vector2 position)
+    {
+        var (button, _) = ScreenKit.Button(name, root, caption, anchor, position, new Vector2(380f, 200f), Palette.Sky, Palette.Navy, 72f);
+        button.Transform.LocalScale = Vector3.Zero;
+        return button;
+    }
+}
