@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Glass;
-using Recess.Game.Content.RedLight;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.Glass;
 
@@ -68,9 +68,9 @@ public static class GlassPanels
         voice.SpatialBlend = 0.7f;
         glass.audioSource = voice;
         // A bright rim so the pane reads against the drop.
-        var rim = FieldParts.Paint(new Color(0.86f, 0.95f, 1f), "GlassRim");
+        var rim = WorldKit.Paint(new Color(0.86f, 0.95f, 1f), "GlassRim");
         foreach (float x in new[] { -Width / 2f, Width / 2f })
-            FieldParts.Piece("Rim", MeshBuilder.Box(new Vector3(0.12f, 0.12f, Depth)), rim, paneObject.Transform, new Vector3(x, 0.02f, Depth / 2f));
+            WorldKit.Piece("Rim", MeshBuilder.Box(new Vector3(0.12f, 0.12f, Depth)), rim, paneObject.Transform, new Vector3(x, 0.02f, Depth / 2f));
     }
 
     /// <summary>The shattered pane: each grid cell split into two triangles along an alternating diagonal, each a loose body.</summary>

@@ -3,7 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.Glass;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.Characters;
-using Recess.Game.Content.RedLight;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.Glass;
 
@@ -92,16 +92,16 @@ public sealed class GlassScene : ISceneBuilder
 
     private static void BuildGround(Transform world)
     {
-        var grass = FieldParts.Paint(Palette.Grass, "FarGround");
-        FieldParts.SolidBox("Ground", new Vector3(400f, 1f, 400f), grass, world, new Vector3(0f, -0.5f, -20f));
+        var grass = WorldKit.Paint(Palette.Grass, "FarGround");
+        WorldKit.SolidBox("Ground", new Vector3(400f, 1f, 400f), grass, world, new Vector3(0f, -0.5f, -20f));
         // Sandpits and paths far below give the drop its depth.
-        var sand = FieldParts.Paint(Palette.Sand, "Sandpit");
+        var sand = WorldKit.Paint(Palette.Sand, "Sandpit");
         var random = new RandomSource(17);
         for (int i = 0; i < 14; i++)
         {
             float x = random.Range(-60f, 60f), z = random.Range(-140f, 60f);
             if (MathF.Abs(x) < 9f) x += 18f * MathF.Sign(x == 0f ? 1f : x);
-            FieldParts.Piece("Sandpit", MeshBuilder.Cylinder(random.Range(3f, 7f), random.Range(3f, 7f), 0.06f, 10), sand, world, new Vector3(x, 0.03f, z));
+            WorldKit.Piece("Sandpit", MeshBuilder.Cylinder(random.Range(3f, 7f), random.Range(3f, 7f), 0.06f, 10), sand, world, new Vector3(x, 0.03f, z));
         }
     }
 
@@ -110,14 +110,14 @@ public sealed class GlassScene : ISceneBuilder
         var finish = new GameObject("FinishPlatform").Transform;
         finish.SetParent(world, false);
         finish.LocalPosition = new Vector3(0f, Height, 0f);
-        var deck = FieldParts.Paint(Palette.Orange, "FinishDeck");
+        var deck = WorldKit.Paint(Palette.Orange, "FinishDeck");
         var size = new Vector3(PlatformWidth, 2f, 18f);
-        var platform = FieldParts.Piece("Deck", MeshBuilder.Box(size), deck, finish, new Vector3(0f, -1f, 9f));
+        var platform = WorldKit.Piece("Deck", MeshBuilder.Box(size), deck, finish, new Vector3(0f, -1f, 9f));
         platform.AddComponent<BoxCollider>().Size = size;
         endPlatform = platform.GetComponent<MeshRenderer>()!;
         Pillars(finish, 9f, Palette.OrangeDark);
-        var stripe = FieldParts.Paint(Palette.Cream, "FinishStripe");
-        FieldParts.Piece("FinishLine", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.7f)), stripe, finish, new Vector3(0f, 0.02f, 1.2f));
+        var stripe = WorldKit.Paint(Palette.Cream, "FinishStripe");
+        WorldKit.Piece("FinishLine", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.7f)), stripe, finish, new Vector3(0f, 0.02f, 1.2f));
 
         var end = new GameObject("EndPosition").Transform;
         end.SetParent(finish, false);
@@ -131,12 +131,12 @@ public sealed class GlassScene : ISceneBuilder
         endCollider.Size = new Vector3(PlatformWidth - 6f, 1f, 9f);
 
         // Posts topped with balls mark the goal from the start, and stand clear of the following camera.
-        var post = FieldParts.Paint(Palette.Candy, "FinishPost");
-        var ball = FieldParts.Paint(Palette.Sun, "FinishBall", emission: 0.3f);
+        var post = WorldKit.Paint(Palette.Candy, "FinishPost");
+        var ball = WorldKit.Paint(Palette.Sun, "FinishBall", emission: 0.3f);
         foreach (float x in new[] { -PlatformWidth / 2f + 1f, PlatformWidth / 2f - 1f })
         {
-            FieldParts.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, finish, new Vector3(x, 3f, 1.2f));
-            FieldParts.Piece("FinishBall", MeshBuilder.Sphere(0.8f, 1), ball, finish, new Vector3(x, 6.6f, 1.2f));
+            WorldKit.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, finish, new Vector3(x, 3f, 1.2f));
+            WorldKit.Piece("FinishBall", MeshBuilder.Sphere(0.8f, 1), ball, finish, new Vector3(x, 6.6f, 1.2f));
         }
         return finish;
     }
@@ -150,19 +150,19 @@ public sealed class GlassScene : ISceneBuilder
         foreach (float x in new[] { -outer, -inner, inner, outer })
             parts.Add((rail, Matrix4x4.CreateTranslation(x, -GlassPanels.Thickness - RailHeight / 2f, 0.5f)));
         var mesh = MeshBuilder.Merge(parts);
-        var frame = FieldParts.Piece("Frame", mesh, FieldParts.Paint(Palette.Cobalt, "BridgeFrame"), bridge, Vector3.Zero);
+        var frame = WorldKit.Piece("Frame", mesh, WorldKit.Paint(Palette.Cobalt, "BridgeFrame"), bridge, Vector3.Zero);
         return frame.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>The start platform, its pillars, and the start position at its front edge facing along the bridge.</summary>
     private static Transform BuildStart(Transform bridge)
     {
-        var deck = FieldParts.Paint(Palette.Mint, "StartDeck");
+        var deck = WorldKit.Paint(Palette.Mint, "StartDeck");
         var size = new Vector3(PlatformWidth, 2f, 14f);
-        var platform = FieldParts.Piece("StartPlatform", MeshBuilder.Box(size), deck, bridge, new Vector3(0f, -1f, -7f));
+        var platform = WorldKit.Piece("StartPlatform", MeshBuilder.Box(size), deck, bridge, new Vector3(0f, -1f, -7f));
         platform.AddComponent<BoxCollider>().Size = size;
-        var edge = FieldParts.Paint(Palette.Sun, "StartEdge");
-        FieldParts.Piece("StartEdge", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.5f)), edge, bridge, new Vector3(0f, 0.02f, -0.4f));
+        var edge = WorldKit.Paint(Palette.Sun, "StartEdge");
+        WorldKit.Piece("StartEdge", MeshBuilder.Box(new Vector3(PlatformWidth, 0.04f, 0.5f)), edge, bridge, new Vector3(0f, 0.02f, -0.4f));
         var pillarRoot = new GameObject("StartPillars").Transform;
         pillarRoot.SetParent(bridge, false);
         pillarRoot.LocalPosition = new Vector3(0f, 0f, -14f);
@@ -175,10 +175,10 @@ public sealed class GlassScene : ISceneBuilder
 
     private static void Pillars(Transform platform, float z, Color color)
     {
-        var paint = FieldParts.Paint(color, "Pillar");
+        var paint = WorldKit.Paint(color, "Pillar");
         var mesh = MeshBuilder.Cylinder(1.1f, 1.4f, Height - 2f, 8);
         foreach (float x in new[] { -PlatformWidth / 2f + 2.5f, PlatformWidth / 2f - 2.5f })
-            FieldParts.Piece("Pillar", mesh, paint, platform, new Vector3(x, -2f - (Height - 2f) / 2f, z));
+            WorldKit.Piece("Pillar", mesh, paint, platform, new Vector3(x, -2f - (Height - 2f) / 2f, z));
     }
 
     private static GSSolider BuildGuard(Transform bridge)

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Navigation;
-using Recess.Game.Challenges.NightFight;
 using Recess.Game.Audio;
+using Recess.Game.Challenges.NightFight;
 using Recess.Game.Content.Audio;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.NightFight;
 
@@ -95,19 +96,19 @@ public sealed class NightFightScene : ISceneBuilder
     private static void BuildGround(Transform world)
     {
         float half = ArenaSize / 2f;
-        var floor = ArenaParts.Paint(Color.FromHex("#4A5A78"), "ArenaFloor");
-        ArenaParts.SolidBox("Ground", new Vector3(ArenaSize + 20f, 1f, ArenaSize + 20f), floor, world, new Vector3(0f, -0.5f, 0f));
-        var paint = ArenaParts.Paint(Color.FromHex("#E8EEF8"), "ArenaLines", unlit: false);
+        var floor = WorldKit.Paint(Color.FromHex("#4A5A78"), "ArenaFloor");
+        WorldKit.SolidBox("Ground", new Vector3(ArenaSize + 20f, 1f, ArenaSize + 20f), floor, world, new Vector3(0f, -0.5f, 0f));
+        var paint = WorldKit.Paint(Color.FromHex("#E8EEF8"), "ArenaLines", unlit: false);
         foreach (float r in new[] { 8f, 30f, 49f })
-            ArenaParts.Piece("Ring", MeshBuilder.DiscSector(r - 0.25f, r + 0.25f, 0f, 360f, 64), paint, world, new Vector3(0f, 0.02f, 0f));
+            WorldKit.Piece("Ring", MeshBuilder.DiscSector(r - 0.25f, r + 0.25f, 0f, 360f, 64), paint, world, new Vector3(0f, 0.02f, 0f));
 
-        var wallA = ArenaParts.Paint(Color.FromHex("#FF5D8F"), "WallA");
-        var wallB = ArenaParts.Paint(Color.FromHex("#3EC1F3"), "WallB");
+        var wallA = WorldKit.Paint(Color.FromHex("#FF5D8F"), "WallA");
+        var wallB = WorldKit.Paint(Color.FromHex("#3EC1F3"), "WallB");
         for (int side = 0; side < 4; side++)
         {
             var rotation = QuaternionEx.Euler(0f, side * 90f, 0f);
             var at = Vector3.Transform(new Vector3(0f, WallHeight / 2f, half + 0.5f), rotation);
-            ArenaParts.SolidBox("Wall", new Vector3(ArenaSize + 2f, WallHeight, 1f), side % 2 == 0 ? wallA : wallB, world, at,
+            WorldKit.SolidBox("Wall", new Vector3(ArenaSize + 2f, WallHeight, 1f), side % 2 == 0 ? wallA : wallB, world, at,
                 PhysicsLayers.Obstacle, rotation);
         }
 
@@ -121,8 +122,8 @@ public sealed class NightFightScene : ISceneBuilder
     /// <summary>A ring of lamp posts, each a pool of warm light on the floor.</summary>
     private static void BuildLamps(Transform world)
     {
-        var post = ArenaParts.Paint(Color.FromHex("#2B2F3A"), "LampPost");
-        var bulb = ArenaParts.Paint(Color.FromHex("#FFE7A3"), "LampBulb", emission: 3f, unlit: true);
+        var post = WorldKit.Paint(Color.FromHex("#2B2F3A"), "LampPost");
+        var bulb = WorldKit.Paint(Color.FromHex("#FFE7A3"), "LampBulb", emission: 3f, unlit: true);
         for (int i = 0; i < Lamps; i++)
         {
             float a = i * MathF.Tau / Lamps + MathF.PI / Lamps;
@@ -130,8 +131,8 @@ public sealed class NightFightScene : ISceneBuilder
             var lamp = new GameObject("Lamp");
             lamp.Transform.SetParent(world, false);
             lamp.Transform.LocalPosition = at;
-            ArenaParts.SolidBox("Pole", new Vector3(0.35f, 7f, 0.35f), post, lamp.Transform, new Vector3(0f, 3.5f, 0f), PhysicsLayers.Obstacle);
-            ArenaParts.Piece("Bulb", MeshBuilder.Sphere(0.45f, 1), bulb, lamp.Transform, new Vector3(0f, 7.2f, 0f));
+            WorldKit.SolidBox("Pole", new Vector3(0.35f, 7f, 0.35f), post, lamp.Transform, new Vector3(0f, 3.5f, 0f), PhysicsLayers.Obstacle);
+            WorldKit.Piece("Bulb", MeshBuilder.Sphere(0.45f, 1), bulb, lamp.Transform, new Vector3(0f, 7.2f, 0f));
             var obstacle = lamp.AddComponent<NavObstacle>();
             obstacle.Center = new Vector3(0f, 3.5f, 0f);
             obstacle.Size = new Vector3(0.6f, 7f, 0.6f);

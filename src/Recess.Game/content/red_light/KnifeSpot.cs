@@ -2,8 +2,8 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Characters;
-using Recess.Game.SceneUtils;
 using Recess.Game.Content.World;
+using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.RedLight;
 

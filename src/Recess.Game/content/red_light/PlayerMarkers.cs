@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.SceneUtils;
 using Recess.Game.Content.World;
+using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.RedLight;
 

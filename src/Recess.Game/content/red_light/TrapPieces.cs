@@ -1,9 +1,9 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
+using Recess.Game.Content.World;
 using Recess.Game.SceneUtils;
 using static Recess.Game.Content.Characters.LowPoly;
-using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.RedLight;
 

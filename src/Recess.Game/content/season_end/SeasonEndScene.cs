@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Audio;
+using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Content.Characters;
 
 namespace Recess.Game.Content.SeasonEnd;

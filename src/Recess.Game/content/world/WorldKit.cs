@@ -80,9 +80,10 @@ public sealed class WorldKit
     }
 
     /// <summary>A solid box that collides, on <paramref name="layer"/>.</summary>
-    public static GameObject SolidBox(string name, Vector3 size, Material material, Transform? parent, Vector3 localPosition, int layer = 0)
+    public static GameObject SolidBox(string name, Vector3 size, Material material, Transform? parent, Vector3 localPosition, int layer = 0,
+        Quaternion? rotation = null)
     {
-        var go = Piece(name, MeshBuilder.Box(size), material, parent, localPosition, null, layer);
+        var go = Piece(name, MeshBuilder.Box(size), material, parent, localPosition, rotation, layer);
         go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
