@@ -16,7 +16,7 @@ public static class MoreGamePanelBuilder
 
     private static readonly Vector2 SlotSize = new(400f, 286f);
 
-    public static MoreGamePanel Build(RectTransform screen)
+    public static MoreGamePanel Build(RectTransform screen, int slots = Slots)
     {
         var root = ScreenKit.Node("MoreGamePanel", screen, ScreenKit.Right, new Vector2(-250f, 0f), new Vector2(420f, 1000f));
         var panel = root.GameObject.AddComponent<MoreGamePanel>();
@@ -24,7 +24,7 @@ public static class MoreGamePanelBuilder
         panel.type = TypeMoreGamePanel.EndGame_SceneLevel;
         var title = ScreenKit.Label("Title", root, "MORE GAMES", 44f, Palette.White, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(400f, 60f));
         title.RaycastTarget = false;
-        for (int i = 0; i < Slots; i++) panel.listGames.Add(Slot(root, i));
+        for (int i = 0; i < slots; i++) panel.listGames.Add(Slot(root, i));
         return panel;
     }
 

@@ -118,6 +118,7 @@ public sealed class MoreGamePanel : UICanvas
     private void OnAnswer(WebResult answer)
     {
         if (!answer.Ok) Log.Warning("Promotion list not fetched: " + answer.Error);
+        else if (answer.Text.Length == 0) Log.Warning("Promotion list rejected: the answer is empty");
         else if (ParseData(answer.Text))
         {
             Preferences.SetString(NimbexPromoJsonCacheKey, answer.Text);
