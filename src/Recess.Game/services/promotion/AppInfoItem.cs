@@ -29,6 +29,7 @@ public sealed class AppInfoItem : Behaviour
     public State nowState;
 
     private CancellationTokenSource? loading;
+    private ImageLoad? imageLoad;
     private int loadNumber;
 
     protected override void Awake()
@@ -41,19 +42,10 @@ public sealed class AppInfoItem : Behaviour
 
     protected override void OnEnable() => LoadCreative();
 
-    protected override void OnDisable()
-    {
-        // A load left running while hidden would show into a slot nobody sees; the next enable starts again.
-        if (nowState == State.Loading)
-        {
-            CancelLoad();
-            nowState = State.None;
-        }
-    }
-
+    // A load still running when the slot goes keeps going: what it brings is cached for the next panel.
     protected override void OnDestroy()
     {
-        CancelLoad();
+        imageLoad = null;
         if (videoPlayer is null) return;
         videoPlayer.PrepareCompleted -= OnVideoPrepared;
         videoPlayer.Dispose();
@@ -119,28 +111,23 @@ public sealed class AppInfoItem : Behaviour
     {
         var promotion = config!;
         nowState = State.Loading;
-        bool current = PromotionFiles.IsCurrent(promotion);
-        if (current && PromotionState.Current.Texture(promotion) is { } decoded)
+        var state = PromotionState.Current;
+        if (PromotionFiles.IsCurrent(promotion) && state.Texture(promotion) is { } decoded)
         {
             ShowImage(decoded);
             return;
         }
-        var (number, cancel) = BeginLoad();
-        var task = new CreativeLoad(PlatformServices.Current).ImageAsync(promotion, current, cancel);
-        MainThreadQueue.Current.WhenDone(task, done =>
-        {
-            if (number != loadNumber || !this) return;
-            var result = done.Result;
-            foreach (string warning in result.Warnings) Log.Warning(warning);
-            if (result.Texture is null)
-            {
-                if (result.Retry) nowState = State.None;
-                return;
-            }
-            PromotionState.Current.KeepTexture(promotion, result.Texture);
-            ShowImage(result.Texture);
-            if (result.Written) PromotionFiles.StoreVersion(promotion, PromotionState.Current.Data);
-        });
+        imageLoad = state.LoadImage(promotion);
+        imageLoad.Join(OnImageLoaded);
+    }
+
+    private void OnImageLoaded(ImageLoad load, CreativeLoad.Result result)
+    {
+        if (!ReferenceEquals(load, imageLoad)) return;
+        imageLoad = null;
+        if (!this) return;
+        if (result.Texture is not null) ShowImage(result.Texture);
+        else if (result.Retry) nowState = State.None;
     }
 
     private void LoadVideo()
@@ -247,6 +234,8 @@ public sealed class AppInfoItem : Behaviour
     private void CancelLoad()
     {
         loadNumber++;
+        imageLoad?.Leave(OnImageLoaded);
+        imageLoad = null;
         if (loading is null) return;
         // Not disposed: the download may still hold the token, and a source without a timer owns nothing.
         loading.Cancel();

@@ -9,6 +9,7 @@ namespace Recess.Game.Services;
 public sealed class PromotionState
 {
     private readonly Dictionary<string, (int Version, Texture2D Texture)> textures = new();
+    private readonly Dictionary<string, ImageLoad> loads = new();
 
     public static PromotionState Current => EngineRuntime.Current.GetService<PromotionState>();
 
@@ -36,6 +37,22 @@ public sealed class PromotionState
 
     public Texture2D? Texture(PromotionConfig config) =>
         textures.TryGetValue(PromotionFiles.ImageName(config), out var entry) && entry.Version == config.Version ? entry.Texture : null;
+
+    /// <summary>The running load of the promotion's picture, started when there is none (or only a cancelled one).</summary>
+    public ImageLoad LoadImage(PromotionConfig config)
+    {
+        string name = PromotionFiles.ImageName(config);
+        if (loads.TryGetValue(name, out var running) && !running.IsCancelled && running.Config.Version == config.Version) return running;
+        var load = new ImageLoad(config, PromotionFiles.IsCurrent(config), this);
+        loads[name] = load;
+        return load;
+    }
+
+    internal void Forget(ImageLoad load)
+    {
+        string name = PromotionFiles.ImageName(load.Config);
+        if (loads.TryGetValue(name, out var kept) && ReferenceEquals(kept, load)) loads.Remove(name);
+    }
 
     /// <summary>Keeps the texture of the promotion's file; an older one of the same file is dropped.</summary>
     public void KeepTexture(PromotionConfig config, Texture2D texture) =>
