@@ -41,7 +41,7 @@ public static class MoreGamePanelBuilder
         var button = content.GameObject.AddComponent<Button>();
         button.TargetGraphic = lip;
 
-        var frame = ScreenKit.Panel("Frame", face, ScreenKit.Top, new Vector2(0f, -92f), new Vector2(376f, 168f), Palette.Navy);
+        var frame = ScreenKit.Panel("Frame", face, ScreenKit.Top, new Vector2(0f, -86f), new Vector2(376f, 160f), Palette.Navy);
         frame.RaycastTarget = false;
         var pictureRect = RectTransform.Create("Picture", frame.RectTransform);
         pictureRect.Stretch(6f, 6f, 6f, 6f);
@@ -50,8 +50,8 @@ public static class MoreGamePanelBuilder
 
         slot.gAds = content.GameObject;
         slot.Icon = picture;
-        slot.Name = Line("Name", face, new Vector2(0f, 78f), new Vector2(376f, 44f), 36f, Palette.Navy);
-        slot.Des = Line("Description", face, new Vector2(0f, 32f), new Vector2(376f, 50f), 22f, Palette.Cobalt);
+        slot.Name = Line("Name", face, new Vector2(0f, 74f), new Vector2(376f, 44f), 36f, Palette.Navy);
+        slot.Des = Line("Description", face, new Vector2(0f, 28f), new Vector2(376f, 50f), 22f, Palette.Cobalt);
         slot.btnOpen = button;
         content.GameObject.SetActive(false);
         return slot;

@@ -200,6 +200,7 @@ public sealed class AppInfoItem : Behaviour
         if (Icon)
         {
             Icon!.Texture = player.Texture;
+            Icon.UvRect = player.Texture is { } frame ? Cover(frame.Width, frame.Height, Icon.RectTransform.Rect) : Rect.Unit;
             Icon.Color = Color.White;
             Icon.Enabled = true;
         }
@@ -215,8 +216,23 @@ public sealed class AppInfoItem : Behaviour
             Icon!.Enabled = true;
             Icon.Color = Color.White;
             Icon.Texture = texture;
+            Icon.UvRect = Cover(texture.Width, texture.Height, Icon.RectTransform.Rect);
         }
         nowState = State.Playing;
+    }
+
+    /// <summary>The part of a picture that fills the box without stretching it: the middle, cut to the box's shape.</summary>
+    public static Rect Cover(int width, int height, Rect box)
+    {
+        if (width <= 0 || height <= 0 || box.Width <= 0f || box.Height <= 0f) return Rect.Unit;
+        float picture = (float)width / height, frame = box.Width / box.Height;
+        if (picture > frame)
+        {
+            float share = frame / picture;
+            return new Rect((1f - share) * 0.5f, 0f, share, 1f);
+        }
+        float tall = picture / frame;
+        return new Rect(0f, (1f - tall) * 0.5f, 1f, tall);
     }
 
     private void ShowTexts()
