@@ -204,6 +204,53 @@ public class PromotionPanelTests
     }
 
     [Fact]
+    public void A_video_streams_first_is_cached_while_it_plays_and_plays_from_the_cache_the_next_time()
+    {
+        using var server = new PromotionServer();
+        using var data = new TemporaryDataFolder();
+        var clip = Enumerable.Range(0, 4096).Select(i => (byte)i).ToArray();
+        string address = server.Media("clip.mp4", clip);
+        server.List(List(new Promo(2, 4, "com.brindle.clip", "Clip", "https://store.example/clip", address, Type: 2)));
+        var players = new ScriptedVideoPlayers();
+        string file = Path.Combine(data.Root, "cache", "AppPromotion", "Video", "com.brindle.clip_4.mp4");
+
+        using (var first = new PromotionRun(server, data, video: players))
+        {
+            var slot = Assert.Single(first.WaitShown(1));
+            Assert.Equal(16, slot.Icon!.Texture!.Width);
+            Assert.True(slot.videoPlayer!.IsPlaying && slot.videoPlayer.PlayOnAwake);
+            Assert.True(first.Run.TickUntil(() => Preferences.HasKey("NimbexPromoVersion_com.brindle.clip")));
+            Assert.Equal(2, Preferences.GetInt("NimbexPromoVersion_com.brindle.clip"));
+        }
+        Assert.Equal(clip, File.ReadAllBytes(file));
+
+        using (var second = new PromotionRun(server, data, video: players)) second.WaitShown(1);
+
+        Assert.Equal(new[] { address, new Uri(file).AbsoluteUri }, players.Prepared);
+        Assert.Equal(1, server.Count("/media/clip.mp4"));
+    }
+
+    [Fact]
+    public void Without_a_video_player_video_slots_stay_hidden_and_say_so_once()
+    {
+        using var server = new PromotionServer();
+        using var data = new TemporaryDataFolder();
+        server.List(List(
+            new Promo(1, 1, "com.brindle.clip", "Clip", "https://store.example/clip", server.Media("a.mp4", new byte[10]), Type: 2),
+            new Promo(1, 2, "com.brindle.gif", "Gif", "https://store.example/gif", server.Media("b.gif", new byte[10]), Type: 1)));
+        using var log = Log.Capture();
+        using var run = new PromotionRun(server, data);
+        Assert.True(run.Run.TickUntil(() => run.Active.Count == 2));
+        run.Panel.HandleData();
+        run.Run.TickSeconds(0.5f);
+
+        Assert.Empty(run.Shown);
+        Assert.All(run.Active, s => Assert.False(s.gAds!.ActiveSelf));
+        Assert.Single(log.Lines, l => l.Message.Contains("no video player"));
+        Assert.Equal(new[] { ListPath }, server.Requests);
+    }
+
+    [Fact]
     public void The_decoder_reads_the_size_first_and_refuses_what_is_not_a_small_picture()
     {
         var decoder = new RaylibImageDecoder();

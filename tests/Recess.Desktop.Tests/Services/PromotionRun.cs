@@ -9,7 +9,7 @@ namespace Recess.Desktop.Tests.Services;
 public sealed class PromotionRun : IDisposable
 {
     public PromotionRun(PromotionServer server, TemporaryDataFolder data, bool offline = false, int slots = MoreGamePanelBuilder.Slots,
-        params string[] installed)
+        IVideoPlayers? video = null, params string[] installed)
     {
         string settings = $$"""{ "ads": { "offline": {{(offline ? "true" : "false")}} }, "services": { "promotionServer": "{{server.BaseAddress}}" } }""";
         Run = new ServicesRun(settings, data);
@@ -18,6 +18,7 @@ public sealed class PromotionRun : IDisposable
         if (!offline) platform.Network = new AlwaysReachable();
         platform.Packages = new InstalledApps(installed);
         platform.Store = Store;
+        platform.Video = video;
         Panel = MoreGamePanelBuilder.Build(Canvas.Create("Canvas").RectTransform, slots);
         Run.Tick(2);
     }
