@@ -20,5 +20,6 @@ public static class BenchCases
         Program.Add("night-fight", () => NightFightBench.Run());
         Program.Add("season-end", () => SeasonEndBench.Run());
         Program.Add("trap-blast", () => TrapBlastBench.Run());
+        Program.Add("promotion", () => PromotionBench.Run());
     }
 }

@@ -23,7 +23,7 @@ public sealed class MoreGamePanel : UICanvas
     public TypeMoreGamePanel type;
     public float timeToLoadPromo = 20f;
 
-    private float nextRefill;
+    private float lastFill;
 
     /// <summary>The promotion list of this run, shared by every panel; null until one is loaded.</summary>
     public static AppPromotion? data => PromotionState.Current.Data;
@@ -38,7 +38,7 @@ public sealed class MoreGamePanel : UICanvas
     protected override void OnEnable()
     {
         PromotionState.Current.Loaded += HandleData;
-        nextRefill = Time.UnscaledTime + timeToLoadPromo;
+        lastFill = Time.UnscaledTime;
     }
 
     protected override void OnDisable() => PromotionState.Current.Loaded -= HandleData;
@@ -68,8 +68,8 @@ public sealed class MoreGamePanel : UICanvas
 
     protected override void Update()
     {
-        if (timeToLoadPromo <= 0f || Time.UnscaledTime < nextRefill) return;
-        nextRefill = Time.UnscaledTime + timeToLoadPromo;
+        if (timeToLoadPromo <= 0f || Time.UnscaledTime - lastFill < timeToLoadPromo) return;
+        lastFill = Time.UnscaledTime;
         HandleData();
     }
 

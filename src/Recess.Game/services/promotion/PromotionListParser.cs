@@ -71,9 +71,21 @@ public static class PromotionListParser
             Platform = Long(item, "Platform"),
             Url = Text(item, "Url", MaxAddressLength),
             Creative = Text(item, "Creative", MaxAddressLength),
-            Type = (CreativeType)Long(item, "Type", (long)CreativeType.Image, (long)CreativeType.Video),
+            Type = Kind(item),
         };
         return config;
+    }
+
+    // The kind comes as its number, or as its name as this project's own JSON writes it.
+    private static CreativeType Kind(JsonElement item)
+    {
+        if (item.TryGetProperty("Type", out var value) && value.ValueKind == JsonValueKind.String)
+        {
+            return Enum.TryParse(value.GetString(), ignoreCase: false, out CreativeType named) && Enum.IsDefined(named) && !char.IsDigit(value.GetString()![0])
+                ? named
+                : throw new FormatException("\"Type\" is not a kind of creative");
+        }
+        return (CreativeType)Long(item, "Type", (long)CreativeType.Image, (long)CreativeType.Video);
     }
 
     private static string Text(JsonElement owner, string name, int maxLength)

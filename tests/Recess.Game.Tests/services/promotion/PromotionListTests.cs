@@ -9,7 +9,7 @@ public class PromotionListTests
         {"PackageName":"com.brindle.tumbler.smasher","Platform":0,"App":[
           {"Version":3,"Id":7,"PackageName":"com.brindle.kite","Name":"Kite Run","Description":"Fly!\nHigher.","Url":"https://example.org/kite",
            "Creative":"https://example.org/kite.png","Type":0,"Platform":0,"Icon":null},
-          {"Version":1,"Id":8,"PackageName":"com.brindle.kite","Name":"Kite Run 2","Url":"https://example.org/kite2","Creative":"","Type":2}]}
+          {"Version":1,"Id":8,"PackageName":"com.brindle.kite","Name":"Kite Run 2","Url":"https://example.org/kite2","Creative":"","Type":"Video"}]}
         """;
 
     [Fact]
@@ -34,6 +34,8 @@ public class PromotionListTests
         { "[1,2]", "not a JSON object" },
         { """{"App":{}}""", "not an array" },
         { """{"App":[{"Type":7}]}""", "\"Type\"" },
+        { """{"App":[{"Type":"Movie"}]}""", "\"Type\"" },
+        { """{"App":[{"Type":"2"}]}""", "\"Type\"" },
         { """{"App":[{"Version":"3"}]}""", "\"Version\"" },
         { """{"App":[{"Id":99999999999}]}""", "\"Id\"" },
         { """{"App":[{"Name":5}]}""", "\"Name\" is not a text" },
