@@ -15,6 +15,10 @@ public sealed class RaylibImageDecoder : IImageDecoder
 {
     public const int MaxSide = 2048;
 
+    // Raylib reports every picture it loads on the console, which the game keeps quiet; the window, made later,
+    // sets the level it wants.
+    public RaylibImageDecoder() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
     public Texture2D? Decode(ReadOnlySpan<byte> bytes, string name, out string error)
     {
         if (!TryReadSize(bytes, out string kind, out int width, out int height))
