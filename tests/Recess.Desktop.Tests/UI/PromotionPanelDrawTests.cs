@@ -75,7 +75,6 @@ public class PromotionPanelDrawTests
             int w = image.Width;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < w; x++) pixels[y * w + x] = Raylib.GetImageColor(image, x, y);
-            if (Environment.GetEnvironmentVariable("PROMO_SHOT") is { } shot) Raylib.ExportImage(image, shot + Random.Shared.Next() + ".png");
             Raylib.UnloadImage(image);
             return (x, y) => pixels[y * w + x];
         }

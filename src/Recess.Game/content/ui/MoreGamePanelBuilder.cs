@@ -51,7 +51,8 @@ public static class MoreGamePanelBuilder
         slot.gAds = content.GameObject;
         slot.Icon = picture;
         slot.Name = Line("Name", face, new Vector2(0f, 74f), new Vector2(376f, 44f), 36f, Palette.Navy);
-        slot.Des = Line("Description", face, new Vector2(0f, 28f), new Vector2(376f, 50f), 22f, Palette.Cobalt);
+        slot.Des = Line("Description", face, new Vector2(0f, 28f), new Vector2(376f, 50f), 21f, Palette.Cobalt);
+        slot.Des.Alignment = TextAnchor.UpperCenter;
         slot.btnOpen = button;
         content.GameObject.SetActive(false);
         return slot;
