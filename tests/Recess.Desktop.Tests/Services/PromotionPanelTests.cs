@@ -193,6 +193,10 @@ public class PromotionPanelTests
 
         slot.LoadInfo(slow, TypeMoreGamePanel.EndGame_SceneLevel);
         Assert.True(run.Run.TickUntil(() => server.Count("/media/slow.png") == 1));
+        // Given the promotion it is loading (a refill can), the slot keeps waiting for the same download.
+        slot.LoadInfo(slow, TypeMoreGamePanel.EndGame_SceneLevel);
+        run.Run.TickUntil(() => false, 0.2);
+        Assert.Equal(1, server.Count("/media/slow.png"));
         slot.LoadInfo(quick, TypeMoreGamePanel.EndGame_SceneLevel);
         Assert.True(run.Run.TickUntil(() => slot.nowState == AppInfoItem.State.Playing));
         run.Run.TickUntil(() => false, 1.2);

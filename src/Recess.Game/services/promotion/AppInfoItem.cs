@@ -53,7 +53,7 @@ public sealed class AppInfoItem : Behaviour
 
     public void LoadInfo(PromotionConfig info, TypeMoreGamePanel type)
     {
-        CancelLoad();
+        var previous = DetachLoad();
         config = info;
         nowState = State.None;
         gAds?.SetActive(false);
@@ -75,6 +75,8 @@ public sealed class AppInfoItem : Behaviour
             videoPlayer.PlayOnAwake = false;
         }
         LoadCreative();
+        // Left only now, so that a refill giving the slot the promotion it is loading joins that load again.
+        previous?.Leave(OnImageLoaded);
     }
 
     public void OnOpenButtonClick()
@@ -247,14 +249,15 @@ public sealed class AppInfoItem : Behaviour
         return (loadNumber, loading.Token);
     }
 
-    private void CancelLoad()
+    /// <summary>Stops waiting for what the slot was loading; the picture's load is handed back for the caller to leave.</summary>
+    private ImageLoad? DetachLoad()
     {
         loadNumber++;
-        imageLoad?.Leave(OnImageLoaded);
+        var previous = imageLoad;
         imageLoad = null;
-        if (loading is null) return;
         // Not disposed: the download may still hold the token, and a source without a timer owns nothing.
-        loading.Cancel();
+        loading?.Cancel();
         loading = null;
+        return previous;
     }
 }
