@@ -99,11 +99,12 @@ public sealed class MoreGamePanel : UICanvas
         var left = new List<PromotionConfig>(list.App);
         for (int i = left.Count - 1; i >= 0; i--)
             if (PackageUtils.CheckInstalled(left[i].PackageName)) left.RemoveAt(i);
+        var draws = PromotionState.Current.Draws;
         int filled = 0;
         foreach (var slot in listGames)
         {
             if (left.Count == 0) break;
-            int pick = Rng.Range(0, left.Count);
+            int pick = draws.Range(0, left.Count);
             var promotion = left[pick];
             left.RemoveAt(pick);
             slot.GameObject.SetActive(true);

@@ -23,6 +23,12 @@ public sealed class PromotionState
 
     public int TextureCount => textures.Count;
 
+    /// <summary>
+    /// The panels' own dice: which promotion lands in which slot must not move the game's seeded draws, or a run
+    /// would play differently with and without a promotion server.
+    /// </summary>
+    public RandomSource Draws { get; } = new(Environment.TickCount);
+
     /// <summary>Raised when a list has been loaded, so that every open panel fills its slots.</summary>
     public event Action? Loaded;
 
