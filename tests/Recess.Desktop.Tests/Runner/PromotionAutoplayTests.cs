@@ -25,10 +25,27 @@ public class PromotionAutoplayTests
             }),
         }));
         using var data = new TemporaryDataFolder();
-        using var elsewhere = new TemporaryDataFolder();
-        data.Write("settings.json", $$"""{ "services": { "promotionServer": "{{server.BaseAddress}}" } }""");
         var store = new RecordingStoreLinks();
 
+        var (exitCode, results) = Autoplay(data, store, server.BaseAddress);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(6, results.Count);
+        Assert.Equal(1, server.Count("/api/cross_promotion?PackageName=com.brindle.tumbler.smasher&Platform=0"));
+        // Each promotion's picture was fetched once and shown from the cache after that; nothing was ever opened.
+        Assert.Equal(3, server.Count("/media/kite.png"));
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(data.Root, "cache", "AppPromotion", "Image")).Length);
+        Assert.Empty(store.Opened);
+        // The panel's draws are its own: without the server the same seed plays the same levels.
+        using var offline = new TemporaryDataFolder();
+        Assert.Equal(results, Autoplay(offline, store, null).Results);
+    }
+
+    /// <summary>Six levels of the autopilot on the coin-flip level; the exit code and each level's result.</summary>
+    private static (int ExitCode, List<string> Results) Autoplay(TemporaryDataFolder data, RecordingStoreLinks store, Uri? promotionServer)
+    {
+        using var elsewhere = new TemporaryDataFolder();
+        if (promotionServer is not null) data.Write("settings.json", $$"""{ "services": { "promotionServer": "{{promotionServer}}" } }""");
         int exitCode = Program.Run(new[]
         {
             "--headless", "--autoplay", "--levels", "6", "--level", TestLevelIndex.ToString(), "--seed", "5",
@@ -39,15 +56,9 @@ public class PromotionAutoplayTests
             PlatformServices.Current.Network = new AlwaysReachable();
             SceneManager.Register(TestLevelIndex, new CoinFlipLevel());
         });
-
-        Assert.Equal(0, exitCode);
         using var report = JsonDocument.Parse(File.ReadAllText(elsewhere.PathOf("report.json")));
-        Assert.Equal(6, report.RootElement.GetProperty("levels").GetArrayLength());
-        Assert.Equal(1, server.Count("/api/cross_promotion?PackageName=com.brindle.tumbler.smasher&Platform=0"));
-        // Each promotion's picture was fetched once and shown from the cache after that; nothing was ever opened.
-        Assert.Equal(3, server.Count("/media/kite.png"));
-        Assert.Equal(3, Directory.GetFiles(Path.Combine(data.Root, "cache", "AppPromotion", "Image")).Length);
-        Assert.Empty(store.Opened);
+        var results = report.RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("result").GetString()!).ToList();
+        return (exitCode, results);
     }
 
     private sealed class CoinFlipLevel : ISceneBuilder
