@@ -22,5 +22,6 @@ public static class BenchCases
         Program.Add("trap-blast", () => TrapBlastBench.Run());
         Program.Add("tug", () => TugBench.Run());
         Program.Add("glass", () => GlassBench.Run());
+        Program.Add("promotion", () => PromotionBench.Run());
     }
 }

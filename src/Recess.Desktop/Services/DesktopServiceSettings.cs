@@ -40,6 +40,7 @@ public sealed class DesktopServiceSettings
         build.AppleAppId = services.Text("appleAppId", build.AppleAppId);
         build.MoreGameUri = services.Text("moreGameUri", build.MoreGameUri);
         build.AnalyticsServerBase = services.Address("analyticsServer") ?? build.AnalyticsServerBase;
+        build.PromotionServerBase = services.Address("promotionServer") ?? build.PromotionServerBase;
         build.ReportTimeout = TimeSpan.FromSeconds(services.Number("reportTimeoutSeconds", build.ReportTimeout.TotalSeconds, 0.1, 120.0));
 
         return new DesktopServiceSettings

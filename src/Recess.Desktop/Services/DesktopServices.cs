@@ -74,6 +74,9 @@ public sealed class DesktopServices : IDisposable
         platform.Web = web;
         platform.Network = reachability;
         platform.Store = new DesktopStoreLinks(desktop.StorePage);
+        platform.MediaCache = new DesktopMediaCache(dataFolder.CacheDirectory);
+        platform.Images = new RaylibImageDecoder();
+        platform.Packages = new DesktopPackageManager();
 
         return new DesktopServices(desktop, web, ads, analytics, uploader, remote);
     }

@@ -11,6 +11,7 @@ namespace Recess.Desktop.Services;
 public sealed class HttpWebRequests : IWebRequests, IDisposable
 {
     public const int MaxAnswerBytes = 64 * 1024;
+    public const int MaxDownloadBytes = 64 * 1024 * 1024;
 
     private readonly HttpClient client;
 
@@ -37,6 +38,51 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
 
     public Task<WebResult> GetTextAsync(Uri address, TimeSpan timeout, int maxBytes) =>
         SendAsync(address, () => new HttpRequestMessage(HttpMethod.Get, address), timeout, Math.Clamp(maxBytes, 0, 16 * 1024 * 1024));
+
+    public Task<WebBytes> GetBytesAsync(Uri address, TimeSpan timeout, int maxBytes, CancellationToken cancel)
+    {
+        if (!AddressPolicy.IsAllowed(address, out string why)) return Task.FromResult(WebBytes.Failed(why));
+        return Task.Run(() => DownloadNowAsync(address, timeout, Math.Clamp(maxBytes, 0, MaxDownloadBytes), cancel), CancellationToken.None);
+    }
+
+    private async Task<WebBytes> DownloadNowAsync(Uri address, TimeSpan timeout, int maxBytes, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(timeout);
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (!response.IsSuccessStatusCode) return WebBytes.Failed($"the server answered {status}", status);
+            var (bytes, tooLong) = await ReadBytesAsync(response.Content, maxBytes, limit.Token).ConfigureAwait(false);
+            if (tooLong) return WebBytes.Failed($"the download is larger than {maxBytes} bytes", status);
+            return new WebBytes(true, status, bytes, null);
+        }
+        catch (OperationCanceledException)
+        {
+            return WebBytes.Failed(cancel.IsCancellationRequested ? "the download was cancelled" : $"no answer within {timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return WebBytes.Failed(e.Message);
+        }
+    }
+
+    private static async Task<(byte[] Bytes, bool TooLong)> ReadBytesAsync(HttpContent content, int maxBytes, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength is long declared && declared > maxBytes) return (Array.Empty<byte>(), true);
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[81920];
+        using var collected = new MemoryStream();
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            collected.Write(buffer, 0, read);
+            if (collected.Length > maxBytes) return (Array.Empty<byte>(), true);
+        }
+        return (collected.ToArray(), false);
+    }
 
     // Even the synchronous start of a request (connection set-up, first use of the client) stays off the caller's thread.
     private Task<WebResult> SendAsync(Uri address, Func<HttpRequestMessage> request, TimeSpan timeout, int maxBytes)

@@ -7,4 +7,11 @@ public interface IWebRequests
 
     /// <summary>Answers at most <paramref name="maxBytes"/> of text; a longer answer is a failure.</summary>
     Task<WebResult> GetTextAsync(Uri address, TimeSpan timeout, int maxBytes);
+
+    /// <summary>
+    /// Downloads at most <paramref name="maxBytes"/>; a larger body is a failure, and so is a cancelled download.
+    /// A platform without downloads answers a failure.
+    /// </summary>
+    Task<WebBytes> GetBytesAsync(Uri address, TimeSpan timeout, int maxBytes, CancellationToken cancel) =>
+        Task.FromResult(WebBytes.Failed("this platform does not download files"));
 }

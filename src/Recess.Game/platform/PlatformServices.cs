@@ -28,6 +28,14 @@ public sealed class PlatformServices
 
     public IStoreLinks? Store { get; set; }
 
+    public IMediaCache? MediaCache { get; set; }
+
+    public IImageDecoder? Images { get; set; }
+
+    public IPackageManager? Packages { get; set; }
+
+    public IVideoPlayers? Video { get; set; }
+
     /// <summary>No reachability service means no network.</summary>
     public bool IsNetworkReachable => Network?.IsReachable ?? false;
 }

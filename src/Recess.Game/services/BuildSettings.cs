@@ -33,6 +33,9 @@ public sealed class BuildSettings
     /// <summary>The promotion server's list address; empty when the build has none.</summary>
     public string MoreGameUri { get; set; } = string.Empty;
 
+    /// <summary>Base address of the promotion server; null leaves the cross-promotion panel with its cached list.</summary>
+    public Uri? PromotionServerBase { get; set; }
+
     /// <summary>Base address of the analytics collection server; null skips the ad-revenue report.</summary>
     public Uri? AnalyticsServerBase { get; set; }
 

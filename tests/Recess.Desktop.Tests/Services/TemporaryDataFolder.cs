@@ -4,9 +4,9 @@ namespace Recess.Desktop.Tests.Services;
 
 public sealed class TemporaryDataFolder : IDisposable
 {
-    public TemporaryDataFolder()
+    public TemporaryDataFolder(string? root = null)
     {
-        Folder = new DataFolder(Path.Combine(Path.GetTempPath(), "recess-tests-" + Guid.NewGuid().ToString("N")));
+        Folder = new DataFolder(root ?? Path.Combine(Path.GetTempPath(), "recess-tests-" + Guid.NewGuid().ToString("N")));
     }
 
     public DataFolder Folder { get; }

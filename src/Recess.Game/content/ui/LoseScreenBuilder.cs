@@ -44,6 +44,7 @@ public static class LoseScreenBuilder
         lose.btnRetry = retryRect.GameObject.AddComponent<Button>();
         lose.btnRetry.TargetGraphic = retryHit;
         lose.txtRetry = ScreenKit.Caption(retryRect, "Retry", 68f, new Color(1f, 1f, 1f, 0.8f));
+        MoreGamePanelBuilder.Build(root);
         return lose;
     }
 }

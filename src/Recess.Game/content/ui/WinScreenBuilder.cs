@@ -75,6 +75,7 @@ public static class WinScreenBuilder
             new Vector2(480f, 110f), Palette.Mint, Palette.MintDark, 52f);
         win.btnCollectGold = collect;
         win.txtCoin = collectLabel;
+        MoreGamePanelBuilder.Build(root);
         return win;
     }
 }
