@@ -21,12 +21,7 @@ public sealed class GlassHud
         var canvas = Canvas.Create("LevelCanvas", 10);
         var root = canvas.RectTransform;
 
-        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
-        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        clockPanel.RaycastTarget = false;
-        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.Sun);
-        hud.Clock.RaycastTarget = false;
-        clockPanel.GameObject.SetActive(false);
+        hud.Clock = LevelHudKit.Clock(root, out _);
 
         hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 110f, Palette.White, ScreenKit.Top, new Vector2(0f, -260f),
             new Vector2(1200f, 160f));

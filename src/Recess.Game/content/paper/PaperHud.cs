@@ -35,13 +35,8 @@ public sealed class PaperHud
         ScreenKit.Caption(prompt.RectTransform, "TAP TO PLAY", 84f, Palette.White).RaycastTarget = false;
         hud.TapToPlay = prompt.GameObject;
 
-        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
-        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        clockPanel.RaycastTarget = false;
-        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.Sun);
-        hud.Clock.RaycastTarget = false;
-        hud.ClockPanel = clockPanel.GameObject;
-        clockPanel.GameObject.SetActive(false);
+        hud.Clock = LevelHudKit.Clock(root, out var clockPanel);
+        hud.ClockPanel = clockPanel;
 
         // The ring marks the good area: the marker's centre inside it (±200 each way) is a good aim.
         var ring = ScreenKit.Icon("AimRing", root, PaperSprites.TargetRing, ScreenKit.Center, Vector2.Zero,

@@ -35,12 +35,10 @@ public sealed class TugHud
         var canvas = Canvas.Create("LevelCanvas", 10);
         var root = canvas.RectTransform;
 
-        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(300f, 120f), Palette.Navy);
-        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        clockPanel.RaycastTarget = false;
-        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:30", 88f, Palette.Sun);
-        hud.Clock.RaycastTarget = false;
-        hud.ClockPanel = clockPanel.GameObject;
+        hud.Clock = LevelHudKit.Clock(root, out var clockPanel, "00:30");
+        // The match's clock shows from the start: it tells how long the pull will last.
+        clockPanel.SetActive(true);
+        hud.ClockPanel = clockPanel;
 
         BuildScoreboard(hud, root);
         BuildBar(hud, root, layout);
