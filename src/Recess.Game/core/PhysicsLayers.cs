@@ -23,11 +23,27 @@ public static class PhysicsLayers
     /// <summary>A living contestant's limbs; a dead body's limbs move to <see cref="LooseBody"/>.</summary>
     public const int Limb = 12;
 
+    /// <summary>The plane a pointer slides over (a knife's path); the engine names it itself.</summary>
+    public const int Water = 4;
+
+    /// <summary>The ground a pointer aims at (the marble field).</summary>
+    public const int Ground = 13;
+
+    /// <summary>Things a touch ray picks (the pieces still in a candy).</summary>
+    public const int Objects = 10;
+
+    /// <summary>Candy pieces cracked off: out of every touch ray, and they fall through each other.</summary>
+    public const int CrackedPiece = 11;
+
     public const string DefaultName = "Default";
     public const string LooseBodyName = "LooseBody";
     public const string CharacterName = "Character";
     public const string ObstacleName = "Obstacle";
     public const string TrapName = "Trap";
+    public const string WaterName = "Water";
+    public const string GroundName = "Ground";
+    public const string ObjectsName = "Objects";
+    public const string CrackedPieceName = "CrackedPiece";
 
     /// <summary>Gives the layers their names in the running physics world; safe to call more than once.</summary>
     public static void Name()
@@ -36,5 +52,9 @@ public static class PhysicsLayers
         LayerMask.SetLayerName(Character, CharacterName);
         LayerMask.SetLayerName(Obstacle, ObstacleName);
         LayerMask.SetLayerName(Trap, TrapName);
+        LayerMask.SetLayerName(Water, WaterName);
+        LayerMask.SetLayerName(Ground, GroundName);
+        LayerMask.SetLayerName(Objects, ObjectsName);
+        LayerMask.SetLayerName(CrackedPiece, CrackedPieceName);
     }
 }

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Characters;
+using Recess.Game.UI;
+
+namespace Recess.Game.Challenges.Candy;
+
+/// <summary>
+/// The level controller of candy cutting: the tin choice, the cut against the clock, the result by the candy's
+/// two flags (a cracked shape piece first, then a freed shape), the guard's shot on a loss, and the revive that
+/// mends the shape.
+/// </summary>
+public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
+{
+    public const float ReviveSecondsLeft = 5f;
+    public const float ResultPause = 0.3f;
+    public const float EndCameraSeconds = 0.5f;
+    public const float AimSeconds = 1.5f;
+    public const float ShotDelay = 0.05f;
+    public const float HeadKick = 23f;
+    public const float WinHoldSeconds = 0.5f;
+    public static readonly Vector3 HeldCandyPosition = new(0f, 1f, 0.5f);
+    public static readonly Vector3 HeldCandyEuler = new(90f, 0f, 0f);
+    public const float HeldCandyScale = 0.5f;
+
+    private static readonly int PrepareToAttackHash = Recess.Engine.Animation.Animator.StringToHash("PrepareToAttack");
+
+    public CuttingKnife? knife;
+    public float totalGameTime = 60f;
+    public List<Candy> candyTemplates = new();
+    public List<Transform> candyTransforms = new();
+    public List<AudioClip> CandyBreakSounds = new();
+    public AudioSource? BGMAudioSource;
+    public Transform? cameraOnStart;
+    public Transform? cameraInGame;
+    public Transform? cameraEndGame;
+    public CandyCharacter? player;
+    public Soldier? soldier;
+    public Text? txtChooseBox;
+    public Text? txtTapToBreak;
+    public Text? txtClock;
+
+    /// <summary>The crumbs a cracking piece scatters (taken from the pool).</summary>
+    public GameObject? thingsBroke;
+
+    private CandyPreparationAction? preparationAction;
+    private CandyInGameAction? inGameAction;
+    private CandyReviveAction? reviveAction;
+    private Coroutine? resultSequence;
+
+    public static new CandyLevelManager? Instance => Current<CandyLevelManager>();
+
+    public Candy? PickedCandy => preparationAction?.PickedCandy;
+
+    public Candy? PickedCandyTemplate => preparationAction?.PickedCandyTemplate;
+
+    public float TotalGameTime => totalGameTime;
+
+    public CandyPreparationAction? PreparationAction => preparationAction;
+
+    public CandyInGameAction? InGameAction => inGameAction;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            Log.Error("CandyLevelManager needs a GameManager");
+            return;
+        }
+        var fsm = game.GameStateController;
+        preparationAction = new CandyPreparationAction(fsm.GetState(GameState.PREPARATION)!, txtChooseBox, candyTemplates, candyTransforms);
+        AttachAction(preparationAction, GameState.PREPARATION);
+        inGameAction = new CandyInGameAction(fsm.GetState(GameState.IN_GAME)!, this, knife, txtClock, txtTapToBreak, cameraInGame);
+        AttachAction(inGameAction, GameState.IN_GAME);
+        reviveAction = new CandyReviveAction(fsm.GetState(GameState.REVIVE)!, this);
+        AttachAction(reviveAction, GameState.REVIVE);
+
+        // Cracked pieces fall through the disc, the knife's plane, the tins and each other: the table stops them.
+        LetCrackedPiecesFall(true);
+
+        if (cameraOnStart is not null) PlaceCamera(cameraOnStart.Position, cameraOnStart.EulerAngles, Vector3.Zero, joystickWhenPlaced: false);
+        if (game.MainCamera is { } camera) camera.IsFollowing = false;
+        game.SetJoystickActive(false);
+        knife?.GameObject.SetActive(false);
+        player?.GameObject.SetActive(false);
+        Player = player;
+    }
+
+    /// <summary>The layers a cracked piece falls through: only the floor and the table stop it.</summary>
+    private static readonly int[] FallThrough = { PhysicsLayers.CrackedPiece, PhysicsLayers.Objects, PhysicsLayers.Water, PhysicsLayers.Obstacle };
+
+    private static void LetCrackedPiecesFall(bool fall)
+    {
+        foreach (int layer in FallThrough) Physics.IgnoreLayerCollision(PhysicsLayers.CrackedPiece, layer, fall);
+    }
+
+    public override LevelResult UpdateGameState()
+    {
+        if (Result != LevelResult.NotDecided) return Result;
+        var candy = PickedCandy;
+        if (candy is null) return LevelResult.NotDecided;
+        if (candy.IsCrackedInside) Decide(LevelResult.Lose);
+        else if (candy.IsCrackedAllOutside) Decide(LevelResult.Win);
+        return Result;
+    }
+
+    /// <summary>The clock ran out with nothing decided: the level is lost.</summary>
+    public void OnTimeOver()
+    {
+        if (Result != LevelResult.NotDecided) return;
+        Decide(LevelResult.Lose);
+    }
+
+    private void Decide(LevelResult result)
+    {
+        Result = result;
+        if (resultSequence is not null) StopCoroutine(resultSequence);
+        resultSequence = StartCoroutine(ResultSequence(result));
+    }
+
+    public override bool IsRevivable() => (inGameAction?.TimeCountDown ?? 0f) > ReviveSecondsLeft;
+
+    private IEnumerator ResultSequence(LevelResult result)
+    {
+        if (result == LevelResult.NotDecided) yield break;
+        if (BGMAudioSource is not null) BGMAudioSource.Stop();
+        // Cutting stops at once: no piece cracks after the result.
+        if (inGameAction is not null) GameManager.Instance?.GameStateController.RemoveAction(inGameAction);
+        yield return new WaitForSeconds(ResultPause);
+
+        foreach (var tin in candyTransforms)
+            if (tin is not null) tin.GameObject.SetActive(false);
+        var camera = GameManager.Instance?.MainCamera;
+        if (camera is not null && cameraEndGame is not null)
+        {
+            var c = camera.Transform;
+            Tweens.Kill(c);
+            c.TweenMove(cameraEndGame.Position, EndCameraSeconds).SetEase(Ease.OutSine).SetTarget(c);
+            c.TweenRotate(cameraEndGame.EulerAngles, EndCameraSeconds).SetEase(Ease.OutSine).SetTarget(c);
+        }
+        var figure = player;
+        figure?.GameObject.SetActive(true);
+        PickedCandy?.HideAllCracked(true);
+
+        if (result == LevelResult.Lose)
+        {
+            if (figure is not null)
+            {
+                figure.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
+                figure.Trigger(CandyCharacter.LoseHash);
+            }
+            soldier?.Animator?.SetBool(PrepareToAttackHash, true);
+            yield return new WaitForSeconds(AimSeconds);
+            soldier?.Shoot();
+            yield return new WaitForSeconds(ShotDelay);
+            var head = figure?.Head;
+            if (figure is not null && head is not null)
+            {
+                figure.Damage(soldier?.GameObject, Vector3.Zero, head.Position, head.Transform);
+                head.AddForce(Vector3.UnitZ * HeadKick, ForceMode.Impulse);
+            }
+            EndGame(LevelResult.Lose);
+        }
+        else
+        {
+            if (figure is not null)
+            {
+                figure.Trigger(CandyCharacter.WinHash);
+                figure.Transform.Rotation = Quaternion.Identity;
+                var candy = PickedCandy;
+                if (candy is not null && figure.Head is { } head)
+                {
+                    var t = candy.Transform;
+                    Tweens.Kill(t);
+                    t.GameObject.SetActive(true);
+                    t.SetParent(head.Transform, false);
+                    t.LocalPosition = HeldCandyPosition;
+                    t.LocalRotation = QuaternionEx.Euler(HeldCandyEuler);
+                    t.LocalScale = new Vector3(HeldCandyScale);
+                }
+            }
+            yield return new WaitForSeconds(WinHoldSeconds);
+            EndGame(LevelResult.Win);
+        }
+        resultSequence = null;
+    }
+
+    /// <summary>Back to the cut after a rewarded revive: the shape mended, the camera close, the clock full.</summary>
+    internal void ReviveCut()
+    {
+        var candy = PickedCandy;
+        var template = PickedCandyTemplate;
+        if (candy is not null)
+        {
+            candy.Transform.Parent?.GameObject.SetActive(true);
+            if (template is not null) candy.Fix(template);
+        }
+        var camera = GameManager.Instance?.MainCamera;
+        // The in-game placement is an offset from the candy: the camera goes back to the view of the cut.
+        if (camera is not null && inGameAction?.CameraPose is { } pose)
+        {
+            var c = camera.Transform;
+            Tweens.Kill(c);
+            c.Position = pose.Position;
+            c.Rotation = QuaternionEx.Euler(pose.Euler);
+        }
+        if (inGameAction is not null) GameManager.Instance?.GameStateController.AddAction(inGameAction, GameState.IN_GAME);
+        Result = LevelResult.NotDecided;
+        var figure = player;
+        if (figure is not null)
+        {
+            figure.Revive();
+            figure.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        LetCrackedPiecesFall(false);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Audio;
+
+namespace Recess.Game.Challenges.Candy;
+
+/// <summary>
+/// One piece of a candy disc: held in the disc (kinematic, on the touch layer) until it cracks off, then a loose,
+/// tumbling, greying crumb out of every touch ray. <see cref="Harden"/> puts a cracked piece back.
+/// </summary>
+public sealed class CandyPiece : Behaviour
+{
+    public const float GreySeconds = 0.8f;
+    public static readonly Color CrackedGrey = new(0.4f, 0.4f, 0.4f, 1f);
+
+    public bool isInside;
+    public Rigidbody? rigidbody;
+    public MeshCollider? meshCollider;
+    public MeshRenderer? renderer;
+
+    /// <summary>Height above the piece where its crumbs burst.</summary>
+    public float crumbsRise = 0.15f;
+
+    /// <summary>Strength of the spin a cracked piece falls with, for its mass.</summary>
+    public float tumbleTorque = 0.02f;
+
+    private Color discColor = Color.White;
+    private bool discColorKnown;
+
+    /// <summary>Raised at the end of every <see cref="Crack"/>.</summary>
+    public event Action<CandyPiece>? OnCracked;
+
+    public bool IsInside => isInside;
+
+    public bool IsCracked { get; private set; }
+
+    public Candy? Candy { get; set; }
+
+    protected override void Awake()
+    {
+        rigidbody ??= GetComponent<Rigidbody>();
+        meshCollider ??= GetComponent<MeshCollider>();
+        renderer ??= GetComponent<MeshRenderer>();
+    }
+
+    /// <summary>Cracks the piece off the disc: a break sound, crumbs, and a tumbling fall. Always true.</summary>
+    public bool Crack()
+    {
+        PlayBreakSound();
+        SpawnCrumbs();
+
+        if (meshCollider is not null) meshCollider.Convex = true;
+        if (rigidbody is not null)
+        {
+            rigidbody.IsKinematic = false;
+            rigidbody.AddTorque(Rng.InsideUnitSphere * tumbleTorque, ForceMode.Force);
+        }
+
+        var t = Transform;
+        t.LocalScale = t.LossyScale;
+        t.SetParent(null, true);
+        GameObject.Layer = PhysicsLayers.CrackedPiece;
+        IsCracked = true;
+
+        var material = renderer?.Material;
+        if (material is not null)
+        {
+            if (!discColorKnown)
+            {
+                discColor = material.Color;
+                discColorKnown = true;
+            }
+            Tween.To(() => material.Color, c => material.Color = c, CrackedGrey, GreySeconds).SetTarget(this);
+        }
+
+        OnCracked?.Invoke(this);
+        return true;
+    }
+
+    /// <summary>Puts a cracked piece back into its candy where <paramref name="model"/> sits in its own candy.</summary>
+    public void Harden(CandyPiece model)
+    {
+        GameObject.Layer = model.GameObject.Layer;
+        Tweens.Kill(this);
+        // The piece goes back to the colour it had in the disc: a tint of the candy, not a blank.
+        if (discColorKnown && renderer?.Material is { } material) material.Color = discColor;
+        if (rigidbody is not null)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.AngularVelocity = Vector3.Zero;
+            rigidbody.IsKinematic = true;
+        }
+        if (meshCollider is not null) meshCollider.Convex = false;
+        IsCracked = false;
+
+        var t = Transform;
+        if (Candy is not null) t.SetParent(Candy.Transform, true);
+        var m = model.Transform;
+        t.LocalPosition = m.LocalPosition;
+        t.LocalRotation = m.LocalRotation;
+        t.LocalScale = m.LocalScale;
+    }
+
+    private void PlayBreakSound()
+    {
+        var clips = CandyLevelManager.Instance?.CandyBreakSounds;
+        // No clips is a designer slip, not a reason to stop the cut.
+        if (clips is null || clips.Count == 0) return;
+        var clip = clips[Rng.Range(0, clips.Count)];
+        var source = SoundManager.Instance?.fxSound;
+        if (clip is not null && source is not null) source.PlayOneShot(clip);
+    }
+
+    private void SpawnCrumbs()
+    {
+        var template = CandyLevelManager.Instance?.thingsBroke ?? PrefabStorage.Instance?.thingsBroke;
+        if (template is null) return;
+        var crumbs = ObjectPool.Spawn(template, Transform.Position + new Vector3(0f, crumbsRise, 0f), Quaternion.Identity);
+        var fx = crumbs.GetComponent<ParticleSystem>();
+        if (fx is null) return;
+        var candy = Candy;
+        if (candy is not null) fx.StartColor = isInside ? candy.InColor : candy.OutColor;
+        if (meshCollider is not null) fx.ShapeScale = meshCollider.Bounds.Size;
+        fx.Play();
+    }
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+}

@@ -1,0 +1,42 @@
+using Recess.Engine;
+using Recess.Engine.Animation;
+using Recess.Game.Content.Characters;
+using Mode = Recess.Engine.Animation.AnimatorConditionMode;
+
+namespace Recess.Game.Content.Candy;
+
+/// <summary>
+/// The animation of a player who plays standing: idle until the result, then one of the celebrations or one of
+/// the despairs, chosen by "VictoryValue" and "LoseValue" and fired by the triggers "Win" and "Lose".
+/// </summary>
+public static class CandyAnimator
+{
+    public const string Win = "Win";
+    public const string Lose = "Lose";
+    public const string VictoryValue = "VictoryValue";
+    public const string LoseValue = "LoseValue";
+
+    private static readonly Lazy<AnimatorController> controller = new(Build);
+
+    public static AnimatorController Controller => controller.Value;
+
+    private static AnimatorController Build()
+    {
+        var c = new AnimatorController("StandingPlayer");
+        c.AddParameter(Win, AnimatorControllerParameterType.Trigger);
+        c.AddParameter(Lose, AnimatorControllerParameterType.Trigger);
+        foreach (var name in new[] { VictoryValue, LoseValue, ContestantAnimator.RunValue, ContestantAnimator.IdleValue })
+            c.AddParameter(name, AnimatorControllerParameterType.Int);
+        var m = c.AddLayer("Base").StateMachine;
+        var idle = m.AddState("Idle", ContestantClips.Idles[0]);
+        m.DefaultState = idle;
+        var victories = ContestantClips.Victories;
+        for (int v = 0; v < victories.Count; v++)
+            m.AddAnyStateTransition(m.AddState("Victory" + v, victories[v])).When(Mode.If, Win).When(Mode.Equals, VictoryValue, v).WithDuration(0.2f);
+        // Three ways to take the loss: slumped, frozen stiff, and hands up.
+        var despairs = new[] { ContestantClips.Defeat, ContestantClips.Freezes[0], ContestantClips.Freezes[Math.Min(1, ContestantClips.Freezes.Count - 1)] };
+        for (int l = 0; l < despairs.Length; l++)
+            m.AddAnyStateTransition(m.AddState("Defeat" + l, despairs[l])).When(Mode.If, Lose).When(Mode.Equals, LoseValue, l).WithDuration(0.2f);
+        return c;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Challenges.Candy;
+using Recess.Game.Content.UI;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.Candy;
+
+/// <summary>The level's own interface: the two hints, the clock on its panel and the win screen.</summary>
+public sealed class CandyHud
+{
+    public Text ChooseBox { get; private set; } = null!;
+    public Text TapToBreak { get; private set; } = null!;
+    public Text Clock { get; private set; } = null!;
+    public CandyUiWin Win { get; private set; } = null!;
+
+    public static CandyHud Build()
+    {
+        var hud = new CandyHud();
+        var canvas = Canvas.Create("LevelCanvas", 10);
+        var root = canvas.RectTransform;
+
+        hud.ChooseBox = Hint(root, "ChooseBoxHint", "TAP A TIN TO OPEN IT", new Vector2(0f, -200f), ScreenKit.Top);
+        hud.ChooseBox.GameObject.SetActive(false);
+        hud.TapToBreak = Hint(root, "TapToBreakHint", "DRAG TO CUT AROUND THE SHAPE", new Vector2(0f, 90f), ScreenKit.Bottom);
+        hud.TapToBreak.GameObject.SetActive(false);
+
+        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
+        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        clockPanel.RaycastTarget = false;
+        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.White);
+        hud.Clock.RaycastTarget = false;
+        clockPanel.GameObject.SetActive(false);
+
+        hud.Win = WinScreenBuilder.Build<CandyUiWin>(root);
+        return hud;
+    }
+
+    private static Text Hint(RectTransform root, string name, string caption, Vector2 position, Vector2 anchor)
+    {
+        var text = ScreenKit.Label(name, root, caption, 72f, Palette.Navy, anchor, position, new Vector2(1400f, 110f));
+        text.RaycastTarget = false;
+        return text;
+    }
+}
