@@ -16,8 +16,8 @@ public sealed class CandyLid : Behaviour
     public Transform? lid;
 
     /// <summary>Where the lid goes when it opens, in the tin's space, and the tilt it lands with (degrees).</summary>
-    public Vector3 openOffset = new(-3.2f, 0.2f, 1.2f);
-    public Vector3 openEuler = new(0f, 0f, 25f);
+    public Vector3 openOffset = new(-3.9f, 0f, 2.4f);
+    public Vector3 openEuler = new(0f, 30f, 0f);
 
     /// <summary>How far the tin slides when it leaves the table, in world space.</summary>
     public Vector3 moveOutOffset = new(0f, 0f, 12f);

@@ -20,7 +20,7 @@ public static class CandyProps
     public static CuttingKnife Knife(Transform parent, WorldKit kit, Vector3 restInTin)
     {
         var root = WorldKit.Group("CuttingKnife", parent, restInTin);
-        root.Transform.LocalRotation = QuaternionEx.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.12f)), Vector3.UnitZ);
+        root.Transform.LocalRotation = QuaternionEx.LookRotation(Vector3.Normalize(new Vector3(-0.75f, -1f, -0.35f)), Vector3.UnitZ);
         var blade = WorldKit.Group("Blade", root.Transform);
         kit.Part("Edge", blade.Transform, MeshBuilder.Box(new Vector3(0.16f, 0.035f, 0.8f)), kit.MaterialOf(Color.FromHex("#DDE3EA")),
             new Vector3(0f, 0f, -TipRise - 0.4f));
@@ -57,6 +57,7 @@ public static class CandyProps
         hit.GravityModifier = 0.6f;
         hit.Material = dust.Value;
 
+        root.Transform.LocalScale = new Vector3(0.8f);
         var knife = root.AddComponent<CuttingKnife>();
         knife.knife = blade.Transform;
         knife.trail = trail;

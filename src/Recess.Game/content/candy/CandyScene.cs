@@ -14,7 +14,7 @@ public sealed class CandyScene : ISceneBuilder
     public static readonly Vector3 PlayerPosition = new(0f, 0f, 3.7f);
     public static readonly Vector3 GuardPosition = new(3.4f, 0f, 4.8f);
     public static readonly Vector3 CameraStartPosition = new(0f, 9.5f, -11f);
-    public static readonly Vector3 CameraCutOffset = new(0f, 5f, -1.9f);
+    public static readonly Vector3 CameraCutOffset = new(0f, 6.1f, -2.5f);
     public static readonly Vector3 CameraEndPosition = new(-2.4f, 2.9f, -3.6f);
 
     /// <summary>Where the knife waits, in a tin's space: to the right of the candy, at the height it slides at.</summary>
@@ -50,7 +50,7 @@ public sealed class CandyScene : ISceneBuilder
         manager.soldier = CandyFigures.Guard(world, GuardPosition, PlayerPosition, CandyAudio.Gunshot);
 
         manager.cameraOnStart = Marker("CameraOnStart", CameraStartPosition, new Vector3(0f, CandyTable.TopHeight, 0.6f));
-        var cut = Marker("CameraInGame", CameraCutOffset, CameraCutOffset + new Vector3(0f, -4.2f, 1.9f));
+        var cut = Marker("CameraInGame", CameraCutOffset, CameraCutOffset + new Vector3(0f, -5.3f, 2.5f));
         manager.cameraInGame = cut;
         manager.cameraEndGame = Marker("CameraEndGame", CameraEndPosition, PlayerPosition + new Vector3(0.8f, 1.3f, 0f));
 
