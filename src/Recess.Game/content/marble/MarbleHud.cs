@@ -1,0 +1,70 @@
+using System.Numerics;
+using Recess.Engine;
+using Recess.Game.Challenges.Marble;
+using Recess.Game.Content.UI;
+using Recess.Game.UI;
+
+namespace Recess.Game.Content.Marble;
+
+/// <summary>The level's interface: the clock, the count against the target, the marble strip, the hint and the win screen.</summary>
+public sealed class MarbleHud
+{
+    public const int StripSlots = 5;
+
+    public Text Clock { get; private set; } = null!;
+    public Text Target { get; private set; } = null!;
+    public Text TargetFinished { get; private set; } = null!;
+    public UiMarble Strip { get; private set; } = null!;
+    public GameObject Tutorial { get; private set; } = null!;
+    public UiWinMarble Win { get; private set; } = null!;
+
+    public static MarbleHud Build()
+    {
+        var hud = new MarbleHud();
+        var canvas = Canvas.Create("LevelCanvas", 10);
+        var root = canvas.RectTransform;
+
+        var clockRoot = ScreenKit.Node("ClockRoot", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f));
+        clockRoot.Pivot = new Vector2(0.5f, 1f);
+        var clockPanel = ScreenKit.Panel("ClockPanel", clockRoot, ScreenKit.Center, Vector2.Zero, new Vector2(330f, 130f), Palette.Navy);
+        clockPanel.RaycastTarget = false;
+        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.White);
+        hud.Clock.RaycastTarget = false;
+
+        // The count: its badge pops when it rises, the whole block goes at the result.
+        var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(300f, 150f));
+        targetRoot.Pivot = new Vector2(1f, 1f);
+        var badge = ScreenKit.Panel("TargetBadge", targetRoot, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 150f), Palette.Shade);
+        badge.RaycastTarget = false;
+        ScreenKit.Label("TargetTitle", badge.RectTransform, "IN THE RING", 30f, Palette.Cream, ScreenKit.Top, new Vector2(0f, -28f),
+            new Vector2(280f, 40f)).RaycastTarget = false;
+        hud.Target = ScreenKit.Label("TargetCount", badge.RectTransform, "0/1", 76f, Palette.White, ScreenKit.Center, new Vector2(0f, -18f),
+            new Vector2(280f, 90f));
+        hud.Target.RaycastTarget = false;
+        hud.TargetFinished = ScreenKit.Label("TargetDone", badge.RectTransform, "0/1", 76f, Palette.Mint, ScreenKit.Center, new Vector2(0f, -18f),
+            new Vector2(280f, 90f));
+        hud.TargetFinished.RaycastTarget = false;
+        hud.TargetFinished.GameObject.SetActive(false);
+
+        var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.Bottom, new Vector2(0f, 60f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Shade);
+        strip.RaycastTarget = false;
+        strip.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var ui = strip.GameObject.AddComponent<UiMarble>();
+        for (int i = 0; i < StripSlots; i++)
+        {
+            var icon = ScreenKit.Icon("Marble" + i, strip.RectTransform, MarbleArt.Grey, ScreenKit.Left, new Vector2(75f + i * 110f, 0f), new Vector2(96f, 96f));
+            icon.RaycastTarget = false;
+            ui.listImgMarbles.Add(icon);
+        }
+        ui.spriteMarbleGray = MarbleArt.Grey;
+        hud.Strip = ui;
+
+        var hint = ScreenKit.Label("SwipeHint", root, "SWIPE FROM THE MARBLE TO THE RING", 64f, Palette.Navy, ScreenKit.Center, new Vector2(0f, 120f),
+            new Vector2(1400f, 100f));
+        hint.RaycastTarget = false;
+        hud.Tutorial = hint.GameObject;
+
+        hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
+        return hud;
+    }
+}
