@@ -47,9 +47,9 @@ public static class MarbleField
     public static Transform Ring(Transform world, WorldKit kit, Vector3 centre, float radius)
     {
         var target = WorldKit.Group("Target", world, centre);
-        kit.Part("Ring", target.Transform, MeshBuilder.DiscSector(radius - 0.09f, radius + 0.09f, segments: 40), kit.MaterialOf(Color.White),
+        kit.Part("Ring", target.Transform, MeshBuilder.DiscSector(radius - 0.12f, radius + 0.12f, segments: 40), kit.MaterialOf(Color.White),
             new Vector3(0f, 0.01f, 0f), castShadows: false);
-        kit.Part("RingInside", target.Transform, MeshBuilder.DiscSector(0f, radius - 0.09f, segments: 40), kit.MaterialOf(Color.FromHex("#FFE3A3")),
+        kit.Part("RingInside", target.Transform, MeshBuilder.DiscSector(0f, radius - 0.12f, segments: 40), kit.MaterialOf(Color.FromHex("#FFB4A8")),
             new Vector3(0f, 0.006f, 0f), castShadows: false);
         kit.Part("Bullseye", target.Transform, MeshBuilder.DiscSector(0f, 0.25f, segments: 20), kit.MaterialOf(Color.FromHex("#FF9F1C")),
             new Vector3(0f, 0.012f, 0f), castShadows: false);

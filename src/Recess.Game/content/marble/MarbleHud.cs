@@ -46,9 +46,9 @@ public sealed class MarbleHud
         hud.TargetFinished.RaycastTarget = false;
         hud.TargetFinished.GameObject.SetActive(false);
 
-        var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.Bottom, new Vector2(0f, 60f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Shade);
+        var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Shade);
         strip.RaycastTarget = false;
-        strip.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        strip.RectTransform.Pivot = new Vector2(0f, 1f);
         var ui = strip.GameObject.AddComponent<UiMarble>();
         for (int i = 0; i < StripSlots; i++)
         {

@@ -12,10 +12,10 @@ namespace Recess.Game.Content.Marble;
 /// </summary>
 public sealed class MarbleScene : ISceneBuilder
 {
-    public static readonly Vector3 PlayerPosition = new(-1.6f, 0f, -0.6f);
-    public static readonly Vector3 GuardPosition = new(-4.2f, 0f, 2.2f);
-    public static readonly Vector3 CameraPosition = new(0f, 3.4f, -4.2f);
-    public static readonly Vector3 CameraEndPosition = new(0.4f, 2.7f, -5.2f);
+    public static readonly Vector3 PlayerPosition = new(-2.3f, 0f, 0.7f);
+    public static readonly Vector3 GuardPosition = new(-5f, 0f, 3.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 4f, -3.8f);
+    public static readonly Vector3 CameraEndPosition = new(-0.6f, 2.8f, -3.8f);
 
     private readonly MarbleLayout layout;
 
@@ -45,13 +45,13 @@ public sealed class MarbleScene : ISceneBuilder
         manager.transPosStart = holder;
         manager.marbleStart = shown;
         manager.marbleTemplate = MarbleField.Template();
-        manager.ListMarbleInScenes = MarbleField.Bowl(world, kit, new Vector3(2.4f, 0f, -0.8f));
+        manager.ListMarbleInScenes = MarbleField.Bowl(world, kit, new Vector3(3.4f, 0f, 0.9f));
         manager.DataMarble = MarbleArt.Data();
 
         manager.player = CandyFigures.Player(world, PlayerPosition, Quaternion.Identity);
         manager.soldier = CandyFigures.Guard(world, GuardPosition, PlayerPosition, CandyAudio.Gunshot);
 
-        manager.transCameraMain = Marker("CameraMain", CameraPosition, new Vector3(0f, 0f, layout.TargetDistance * 0.62f));
+        manager.transCameraMain = Marker("CameraMain", CameraPosition, new Vector3(0f, 0f, layout.TargetDistance * 0.58f));
         manager.transCameraEndgameLose = Marker("CameraEndGame", CameraEndPosition, PlayerPosition + new Vector3(-0.6f, 1.1f, 0.8f));
 
         var hud = MarbleHud.Build();
