@@ -85,7 +85,8 @@ public sealed class ChallengeClock
         shownSeconds = wholeSeconds;
         bool changed = worldText is null ? next != text : next != worldText.Value;
         if (changed) sound?.PlayFxSound(GameSound.ClockTick);
-        if (Remaining <= FastSeconds && !fastCuePlayed)
+        // A clock that starts at 10 s or less goes straight to the faster cue.
+        if (Remaining <= FastSeconds && Remaining > FasterSeconds && !fastCuePlayed)
         {
             fastCuePlayed = true;
             if (screenText is not null) screenText.Color = Color.White;
