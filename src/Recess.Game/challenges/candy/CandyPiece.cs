@@ -90,7 +90,8 @@ public sealed class CandyPiece : Behaviour
             rigidbody.AngularVelocity = Vector3.Zero;
             rigidbody.IsKinematic = true;
         }
-        if (meshCollider is not null) meshCollider.Convex = false;
+        // The piece stays convex: every piece is authored as a convex prism, and a triangle mesh under a body
+        // would only fall back to its hull (with a warning) anyway.
         IsCracked = false;
 
         var t = Transform;

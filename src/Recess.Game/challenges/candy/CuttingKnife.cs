@@ -29,7 +29,13 @@ public sealed class CuttingKnife : Behaviour
     protected override void Awake()
     {
         TargetPosition = Transform.Position;
-        if (knife is null) return;
+        BuildPoke();
+    }
+
+    /// <summary>The poke is made once and replayed; a knife wired after its creation makes it on the first poke.</summary>
+    private void BuildPoke()
+    {
+        if (pokeTween is not null || knife is null) return;
         var blade = knife;
         var fx = hitFX;
         pokeTween = Tweens.Sequence()
@@ -57,6 +63,7 @@ public sealed class CuttingKnife : Behaviour
     /// <summary>Pokes the blade into the candy: the seconds until it lands, or −1 while a poke is still under way.</summary>
     public float Poke()
     {
+        BuildPoke();
         if (pokeTween is null) return -1f;
         if (pokeTween.IsPlaying) return -1f;
         pokeTween.Restart();
