@@ -23,5 +23,7 @@ public static class BenchCases
         Program.Add("tug", () => TugBench.Run());
         Program.Add("glass", () => GlassBench.Run());
         Program.Add("promotion", () => PromotionBench.Run());
+        Program.Add("candy", () => CandyBench.Run());
+        Program.Add("marbles", () => MarbleBench.Run());
     }
 }

@@ -217,9 +217,13 @@ internal sealed class PhysicsWorld : EngineSystem
             link.Body.SetActivationState(true);
         }
 
-        // A mesh collider may need to switch between triangles and hull.
+        // A triangle mesh may need to switch between triangles and hull; a convex one is its hull either way.
+        bool triangles = false;
+        foreach (var collider in link.Colliders)
+            triangles |= collider.Collider is MeshCollider { Convex: false };
+        if (!triangles) return;
         foreach (var collider in link.Colliders.ToArray())
-            if (collider.Collider is MeshCollider) Rebuild(collider);
+            if (collider.Collider is MeshCollider { Convex: false }) Rebuild(collider);
     }
 
     public void UpdateMass(BodyLink link)

@@ -34,6 +34,17 @@ public sealed class Candy : Behaviour
         }
     }
 
+    protected override void Update()
+    {
+        float now = Time.GameTime;
+        foreach (var piece in candyPieces)
+        {
+            if (piece is null || !piece.IsCracked) continue;
+            if (piece.IsGreying) piece.Grey(now);
+            piece.Settle();
+        }
+    }
+
     private void OnPieceCracked(CandyPiece _)
     {
         bool outsideStanding = false;

@@ -78,7 +78,6 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
         reviveAction = new CandyReviveAction(fsm.GetState(GameState.REVIVE)!, this);
         AttachAction(reviveAction, GameState.REVIVE);
 
-        // Cracked pieces fall through the disc, the knife's plane, the tins and each other: the table stops them.
         LetCrackedPiecesFall(true);
 
         if (cameraOnStart is not null) PlaceCamera(cameraOnStart.Position, cameraOnStart.EulerAngles, Vector3.Zero, joystickWhenPlaced: false);
@@ -89,12 +88,13 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
         Player = player;
     }
 
-    /// <summary>The layers a cracked piece falls through: only the floor and the table stop it.</summary>
-    private static readonly int[] FallThrough = { PhysicsLayers.CrackedPiece, PhysicsLayers.Objects, PhysicsLayers.Water, PhysicsLayers.Obstacle };
-
+    /// <summary>
+    /// Cracked pieces fall through everything (the disc, the tins, the table and each other) and leave the
+    /// simulation once out of sight below the table: a fast cut then costs the physics next to nothing.
+    /// </summary>
     private static void LetCrackedPiecesFall(bool fall)
     {
-        foreach (int layer in FallThrough) Physics.IgnoreLayerCollision(PhysicsLayers.CrackedPiece, layer, fall);
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(PhysicsLayers.CrackedPiece, layer, fall);
     }
 
     public override LevelResult UpdateGameState()

@@ -11,6 +11,10 @@ namespace Recess.Game.Challenges.Candy;
 public sealed class CandyPiece : Behaviour
 {
     public const float GreySeconds = 0.8f;
+    public const float CrumbsSeconds = 0.9f;
+
+    /// <summary>How far a cracked piece falls before it is out of sight under the table and leaves the simulation.</summary>
+    public const float FallDepth = 2.5f;
     public static readonly Color CrackedGrey = new(0.4f, 0.4f, 0.4f, 1f);
 
     public bool isInside;
@@ -24,8 +28,10 @@ public sealed class CandyPiece : Behaviour
     /// <summary>Strength of the spin a cracked piece falls with, for its mass.</summary>
     public float tumbleTorque = 0.02f;
 
+    private readonly MaterialPropertyBlock colour = new();
     private Color discColor = Color.White;
-    private bool discColorKnown;
+    private float crackedAt = -1f;
+    private float crackedFromY;
 
     /// <summary>Raised at the end of every <see cref="Crack"/>.</summary>
     public event Action<CandyPiece>? OnCracked;
@@ -36,11 +42,17 @@ public sealed class CandyPiece : Behaviour
 
     public Candy? Candy { get; set; }
 
+    /// <summary>Whether the piece is still greying after its crack.</summary>
+    public bool IsGreying => crackedAt >= 0f;
+
     protected override void Awake()
     {
         rigidbody ??= GetComponent<Rigidbody>();
         meshCollider ??= GetComponent<MeshCollider>();
         renderer ??= GetComponent<MeshRenderer>();
+        // The colour is set through the piece's own block, made now, so a crack in play makes nothing new.
+        discColor = renderer?.SharedMaterial?.Color ?? Color.White;
+        SetColour(discColor);
     }
 
     /// <summary>Cracks the piece off the disc: a break sound, crumbs, and a tumbling fall. Always true.</summary>
@@ -49,7 +61,7 @@ public sealed class CandyPiece : Behaviour
         PlayBreakSound();
         SpawnCrumbs();
 
-        if (meshCollider is not null) meshCollider.Convex = true;
+        // The piece is already its own convex hull, in the disc and out of it.
         if (rigidbody is not null)
         {
             rigidbody.IsKinematic = false;
@@ -57,21 +69,14 @@ public sealed class CandyPiece : Behaviour
         }
 
         var t = Transform;
+        crackedFromY = t.Position.Y;
         t.LocalScale = t.LossyScale;
         t.SetParent(null, true);
         GameObject.Layer = PhysicsLayers.CrackedPiece;
         IsCracked = true;
 
-        var material = renderer?.Material;
-        if (material is not null)
-        {
-            if (!discColorKnown)
-            {
-                discColor = material.Color;
-                discColorKnown = true;
-            }
-            Tween.To(() => material.Color, c => material.Color = c, CrackedGrey, GreySeconds).SetTarget(this);
-        }
+        crackedAt = Time.GameTime;
+        SetColour(discColor);
 
         OnCracked?.Invoke(this);
         return true;
@@ -81,9 +86,9 @@ public sealed class CandyPiece : Behaviour
     public void Harden(CandyPiece model)
     {
         GameObject.Layer = model.GameObject.Layer;
-        Tweens.Kill(this);
         // The piece goes back to the colour it had in the disc: a tint of the candy, not a blank.
-        if (discColorKnown && renderer?.Material is { } material) material.Color = discColor;
+        crackedAt = -1f;
+        SetColour(discColor);
         if (rigidbody is not null)
         {
             rigidbody.Velocity = Vector3.Zero;
@@ -118,12 +123,44 @@ public sealed class CandyPiece : Behaviour
         if (template is null) return;
         var crumbs = ObjectPool.Spawn(template, Transform.Position + new Vector3(0f, crumbsRise, 0f), Quaternion.Identity);
         var fx = crumbs.GetComponent<ParticleSystem>();
-        if (fx is null) return;
+        if (fx is null)
+        {
+            ObjectPool.Despawn(crumbs, CrumbsSeconds);
+            return;
+        }
         var candy = Candy;
         if (candy is not null) fx.StartColor = isInside ? candy.InColor : candy.OutColor;
         if (meshCollider is not null) fx.ShapeScale = meshCollider.Bounds.Size;
-        fx.Play();
+        // The crumbs have no child effects, and asking for them would make a list each time.
+        fx.Play(withChildren: false);
+        ObjectPool.Despawn(crumbs, CrumbsSeconds);
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    /// <summary>Whether the piece is falling (cracked and still in the simulation).</summary>
+    public bool IsFalling => IsCracked && rigidbody is { IsKinematic: false };
+
+    /// <summary>Takes a fallen piece out of the simulation once it has dropped out of sight below the table.</summary>
+    public void Settle()
+    {
+        if (!IsFalling || Transform.Position.Y > crackedFromY - FallDepth) return;
+        rigidbody!.Velocity = Vector3.Zero;
+        rigidbody.AngularVelocity = Vector3.Zero;
+        rigidbody.IsKinematic = true;
+    }
+
+    /// <summary>Greys a cracked piece towards <see cref="CrackedGrey"/> over <see cref="GreySeconds"/>; the candy calls it each frame.</summary>
+    public void Grey(float now)
+    {
+        if (crackedAt < 0f) return;
+        float t = Math.Clamp((now - crackedAt) / GreySeconds, 0f, 1f);
+        SetColour(Color.Lerp(discColor, CrackedGrey, t));
+        if (t >= 1f) crackedAt = -1f;
+    }
+
+    private void SetColour(Color value)
+    {
+        if (renderer is null) return;
+        colour.SetColor(ShaderProperty.BaseColor, value);
+        renderer.SetPropertyBlock(colour);
+    }
 }

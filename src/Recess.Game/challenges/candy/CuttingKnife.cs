@@ -22,30 +22,19 @@ public sealed class CuttingKnife : Behaviour
 
     public ParticleSystem? hitFX;
 
-    private Sequence? pokeTween;
+    // The poke is played by hand rather than by a tween: it is replayed at every crack, and a replayed tween
+    // makes a little garbage each time.
+    private float pokeStartedAt = -1f;
+    private bool hitPlayed;
 
     public Vector3 TargetPosition { get; set; }
+
+    /// <summary>Whether a poke is under way.</summary>
+    public bool IsPoking => pokeStartedAt >= 0f;
 
     protected override void Awake()
     {
         TargetPosition = Transform.Position;
-        BuildPoke();
-    }
-
-    /// <summary>The poke is made once and replayed; a knife wired after its creation makes it on the first poke.</summary>
-    private void BuildPoke()
-    {
-        if (pokeTween is not null || knife is null) return;
-        var blade = knife;
-        var fx = hitFX;
-        pokeTween = Tweens.Sequence()
-            .Append(blade.TweenLocalMoveZ(PokeDepth, PokeDownSeconds).SetEase(Ease.OutSine).OnComplete(() =>
-            {
-                if (fx is not null && fx) fx.Play();
-            }))
-            .Append(blade.TweenLocalMoveZ(0f, PokeUpSeconds).SetEase(Ease.OutSine));
-        pokeTween.SetAutoKill(false).SetTarget(this);
-        pokeTween.Pause();
     }
 
     protected override void Update()
@@ -53,7 +42,33 @@ public sealed class CuttingKnife : Behaviour
         var t = Transform;
         float k = Math.Clamp(1f - MathF.Exp(-FollowRate * Time.DeltaTime), 0f, 1f);
         t.Position += (TargetPosition - t.Position) * k;
+        if (IsPoking) PokeStep(Time.GameTime - pokeStartedAt);
     }
+
+    /// <summary>Down in 0.02 s, the hit effect as the blade meets the candy, back up in 0.3 s, each easing out.</summary>
+    private void PokeStep(float elapsed)
+    {
+        float z;
+        if (elapsed < PokeDownSeconds) z = PokeDepth * OutSine(elapsed / PokeDownSeconds);
+        else
+        {
+            if (!hitPlayed)
+            {
+                hitPlayed = true;
+                if (hitFX is not null && hitFX) hitFX.Play(withChildren: false);
+            }
+            float back = (elapsed - PokeDownSeconds) / PokeUpSeconds;
+            z = back >= 1f ? 0f : PokeDepth * (1f - OutSine(back));
+            if (back >= 1f) pokeStartedAt = -1f;
+        }
+        if (knife is not null)
+        {
+            var p = knife.LocalPosition;
+            knife.LocalPosition = new Vector3(p.X, p.Y, z);
+        }
+    }
+
+    private static float OutSine(float x) => MathF.Sin(Math.Clamp(x, 0f, 1f) * MathF.PI * 0.5f);
 
     public void EnableTrail(bool enable)
     {
@@ -63,19 +78,9 @@ public sealed class CuttingKnife : Behaviour
     /// <summary>Pokes the blade into the candy: the seconds until it lands, or −1 while a poke is still under way.</summary>
     public float Poke()
     {
-        BuildPoke();
-        if (pokeTween is null) return -1f;
-        if (pokeTween.IsPlaying) return -1f;
-        pokeTween.Restart();
+        if (IsPoking) return -1f;
+        pokeStartedAt = Time.GameTime;
+        hitPlayed = false;
         return PokeDownSeconds;
-    }
-
-    /// <summary>Whether a poke is under way.</summary>
-    public bool IsPoking => pokeTween?.IsPlaying ?? false;
-
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(this);
-        pokeTween = null;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
 using Recess.Game.Content.World;
-using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.Candy;
 
@@ -65,7 +64,7 @@ public static class CandyProps
         return knife;
     }
 
-    /// <summary>The crumbs a cracking piece scatters: a pooled burst that goes back to the pool by itself.</summary>
+    /// <summary>The crumbs a cracking piece scatters: a pooled burst (the piece hands it back when it has fallen).</summary>
     public static GameObject Crumbs() => Prefab.Create("CandyCrumbs", root =>
     {
         var fx = root.AddComponent<ParticleSystem>();
@@ -83,8 +82,5 @@ public static class CandyProps
         fx.RandomizeDirection = 0.6f;
         fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         fx.Material = new Material(ShaderKind.Unlit, "Crumbs") { Color = Color.White };
-        var back = root.AddComponent<AutoDestructor>();
-        back.timeDestroy = 0.9f;
-        back.typeDestroy = AutoDestructor.TypeDestroy.PutToPool;
     });
 }
