@@ -33,10 +33,13 @@ public static class CandyAnimator
         var victories = ContestantClips.Victories;
         for (int v = 0; v < victories.Count; v++)
             m.AddAnyStateTransition(m.AddState("Victory" + v, victories[v])).When(Mode.If, Win).When(Mode.Equals, VictoryValue, v).WithDuration(0.2f);
-        // Three ways to take the loss: slumped, frozen stiff, and hands up.
-        var despairs = new[] { ContestantClips.Defeat, ContestantClips.Freezes[0], ContestantClips.Freezes[Math.Min(1, ContestantClips.Freezes.Count - 1)] };
-        for (int l = 0; l < despairs.Length; l++)
-            m.AddAnyStateTransition(m.AddState("Defeat" + l, despairs[l])).When(Mode.If, Lose).When(Mode.Equals, LoseValue, l).WithDuration(0.2f);
+        // Every way of taking the loss sinks to the knees; they differ only in how fast.
+        for (int l = 0; l < 3; l++)
+        {
+            var despair = m.AddState("Defeat" + l, ContestantClips.Defeat);
+            despair.Speed = 0.8f + 0.2f * l;
+            m.AddAnyStateTransition(despair).When(Mode.If, Lose).When(Mode.Equals, LoseValue, l).WithDuration(0.25f);
+        }
         return c;
     }
 }

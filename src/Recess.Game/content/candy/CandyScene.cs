@@ -11,11 +11,11 @@ namespace Recess.Game.Content.Candy;
 /// </summary>
 public sealed class CandyScene : ISceneBuilder
 {
-    public static readonly Vector3 PlayerPosition = new(0f, 0f, 3.7f);
-    public static readonly Vector3 GuardPosition = new(3.4f, 0f, 4.8f);
+    public static readonly Vector3 PlayerPosition = new(0f, 0f, 5.4f);
+    public static readonly Vector3 GuardPosition = new(3.3f, 0f, 6.6f);
     public static readonly Vector3 CameraStartPosition = new(0f, 9.5f, -11f);
     public static readonly Vector3 CameraCutOffset = new(0f, 6.1f, -2.5f);
-    public static readonly Vector3 CameraEndPosition = new(-2.4f, 2.9f, -3.6f);
+    public static readonly Vector3 CameraEndPosition = new(-0.8f, 3.6f, 0.6f);
 
     /// <summary>Where the knife waits, in a tin's space: to the right of the candy, at the height it slides at.</summary>
     public static readonly Vector3 KnifeRest = new(2.7f, CandyInGameAction.RiseHeight + CandyModel.Thickness, -1.1f);
@@ -52,7 +52,7 @@ public sealed class CandyScene : ISceneBuilder
         manager.cameraOnStart = Marker("CameraOnStart", CameraStartPosition, new Vector3(0f, CandyTable.TopHeight, 0.6f));
         var cut = Marker("CameraInGame", CameraCutOffset, CameraCutOffset + new Vector3(0f, -5.3f, 2.5f));
         manager.cameraInGame = cut;
-        manager.cameraEndGame = Marker("CameraEndGame", CameraEndPosition, PlayerPosition + new Vector3(0.8f, 1.3f, 0f));
+        manager.cameraEndGame = Marker("CameraEndGame", CameraEndPosition, PlayerPosition + new Vector3(0.9f, 1f, 0f));
 
         var hud = CandyHud.Build();
         manager.txtChooseBox = hud.ChooseBox;
