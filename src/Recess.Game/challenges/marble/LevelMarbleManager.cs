@@ -72,6 +72,9 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
     public int marblesTarget = 1;
     public int numberMarblePassUi;
 
+    /// <summary>The swipe drawn on the ground while the finger is down, from the press to the finger.</summary>
+    public LineRenderer? aimLine;
+
     private MarbleIngameAction? ingameAction;
     private MarblePrestartAction? prestartAction;
     private MarbleReviveAction? reviveAction;
@@ -197,7 +200,9 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
             pressHitGround = GroundPoint(out var start);
             if (pressHitGround) posStartShoot = start;
         }
+        if (pressHitGround && Input.GetMouseButton(0) && GroundPoint(out var now)) ShowAim(now);
         if (!Input.GetMouseButtonUp(0)) return;
+        HideAim();
         bool started = pressHitGround;
         pressHitGround = false;
         if (!started || !GroundPoint(out var end)) return;
@@ -205,6 +210,17 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         direction = posEndShoot - posStartShoot;
         Throw(direction);
     }
+
+    private void ShowAim(Vector3 finger)
+    {
+        if (aimLine is null) return;
+        var lift = new Vector3(0f, 0.03f, 0f);
+        aimLine.SetPosition(0, posStartShoot + lift);
+        aimLine.SetPosition(1, finger + lift);
+        aimLine.GameObject.SetActive(true);
+    }
+
+    private void HideAim() => aimLine?.GameObject.SetActive(false);
 
     private bool GroundPoint(out Vector3 point)
     {
@@ -242,6 +258,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         }
         else
         {
+            HideAim();
             HideClock();
             // The last marble is away: the clock falls silent and its time-up never sounds.
             clock?.StopTicking();

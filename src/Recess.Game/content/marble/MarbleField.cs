@@ -68,6 +68,23 @@ public static class MarbleField
         return (holder.Transform, marble);
     }
 
+    /// <summary>The swipe's line on the sand: white at the press, fading towards the finger.</summary>
+    public static LineRenderer AimLine(Transform world)
+    {
+        var go = new GameObject("AimLine");
+        go.Transform.SetParent(world, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.StartWidth = 0.12f;
+        line.EndWidth = 0.05f;
+        line.StartColor = Color.White;
+        line.EndColor = Color.White.WithAlpha(0.3f);
+        line.SharedMaterial = new Material(ShaderKind.Unlit, "AimLine") { Color = Color.White, Transparent = true };
+        line.CastShadows = false;
+        go.SetActive(false);
+        return line;
+    }
+
     /// <summary>A thrown marble: a glassy ball that rolls and slows on the sand.</summary>
     public static Challenges.Marble.Marble Template() => Prefab.Create("Marble", root =>
     {

@@ -45,6 +45,7 @@ public sealed class MarbleScene : ISceneBuilder
         manager.transPosStart = holder;
         manager.marbleStart = shown;
         manager.marbleTemplate = MarbleField.Template();
+        manager.aimLine = MarbleField.AimLine(world);
         manager.ListMarbleInScenes = MarbleField.Bowl(world, kit, new Vector3(3.4f, 0f, 0.9f));
         manager.DataMarble = MarbleArt.Data();
 
