@@ -1,4 +1,3 @@
-using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Marble;

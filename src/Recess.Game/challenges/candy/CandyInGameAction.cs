@@ -1,7 +1,6 @@
 using System.Numerics;
 using Common.FSM;
 using Recess.Engine;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Candy;
 

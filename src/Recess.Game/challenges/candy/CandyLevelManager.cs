@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Candy;
 

@@ -1,6 +1,5 @@
 using Common.FSM;
 using Recess.Engine;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Candy;
 

@@ -5,7 +5,6 @@ using Recess.Game.Audio;
 using Recess.Game.Challenges.Candy;
 using Recess.Game.Characters;
 using Recess.Game.Progress;
-using Recess.Game.UI;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.Marble;

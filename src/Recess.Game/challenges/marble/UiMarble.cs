@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.Marble;
 

@@ -1,4 +1,3 @@
-using Recess.Engine;
 using Recess.Engine.Animation;
 using Recess.Game.Content.Characters;
 using Mode = Recess.Engine.Animation.AnimatorConditionMode;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
-using Recess.Game.UI;
 
 namespace Recess.Game.Content.Candy;
 

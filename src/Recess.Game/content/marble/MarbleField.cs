@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Challenges.Marble;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.Marble;

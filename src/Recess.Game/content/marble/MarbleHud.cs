@@ -1,8 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Marble;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
-using Recess.Game.UI;
 
 namespace Recess.Game.Content.Marble;
 
@@ -34,7 +34,7 @@ public sealed class MarbleHud
         // The count: its badge pops when it rises, the whole block goes at the result.
         var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(300f, 150f));
         targetRoot.Pivot = new Vector2(1f, 1f);
-        var badge = ScreenKit.Panel("TargetBadge", targetRoot, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 150f), Palette.Shade);
+        var badge = ScreenKit.Panel("TargetBadge", targetRoot, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 150f), Palette.Dim);
         badge.RaycastTarget = false;
         ScreenKit.Label("TargetTitle", badge.RectTransform, "IN THE RING", 30f, Palette.Cream, ScreenKit.Top, new Vector2(0f, -28f),
             new Vector2(280f, 40f)).RaycastTarget = false;
@@ -46,7 +46,7 @@ public sealed class MarbleHud
         hud.TargetFinished.RaycastTarget = false;
         hud.TargetFinished.GameObject.SetActive(false);
 
-        var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Shade);
+        var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Dim);
         strip.RaycastTarget = false;
         strip.RectTransform.Pivot = new Vector2(0f, 1f);
         var ui = strip.GameObject.AddComponent<UiMarble>();

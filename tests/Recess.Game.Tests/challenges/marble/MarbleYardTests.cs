@@ -3,7 +3,6 @@ using Recess.Engine;
 using Recess.Game.Challenges.Marble;
 using Recess.Game.Content.Marble;
 using Recess.Game.Progress;
-using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Marble;
 
