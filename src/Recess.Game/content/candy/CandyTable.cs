@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.Candy;
@@ -21,7 +22,7 @@ public static class CandyTable
 
     private static readonly Color[] TinColours =
     {
-        Color.FromHex("#FF5D8F"), Color.FromHex("#3EC1F3"), Color.FromHex("#2ECC71"), Color.FromHex("#7B61FF"),
+        Palette.Bubblegum, Palette.Sky, Palette.Mint, Palette.Lilac,
     };
 
     /// <summary>Builds the room under <paramref name="world"/> and answers the tins, left to right.</summary>
@@ -34,11 +35,11 @@ public static class CandyTable
             kit.Box("WallStripe", world, new Vector3(60f, 0.5f, 0.2f), new Vector3(0f, 2f + i * 2f, 13.4f), i % 2 == 0 ? Color.FromHex("#FFB7C9") : Color.FromHex("#A6E4FF"));
 
         float width = TinSpacing * tins + 1.5f;
-        var top = kit.Box("TableTop", world, new Vector3(width, 0.3f, 6.5f), new Vector3(0f, TopHeight - 0.15f, 0f), Color.FromHex("#F2F2F2"));
+        var top = kit.Box("TableTop", world, new Vector3(width, 0.3f, 6.5f), new Vector3(0f, TopHeight - 0.15f, 0f), Palette.Cream);
         top.GameObject.AddComponent<BoxCollider>().Size = new Vector3(width, 0.3f, 6.5f);
-        kit.Box("TableSkirt", world, new Vector3(width, 0.25f, 6.6f), new Vector3(0f, TopHeight - 0.4f, 0f), Color.FromHex("#FF5D8F"));
+        kit.Box("TableSkirt", world, new Vector3(width, 0.25f, 6.6f), new Vector3(0f, TopHeight - 0.4f, 0f), Palette.Bubblegum);
         foreach (var (x, z) in new[] { (-width / 2f + 0.5f, -2.8f), (width / 2f - 0.5f, -2.8f), (-width / 2f + 0.5f, 2.8f), (width / 2f - 0.5f, 2.8f) })
-            kit.Box("TableLeg", world, new Vector3(0.35f, TopHeight - 0.3f, 0.35f), new Vector3(x, (TopHeight - 0.3f) / 2f, z), Color.FromHex("#1D2B53"));
+            kit.Box("TableLeg", world, new Vector3(0.35f, TopHeight - 0.3f, 0.35f), new Vector3(x, (TopHeight - 0.3f) / 2f, z), Palette.Navy);
 
         var slide = new GameObject("KnifePlane") { Layer = PhysicsLayers.Water };
         slide.Transform.SetParent(world, false);

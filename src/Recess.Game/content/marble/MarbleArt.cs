@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Marble;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
 
 namespace Recess.Game.Content.Marble;
@@ -12,8 +13,7 @@ public static class MarbleArt
 
     public static readonly Color[] Colours =
     {
-        Color.FromHex("#FF4D6D"), Color.FromHex("#FF9F1C"), Color.FromHex("#FFD23F"), Color.FromHex("#2ECC71"),
-        Color.FromHex("#3EC1F3"), Color.FromHex("#4D5BFF"), Color.FromHex("#B05CFF"),
+        Palette.Coral, Palette.Tangerine, Palette.Sunflower, Palette.Mint, Palette.Sky, Palette.Cobalt, Palette.Lilac,
     };
 
     private static readonly Lazy<Sprite[]> icons = new(() => Colours.Select((c, i) => Icon(c, "MarbleIcon" + i)).ToArray());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Art;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.Marble;
@@ -19,7 +20,7 @@ public static class MarbleField
     /// <summary>Rolling resistance of sand: the share of its speed a marble loses each second.</summary>
     public const float SandDrag = 0.9f;
 
-    public static readonly Color Sand = Color.FromHex("#F2CF8D");
+    public static readonly Color Sand = Palette.Sand;
 
     public static void Ground(Transform world, WorldKit kit)
     {
@@ -28,8 +29,8 @@ public static class MarbleField
         ground.GameObject.AddComponent<BoxCollider>().Size = new Vector3(Width + 20f, 2f, Depth + 20f);
         foreach (var (x, z, r) in new[] { (-4f, 3f, 1.1f), (5f, 9f, 0.8f), (-5.5f, 12f, 1.4f), (3.5f, -1.5f, 0.9f) })
             kit.Part("SandPatch", world, MeshBuilder.DiscSector(0f, r, segments: 14), kit.MaterialOf(Color.FromHex("#E8BE78")), new Vector3(x, 0.005f, z));
-        var fence = Color.FromHex("#FF5D8F");
-        var fence2 = Color.FromHex("#3EC1F3");
+        var fence = Palette.Bubblegum;
+        var fence2 = Palette.Sky;
         for (int side = -1; side <= 1; side += 2)
         {
             var wall = kit.Box("Fence", world, new Vector3(0.4f, 0.6f, Depth), new Vector3(side * Width / 2f, 0.3f, Depth / 2f - 4f), side < 0 ? fence : fence2);
@@ -50,7 +51,7 @@ public static class MarbleField
             new Vector3(0f, 0.01f, 0f), castShadows: false);
         kit.Part("RingInside", target.Transform, MeshBuilder.DiscSector(0f, radius - 0.12f, segments: 40), kit.MaterialOf(Color.FromHex("#FFB4A8")),
             new Vector3(0f, 0.006f, 0f), castShadows: false);
-        kit.Part("Bullseye", target.Transform, MeshBuilder.DiscSector(0f, 0.25f, segments: 20), kit.MaterialOf(Color.FromHex("#FF9F1C")),
+        kit.Part("Bullseye", target.Transform, MeshBuilder.DiscSector(0f, 0.25f, segments: 20), kit.MaterialOf(Palette.Tangerine),
             new Vector3(0f, 0.012f, 0f), castShadows: false);
         return target.Transform;
     }
@@ -60,7 +61,7 @@ public static class MarbleField
     {
         var holder = WorldKit.Group("Holder", world, new Vector3(0f, MarbleRadius, 0f));
         kit.Part("HolderRing", holder.Transform, MeshBuilder.DiscSector(MarbleRadius * 0.6f, MarbleRadius * 1.6f, segments: 16),
-            kit.MaterialOf(Color.FromHex("#1D2B53")), new Vector3(0f, -MarbleRadius + 0.01f, 0f), castShadows: false);
+            kit.MaterialOf(Palette.Navy), new Vector3(0f, -MarbleRadius + 0.01f, 0f), castShadows: false);
         var shown = new GameObject("ShownMarble");
         shown.Transform.SetParent(holder.Transform, false);
         var marble = Look(shown);
@@ -100,7 +101,7 @@ public static class MarbleField
     public static List<Challenges.Marble.Marble> Bowl(Transform world, WorldKit kit, Vector3 at)
     {
         var bowl = WorldKit.Group("Bowl", world, at);
-        kit.Part("BowlBody", bowl.Transform, MeshBuilder.Cylinder(0.55f, 0.7f, 0.3f, 14), kit.MaterialOf(Color.FromHex("#7B61FF")), new Vector3(0f, 0.15f, 0f));
+        kit.Part("BowlBody", bowl.Transform, MeshBuilder.Cylinder(0.55f, 0.7f, 0.3f, 14), kit.MaterialOf(Palette.Lilac), new Vector3(0f, 0.15f, 0f));
         var spares = new List<Challenges.Marble.Marble>();
         for (int i = 0; i < 6; i++)
         {
