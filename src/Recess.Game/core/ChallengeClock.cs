@@ -62,6 +62,13 @@ public sealed class ChallengeClock
     /// <summary>Gives the clock more time (a revive) without playing the cues already heard.</summary>
     public void Add(float seconds) => Remaining = MathF.Max(0f, Remaining + seconds);
 
+    /// <summary>Fills the clock to <paramref name="seconds"/> again (a revive): the time-up can sound again, the cues already heard do not.</summary>
+    public void Refill(float seconds)
+    {
+        Remaining = MathF.Max(0f, seconds);
+        timeUpPlayed = false;
+    }
+
     /// <summary>Runs the clock one frame; answers whether time is left.</summary>
     public bool Tick(float deltaTime)
     {

@@ -391,7 +391,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         IsWin = false;
         timeToPlay = gameCountDownTime;
         // The clock is full again; the 20 s and 10 s cues already heard do not sound again.
-        if (clock is not null) clock.Add(gameCountDownTime - clock.Remaining);
+        clock?.Refill(gameCountDownTime);
         currentNumberMarble = numerMarble;
         txtTarget?.Transform.Parent?.Parent?.GameObject.SetActive(true);
         Result = LevelResult.NotDecided;

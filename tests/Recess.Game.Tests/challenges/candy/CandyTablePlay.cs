@@ -47,6 +47,17 @@ public sealed class CandyTablePlay : IDisposable
         }
     }
 
+    /// <summary>Ticks, listening, until the condition holds (or fails the test after the given seconds).</summary>
+    public void TickUntil(Func<bool> condition, float seconds, string what)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (condition()) return;
+            Tick();
+        }
+        Assert.Fail($"gave up waiting for {what} after {seconds} s");
+    }
+
     public void Tap(Vector3 world)
     {
         var p = ScreenOf(world);

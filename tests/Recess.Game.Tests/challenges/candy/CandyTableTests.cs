@@ -74,7 +74,7 @@ public sealed class CandyTableTests
         Assert.False(shape.IsCracked);
         play.LiftFinger();
 
-        play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 3f, what: "the end of the level");
+        play.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 3f, what: "the end of the level");
         Assert.Equal(LevelResult.Win, level.Result);
         // The freed shape is held up over the head, and the clock's time-over never sounded.
         Assert.Same(level.player!.Head!.Transform, play.Candy.Transform.Parent);
@@ -111,7 +111,7 @@ public sealed class CandyTableTests
         Assert.Equal(LevelResult.Lose, level.Result);
         play.LiftFinger();
 
-        play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
+        play.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
         Assert.True(level.player!.IsDead);
         Assert.True(level.IsRevivable(), "a loss with about 6 s left offers a revive");
         Assert.Equal("Revive", play.Game.Ui.UiLose!.txtSkipLevel!.Value);
@@ -174,7 +174,7 @@ public sealed class CandyTableTests
         Assert.Equal(fasterCues, play.Heard("ClockTickFaster"));
         Assert.Equal(1, play.Heard("TimeOver"));
         Assert.False(level.IsRevivable(), "a time-out offers no revive");
-        play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
+        play.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
         Assert.True(level.player!.IsDead);
         Assert.Equal(1, play.Heard("TimeOver"));
     }

@@ -49,6 +49,17 @@ public sealed class MarbleYardPlay : IDisposable
 
     public void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds * 60f));
 
+    /// <summary>Ticks, listening, until the condition holds (or fails the test after the given seconds).</summary>
+    public void TickUntil(Func<bool> condition, float seconds, string what)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (condition()) return;
+            Tick();
+        }
+        Assert.Fail($"gave up waiting for {what} after {seconds} s");
+    }
+
     /// <summary>Presses at one screen point, drags for a few frames and lets go at another.</summary>
     public void Swipe(Vector2 from, Vector2 to)
     {

@@ -117,6 +117,7 @@ public sealed class MarbleYardTests
         Assert.Equal(LevelResult.Win, level.Result);
         Assert.Equal(LevelResult.Win, level.UpdateGameState());
         Assert.Equal(3, level.NumberMarblePass);
+        Assert.All(thrown, m => Assert.True(m.IsStop(), "every marble is stopped for the count"));
         Assert.Equal(1, Preferences.GetInt(PlayerDataKeys.FirstPlayMarble));
         Assert.Equal(2, Preferences.GetInt(PlayerDataKeys.TargetGameMarble));
         Assert.Equal(0, play.Heard("TimeOver"));
@@ -183,5 +184,26 @@ public sealed class MarbleYardTests
         Assert.Equal(LevelResult.Lose, level.Result);
         Assert.False(level.IsRevivable());
         Assert.Equal(1, play.Heard("TimeOver"));
+    }
+
+    [Fact]
+    public void After_a_revive_the_clock_is_full_and_can_time_out_again()
+    {
+        using var play = new MarbleYardPlay(new MarbleLayout { GameTime = 3f });
+        var level = play.Level;
+        play.Flick(0.6f);
+        play.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 8f, what: "the end of the level");
+        Assert.Equal(LevelResult.Lose, level.Result);
+        Assert.True(level.IsRevivable(), "a marble was thrown");
+        Assert.Equal(1, play.Heard("TimeOver"));
+
+        play.Game.FillAds();
+        play.Game.Click(play.Game.Ui.UiLose!.btnSkipLevel!);
+        play.Game.WatchVideo();
+        play.TickUntil(() => play.Game.State == GameState.IN_GAME, seconds: 3f, what: "the throws again");
+        Assert.True(level.TimeToPlay > 2.5f);
+        Assert.True(level.txtTime!.Transform.Parent!.GameObject.ActiveSelf, "the clock shows again");
+        play.TickSeconds(3.5f);
+        Assert.Equal(2, play.Heard("TimeOver"));
     }
 }
