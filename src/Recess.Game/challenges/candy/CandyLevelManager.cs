@@ -96,6 +96,34 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(PhysicsLayers.CrackedPiece, layer, fall);
     }
 
+    /// <summary>Crumbs bursting at once at the fastest cut (a crack a frame, each burst lasting under a second).</summary>
+    public const int CrumbsAtOnce = 60;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (thingsBroke is not null) WarmCrumbs(thingsBroke);
+    }
+
+    /// <summary>
+    /// Makes the crumbs a fast cut needs before the cut starts, each with room for its particles, so cracking makes
+    /// nothing new while the finger is down.
+    /// </summary>
+    private static void WarmCrumbs(GameObject template)
+    {
+        var warm = new GameObject[CrumbsAtOnce];
+        for (int i = 0; i < warm.Length; i++)
+        {
+            warm[i] = ObjectPool.Spawn(template, new Vector3(0f, -100f, 0f), Quaternion.Identity);
+            if (warm[i].GetComponent<ParticleSystem>() is { } fx)
+            {
+                fx.Emit(fx.Bursts.Count > 0 ? fx.Bursts[0].Count : 1);
+                fx.Clear();
+            }
+        }
+        foreach (var crumbs in warm) ObjectPool.Despawn(crumbs);
+    }
+
     public override LevelResult UpdateGameState()
     {
         if (Result != LevelResult.NotDecided) return Result;

@@ -64,8 +64,20 @@ public static class CandyProps
         return knife;
     }
 
+    private const string CrumbsResource = "Candy/Crumbs";
+
+    /// <summary>
+    /// One crumbs template for the whole run: the pool keeps the copies of each template it is given, so a template
+    /// made anew with every table would leave another set of parked copies behind after each level.
+    /// </summary>
+    public static GameObject Crumbs()
+    {
+        if (!Resources.Contains(CrumbsResource)) Resources.Register(CrumbsResource, BuildCrumbs);
+        return Resources.Load<GameObject>(CrumbsResource)!;
+    }
+
     /// <summary>The crumbs a cracking piece scatters: a pooled burst (the piece hands it back when it has fallen).</summary>
-    public static GameObject Crumbs() => Prefab.Create("CandyCrumbs", root =>
+    private static GameObject BuildCrumbs() => Prefab.Create("CandyCrumbs", root =>
     {
         var fx = root.AddComponent<ParticleSystem>();
         fx.PlayOnAwake = false;

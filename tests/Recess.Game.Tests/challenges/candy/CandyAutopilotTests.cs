@@ -35,5 +35,8 @@ public sealed class CandyAutopilotTests
         Assert.Equal(4, results.Count);
         Assert.All(results, r => Assert.Equal(LevelResult.Win, r));
         Assert.InRange(fastest, 1f, CandyStrategy.HandSpeed * 1.01f);
+        // Every table shares one set of crumbs in the pool, however many have been played.
+        int crumbs = EngineObject.FindObjectsOfType<ParticleSystem>(true).Count(p => p.GameObject.Name.StartsWith("CandyCrumbs"));
+        Assert.InRange(crumbs, 1, CandyLevelManager.CrumbsAtOnce + 10);
     }
 }
