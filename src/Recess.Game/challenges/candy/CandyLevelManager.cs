@@ -23,6 +23,9 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
     public static readonly Vector3 HeldCandyEuler = new(90f, 0f, 0f);
     public const float HeldCandyScale = 0.5f;
 
+    /// <summary>Crumbs bursting at once at the fastest cut (a crack a frame, each burst lasting under a second).</summary>
+    public const int CrumbsAtOnce = 60;
+
     private static readonly int PrepareToAttackHash = Recess.Engine.Animation.Animator.StringToHash("PrepareToAttack");
 
     public CuttingKnife? knife;
@@ -95,9 +98,6 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
     {
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(PhysicsLayers.CrackedPiece, layer, fall);
     }
-
-    /// <summary>Crumbs bursting at once at the fastest cut (a crack a frame, each burst lasting under a second).</summary>
-    public const int CrumbsAtOnce = 60;
 
     protected override void Start()
     {
