@@ -25,12 +25,7 @@ public sealed class CandyHud
         hud.TapToBreak = Hint(root, "TapToBreakHint", "DRAG TO CUT AROUND THE SHAPE", new Vector2(0f, 90f), ScreenKit.Bottom);
         hud.TapToBreak.GameObject.SetActive(false);
 
-        var clockPanel = ScreenKit.Panel("ClockPanel", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f), Palette.Navy);
-        clockPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        clockPanel.RaycastTarget = false;
-        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.White);
-        hud.Clock.RaycastTarget = false;
-        clockPanel.GameObject.SetActive(false);
+        hud.Clock = LevelHudKit.Clock(root, out _);
 
         hud.Win = WinScreenBuilder.Build<CandyUiWin>(root);
         return hud;

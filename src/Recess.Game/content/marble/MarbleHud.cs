@@ -24,12 +24,10 @@ public sealed class MarbleHud
         var canvas = Canvas.Create("LevelCanvas", 10);
         var root = canvas.RectTransform;
 
-        var clockRoot = ScreenKit.Node("ClockRoot", root, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(330f, 130f));
-        clockRoot.Pivot = new Vector2(0.5f, 1f);
-        var clockPanel = ScreenKit.Panel("ClockPanel", clockRoot, ScreenKit.Center, Vector2.Zero, new Vector2(330f, 130f), Palette.Navy);
-        clockPanel.RaycastTarget = false;
-        hud.Clock = ScreenKit.Caption(clockPanel.RectTransform, "00:00", 96f, Palette.White);
-        hud.Clock.RaycastTarget = false;
+        // The clock's panel sits in a layer of its own: the level hides the panel at the last throw and shows both again on a revive.
+        var clockRoot = ScreenKit.Fill("ClockRoot", root);
+        hud.Clock = LevelHudKit.Clock(clockRoot, out var clockPanel);
+        clockPanel.SetActive(true);
 
         // The count: its badge pops when it rises, the whole block goes at the result.
         var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(300f, 150f));
