@@ -10,8 +10,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool pointerInside;
     private bool pointerDown;
     private Graphic? lookApplied;
+    private float navigationPressUntil = float.NegativeInfinity;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the keyboard and pad focus can land here.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The screen's main choice: it takes the focus first when its screen comes to the front.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>The screen's way back (a close button): Escape and the pad's back button press it.</summary>
+    public bool IsCancel { get; set; }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
@@ -30,7 +40,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (pointerDown) return SelectionState.Pressed;
+            if (pointerDown || Time.UnscaledTime < navigationPressUntil) return SelectionState.Pressed;
             if (pointerInside) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
@@ -53,6 +63,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected bool IsPressed => pointerDown && IsInteractable();
 
+    /// <summary>Shows the pressed look for a moment, as a key or pad press has no pointer to lift.</summary>
+    internal void ShowNavigationPress(float seconds)
+    {
+        navigationPressUntil = Time.UnscaledTime + seconds;
+        ApplyLook(instant: true);
+    }
+
     protected override void Awake()
     {
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
@@ -64,6 +81,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         pointerDown = false;
         pointerInside = false;
+        navigationPressUntil = float.NegativeInfinity;
         if (TargetGraphic is { } g)
         {
             g.tint = Color.White;
