@@ -104,9 +104,10 @@ internal sealed class WindowHost : IDisposable
         double last = clock.Elapsed.TotalMilliseconds;
         while (!Raylib.WindowShouldClose() && frames < frameLimit)
         {
+            input.Collect();
             HandleWindowKeys();
             // While the autopilot plays, it alone feeds the pointer and keys; the window only gives its size.
-            if (DevicesFeedInput) input.Poll();
+            if (DevicesFeedInput) input.Feed();
             else Input.State.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -150,6 +151,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         audio.Dispose();
         ui.Dispose();
         renderer.Dispose();
@@ -159,8 +161,9 @@ internal sealed class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // From the key queue, so a press let go within the frame still toggles.
+        if (input.KeyPressed(KeyboardKey.F11) || (alt && input.KeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (input.KeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 }
