@@ -26,6 +26,7 @@ public static class OverlayBuilders
         var button = panel.GameObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         dialog.btnClose = button;
+        button.IsCancel = true;
         return dialog;
     }
 

@@ -113,6 +113,28 @@ public static class ScreenKit
         return (button, label);
     }
 
+    /// <summary>A slider from 0 to 1: a rounded track, a fill up to the value and a round handle.</summary>
+    public static Slider Slider(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fill)
+    {
+        var root = Node(name, parent, anchor, position, size);
+        Paint(root, track);
+        var fillRect = RectTransform.Create("Fill", root);
+        Paint(fillRect, fill).RaycastTarget = false;
+        var handle = RectTransform.Create("Handle", root);
+        // As wide as it is tall, standing out of the track above and below.
+        handle.SizeDelta = new Vector2(size.Y * 1.8f, size.Y * 0.8f);
+        var knob = Paint(handle, Palette.White, UiArt.Circle);
+        knob.RaycastTarget = false;
+        knob.PreserveAspect = true;
+        var slider = root.GameObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        slider.Colors = new ColorBlock(Color.White, new Color(1f, 0.93f, 0.6f), new Color(1f, 0.82f, 0.25f), new Color(0.6f, 0.6f, 0.6f, 0.6f));
+        slider.Value = 1f;
+        return slider;
+    }
+
     /// <summary>A small tag on a button's top-right corner (the "AD" mark of a video button).</summary>
     public static Text Badge(RectTransform button, string value, Color colour)
     {
