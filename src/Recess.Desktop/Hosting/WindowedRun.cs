@@ -1,6 +1,8 @@
 using System.Globalization;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
+using Recess.Desktop.Settings;
+using Recess.Game.Platform;
 using Recess.Engine;
 
 namespace Recess.Desktop.Hosting;
@@ -47,7 +49,7 @@ internal static class WindowedRun
 
         using (game)
         {
-            using var host = WindowHost.Open(vsync: !options.NoVsync && !bench, options.ShadowMapSize ?? 1024, verbose: options.LogOutput, out string? error);
+            using var host = WindowHost.Open(Setup(options, bench), out string? error);
             if (host is null)
             {
                 Console.Error.WriteLine($"recess: {error}");
@@ -76,6 +78,33 @@ internal static class WindowedRun
             runtime.NotifyApplicationQuit();
             return Log.ExceptionCount > 0 || Log.ErrorCount > 0 ? 1 : 0;
         }
+    }
+
+    /// <summary>
+    /// The window as the player left it, unless the command line says otherwise for this run; only a plain run
+    /// (no size, full screen, picture or benchmark asked for) keeps the window's size and place for the next.
+    /// </summary>
+    private static WindowSetup Setup(CommandLine options, bool bench)
+    {
+        var device = PlatformServices.Current.DeviceSettings as DesktopDeviceSettings;
+        var saved = device?.Current ?? new DesktopSettings();
+        bool exact = options.Size is not null;
+        bool forced = options.NoVsync || bench;
+        return new WindowSetup
+        {
+            Width = options.Size?.Width ?? saved.WindowWidth,
+            Height = options.Size?.Height ?? saved.WindowHeight,
+            X = exact ? null : saved.WindowX,
+            Y = exact ? null : saved.WindowY,
+            ExactSize = exact,
+            FullScreen = options.FullScreen || (!exact && !bench && saved.FullScreen),
+            VSync = !forced && saved.VSync,
+            VSyncLocked = forced,
+            ShadowMapSize = options.ShadowMapSize ?? 1024,
+            Verbose = options.LogOutput,
+            Device = device,
+            RememberWindow = device is not null && !exact && !options.FullScreen && options.Screenshot is null && !bench,
+        };
     }
 
     private static bool IsBuildIndex(string text, out int index) =>

@@ -19,9 +19,14 @@ internal sealed class PointerRouter
 
     public PointerEventData? Get(int pointerId) => data.TryGetValue(pointerId, out var d) ? d : null;
 
+    /// <summary>The mouse rests on something that a click would press (an interactable button, switch or slider).</summary>
+    public bool MouseOverPressable { get; private set; }
+
     public void Process(InputState state)
     {
         Route(state.Mouse, hovers: true);
+        MouseOverPressable = data.TryGetValue(InputState.MousePointerId, out var mouse) && mouse.Hovered is { } hovered && hovered
+            && hovered.GetComponent<Selectable>() is { } selectable && selectable.IsInteractable();
         var touches = state.Touches;
         for (int i = 0; i < touches.Count; i++) Route(touches[i], hovers: false);
     }

@@ -27,6 +27,9 @@ public sealed class UiSystem : EngineSystem
         Navigator = new FocusNavigator(this);
     }
 
+    /// <summary>The mouse rests on something a click would press: a window shows a hand there.</summary>
+    public bool MouseOverPressable => router.MouseOverPressable;
+
     /// <summary>The keyboard and pad focus.</summary>
     public FocusNavigator Navigator { get; }
 

@@ -72,7 +72,7 @@ public class InputStateTests
         State.AddScroll(new Vector2(0, 2));
         runtime.Tick(0.016f);
         Assert.Equal((800, 600), (Screen.Width, Screen.Height));
-        Assert.Equal(new Vector2(720f, 540f), Input.ScreenToCanvas(new Vector2(400, 300)));
+        Assert.Equal(new Vector2(960f, 720f), Input.ScreenToCanvas(new Vector2(400, 300))); // 4:3: a canvas 1920 wide, 1440 high
         Assert.Equal(new Vector2(0, 3), Input.MouseScrollDelta);
         runtime.Tick(0.016f);
         Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
