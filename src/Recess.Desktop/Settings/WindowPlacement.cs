@@ -3,7 +3,7 @@ namespace Recess.Desktop.Settings;
 /// <summary>
 /// Where a window opens, given where it was and the monitors there are now: a window that would come back
 /// off every screen (a monitor unplugged, a resolution changed) opens centred on the primary one instead; a
-/// window larger than the screen it lands on is shrunk to it.
+/// window larger than the screen it lands on is shrunk to it and moved onto it.
 /// </summary>
 public static class WindowPlacement
 {
@@ -31,6 +31,8 @@ public static class WindowPlacement
             {
                 if (!Grippable(new Box(left, top, width, height), m)) continue;
                 var size = Shrink(width, height, m);
+                if (size == (width, height)) return new Box(left, top, width, height);
+                // Shrunk to the screen: then it is moved wholly onto it too.
                 return new Box(Math.Clamp(left, m.X, Math.Max(m.X, m.Right - size.Width)), Math.Clamp(top, m.Y, Math.Max(m.Y, m.Bottom - size.Height)),
                     size.Width, size.Height);
             }
