@@ -28,6 +28,7 @@ public sealed class FocusNavigator
     private readonly Dictionary<GameObject, Selectable?> owners = new(64);
     private NavigationRepeat repeat;
     private Selectable? focused;
+    private ScrollRect? turnedPages;
 
     internal FocusNavigator(UiSystem ui) => this.ui = ui;
 
@@ -84,7 +85,7 @@ public sealed class FocusNavigator
         // A focus that went out of reach lands on the new front screen's main choice; the key that finds it
         // there only shows it.
         bool moved = IndexOf(Focused) >= 0;
-        if (!moved) focused = MainChoice();
+        if (!moved) focused = AfterPageTurn() ?? MainChoice();
         bool steer = Visible && moved;
 
         if (cancel && CancelChoice() is { } back)
@@ -110,7 +111,7 @@ public sealed class FocusNavigator
         else if (stepped)
         {
             if (steer && !(Focused is Slider slider && Nudge(slider, direction!.Value)))
-                focused = Toward(direction!.Value) ?? focused;
+                focused = Toward(direction!.Value) ?? TurnPage(direction!.Value) ?? focused;
             Visible = true;
             state.ConsumeAction(direction!.Value);
         }
@@ -192,6 +193,43 @@ public sealed class FocusNavigator
             {
                 bestScore = score;
                 best = candidates[i].Selectable;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// At the edge of a page view, left and right turn its page; the focus stays until the page slides away,
+    /// then lands on the new page.
+    /// </summary>
+    private Selectable? TurnPage(InputAction direction)
+    {
+        if (direction is not (InputAction.Left or InputAction.Right) || Focused is not { } f) return null;
+        var pages = f.GameObject.GetComponentInParent<ScrollRect>();
+        if (pages is null || !pages.SnapToPages || !pages.Horizontal) return null;
+        int next = pages.CurrentPage + (direction == InputAction.Right ? 1 : -1);
+        if (next < 0 || next >= pages.PageCount) return null;
+        pages.GoToPage(next);
+        turnedPages = pages;
+        return null;
+    }
+
+    /// <summary>The first candidate in reading order on the page view just turned.</summary>
+    private Selectable? AfterPageTurn()
+    {
+        var pages = turnedPages;
+        turnedPages = null;
+        if (pages is null || !pages) return null;
+        Selectable? best = null;
+        Vector2 bestAt = default;
+        foreach (var c in candidates)
+        {
+            if (!c.Selectable.Transform.IsChildOf(pages.Transform)) continue;
+            var at = c.Rect.Center;
+            if (best is null || at.Y > bestAt.Y + 20f || (Math.Abs(at.Y - bestAt.Y) <= 20f && at.X < bestAt.X))
+            {
+                best = c.Selectable;
+                bestAt = at;
             }
         }
         return best;

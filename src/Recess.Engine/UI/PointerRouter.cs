@@ -52,6 +52,9 @@ internal sealed class PointerRouter
 
         if (pointer.Released && ev.Held) Release(ev, hitObject);
         if (!hovers && !pointer.Held && !pointer.Pressed) UpdateHover(ev, null);
+        if (hovers && hitObject is not null && Input.State.ScrollDelta is var wheel && wheel != Vector2.Zero
+            && FindHandler<IScrollHandler>(hitObject)?.GameObject is { } scrolled)
+            Send<IScrollHandler>(scrolled, ev, (h, e) => h.OnScroll(e, wheel));
     }
 
     private void Press(Pointer pointer, PointerEventData ev, GameObject? hitObject)

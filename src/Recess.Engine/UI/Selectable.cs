@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Recess.Engine;
 
 /// <summary>
@@ -11,6 +13,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool pointerDown;
     private Graphic? lookApplied;
     private float navigationPressUntil = float.NegativeInfinity;
+    private (Vector2 Position, Vector2 Size)? pressRest;
+    private bool sunk;
 
     public bool Interactable { get; set; } = true;
 
@@ -31,6 +35,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>The graphic that shows the state; defaults to a graphic on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>More graphics that take the same tint (the face of a button whose target is its rim).</summary>
+    public List<Graphic> AlsoTinted { get; } = new();
+
+    /// <summary>
+    /// Its bottom edge goes down by <see cref="PressDepth"/> canvas units while pressed: the face of a chunky button
+    /// comes down over its lip, so the button sinks under the finger.
+    /// </summary>
+    public RectTransform? PressTarget { get; set; }
+
+    public float PressDepth { get; set; }
 
     /// <summary>The image when the target graphic is one.</summary>
     public Image? Image => TargetGraphic as Image;
@@ -87,6 +102,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             g.tint = Color.White;
             if (g is Image image && Transition == SelectableTransition.SpriteSwap) image.OverrideSprite = null;
         }
+        foreach (var extra in AlsoTinted) if (extra) extra.tint = Color.White;
+        Sink(false);
+    }
+
+    private void Sink(bool pressed)
+    {
+        if (PressTarget is not { } target || !target || PressDepth == 0f || pressed == sunk) return;
+        pressRest ??= (target.AnchoredPosition, target.SizeDelta);
+        sunk = pressed;
+        var rest = pressRest.Value;
+        float grow = pressed ? PressDepth : 0f;
+        target.SizeDelta = rest.Size + new Vector2(0f, grow);
+        target.AnchoredPosition = rest.Position - new Vector2(0f, grow * target.Pivot.Y);
     }
 
     protected override void LateUpdate() => ApplyLook(instant: false);
@@ -110,6 +138,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private void ApplyLook(bool instant)
     {
         var target = TargetGraphic;
+        Sink(State == SelectionState.Pressed);
         if (target is null || !target) return;
         if (lookApplied is not null && lookApplied != target) lookApplied.tint = Color.White;
         lookApplied = target;
@@ -125,6 +154,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
                     float t = Math.Clamp(Time.UnscaledDeltaTime / colors.FadeDuration, 0f, 1f);
                     target.tint = Color.LerpUnclamped(target.tint, goal, t);
                 }
+                foreach (var extra in AlsoTinted) if (extra) extra.tint = target.tint;
                 break;
             case SelectableTransition.SpriteSwap:
                 target.tint = Color.White;

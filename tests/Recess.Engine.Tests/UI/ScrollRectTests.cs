@@ -91,4 +91,47 @@ public class ScrollRectTests
         screen.Release();
         Assert.Equal(new[] { 1 }, clicked);
     }
+
+    [Fact]
+    public void TheWheelOverThePagesTurnsOnePageANotchAndATouchpadsSmallStepsAddUp()
+    {
+        screen.State.SetMousePosition(new Vector2(960, 540)); // over a page's button, inside the view
+        foreach (var (wheel, page) in new[] { (-1f, 1), (-1f, 2), (-1f, 2), (1f, 1), (-0.4f, 1), (-0.4f, 1), (-0.4f, 2) })
+        {
+            screen.State.AddScroll(new Vector2(0f, wheel));
+            screen.Tick();
+            Assert.Equal(page, view.CurrentPage);
+        }
+        screen.Tick(60);
+        Assert.Equal(-1200f, content.AnchoredPosition.X, 0.5f);
+
+        screen.State.SetMousePosition(new Vector2(100, 100)); // outside: the wheel is not the view's
+        screen.State.AddScroll(new Vector2(0f, 1f));
+        screen.Tick();
+        Assert.Equal(2, view.CurrentPage);
+    }
+
+    [Fact]
+    public void AtThePagesEdgeTheArrowsTurnThePageAndTheFocusFollowsOntoIt()
+    {
+        var navigator = UiSystem.Current.Navigator;
+        void Tap(Key key)
+        {
+            screen.State.SetKey(key, true);
+            screen.State.SetKey(key, false);
+            screen.Tick(2);
+        }
+
+        Tap(Key.RightArrow); // shows the focus on the page in view
+        Assert.Equal("Page0", navigator.Focused?.GameObject.Name);
+        Tap(Key.RightArrow);
+        screen.Tick(60);
+        Assert.Equal(1, view.CurrentPage);
+        Assert.Equal("Page1", navigator.Focused?.GameObject.Name);
+        Tap(Key.LeftArrow);
+        screen.Tick(60);
+        Assert.Equal((0, "Page0"), (view.CurrentPage, navigator.Focused?.GameObject.Name));
+        Tap(Key.LeftArrow); // no page before the first
+        Assert.Equal(0, view.CurrentPage);
+    }
 }

@@ -94,10 +94,12 @@ public static class ScreenKit
         var label = Caption(faceRect, caption, fontSize, textColor ?? Palette.White);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = lipImage;
-        // Pressing darkens the face as well as the lip.
-        button.Colors = new ColorBlock(Color.White, new Color(1.05f, 1.05f, 1.05f), new Color(0.8f, 0.8f, 0.8f),
+        // The pointer over it brightens face and lip; pressing darkens both and sinks the face onto the lip.
+        button.AlsoTinted.Add(faceImage);
+        button.PressTarget = faceRect;
+        button.PressDepth = 9f;
+        button.Colors = new ColorBlock(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.82f, 0.82f, 0.82f),
             new Color(0.6f, 0.6f, 0.6f, 0.6f));
-        _ = lipImage;
         return (button, label);
     }
 
@@ -110,6 +112,8 @@ public static class ScreenKit
         var label = Caption(root, glyph, fontSize, Palette.White);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = new ColorBlock(Color.White, new Color(1.15f, 1.15f, 1.15f), new Color(0.8f, 0.8f, 0.8f),
+            new Color(0.6f, 0.6f, 0.6f, 0.6f));
         return (button, label);
     }
 
