@@ -86,11 +86,14 @@ public sealed class DesktopInput : IDisposable
 
     private void FeedButtonEvents(InputState state)
     {
-        bool inside = focused && Raylib.IsCursorOnScreen();
+        // The raw events are the whole display's: a press counts when the pointer is in our window (the window
+        // system says so as it enters and leaves, with other windows' stacking taken into account), including the
+        // click that brings the window to the front.
+        bool inside = Raylib.IsCursorOnScreen();
         foreach (var (button, down) in buttonChanges)
         {
             int index = button switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-            // Presses count only on our window; a release always counts, so no button stays held.
+            // A release always counts, so no button stays held.
             if (index < 0 || (down && !inside)) continue;
             state.SetMouseButton(index, down);
         }

@@ -185,10 +185,10 @@ public sealed class FocusNavigator
             float along = Vector2.Dot(offset, axis);
             if (along <= 1f) continue;
             float across = Math.Abs(offset.X * axis.Y - offset.Y * axis.X);
-            // Rectangles that overlap across the way count as straight ahead.
+            // Rectangles that overlap across the way count as nearly straight ahead; the better lined up wins.
             float overlap = axis.X != 0f ? Overlap(origin.Y, origin.YMax, candidates[i].Rect.Y, candidates[i].Rect.YMax)
                 : Overlap(origin.X, origin.XMax, candidates[i].Rect.X, candidates[i].Rect.XMax);
-            float score = along + (overlap > 0f ? 0f : 2f * across);
+            float score = along + (overlap > 0f ? 0.5f : 2f) * across;
             if (score < bestScore)
             {
                 bestScore = score;
