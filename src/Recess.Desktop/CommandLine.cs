@@ -49,6 +49,9 @@ public sealed class CommandLine
     /// <summary>Start full screen for this run.</summary>
     public bool FullScreen { get; private set; }
 
+    /// <summary>Share of the window's resolution the 3D view is drawn at; 0 follows the machine's speed.</summary>
+    public float? RenderScale { get; private set; }
+
     /// <summary>Write what the mixer plays to this WAV file.</summary>
     public string? AudioOut { get; private set; }
 
@@ -77,6 +80,8 @@ public sealed class CommandLine
           --shadow-map N      shadow map size in texels, 0 for none (default 1024)
           --size WxH          open the window at this size (800x600 to 7680x4320) for this run
           --fullscreen        start full screen for this run
+          --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution, 0 to follow the
+                              machine's speed (the default); the interface stays sharp
           --audio-out FILE    write what the game plays (music, songs, effects, as the listener hears them)
                               to a WAV file; headless runs too
           --help              show this text
@@ -109,6 +114,7 @@ public sealed class CommandLine
                 case "--shadow-map": result.ShadowMapSize = result.Int(args, ref i, arg, 0); break;
                 case "--size": result.Size = result.WindowSize(args, ref i, arg); break;
                 case "--fullscreen": result.FullScreen = true; break;
+                case "--render-scale": result.RenderScale = result.Scale(args, ref i, arg); break;
                 case "--audio-out": result.AudioOut = result.Text(args, ref i, arg); break;
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }
@@ -164,6 +170,17 @@ public sealed class CommandLine
             return null;
         }
         return args[i];
+    }
+
+    private float? Scale(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Text(args, ref i, name);
+        if (text is null) return null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            && (value == 0f || (value >= Rendering.RenderScale.Min && value <= Rendering.RenderScale.Max)))
+            return value;
+        Errors.Add($"{name} needs 0 or a number from {Rendering.RenderScale.Min} to {Rendering.RenderScale.Max}, not '{text}'");
+        return null;
     }
 
     private (int, int)? WindowSize(IReadOnlyList<string> args, ref int i, string name)

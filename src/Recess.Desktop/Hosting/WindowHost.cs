@@ -38,12 +38,14 @@ internal sealed class WindowHost : IDisposable
     private bool focused;
     private bool everFocused;
     private WindowPlacement.Box windowed;
+    private RenderTexture2D view;
 
     private WindowHost(SceneRenderer renderer, WindowSetup setup)
     {
         this.renderer = renderer;
         this.setup = setup;
         vsync = setup.VSync;
+        Scale = RenderScale.From(setup.RenderScale);
         // The interface shares the scene's GPU textures, so a picture used in both is uploaded once.
         ui = new UiRenderer(texture => renderer.Resources.Get(texture).Id);
         audio = RaylibAudioOutput.Open();
@@ -59,9 +61,13 @@ internal sealed class WindowHost : IDisposable
     public FrameTimes TickTimes { get; } = new();
     public FrameTimes PlanTimes { get; } = new();
     public FrameTimes DrawTimes { get; } = new();
+    public FrameTimes ShadowTimes { get; } = new();
     public FrameTimes PresentTimes { get; } = new();
 
     public RenderStats Stats => renderer.Stats;
+
+    /// <summary>How much of the window's resolution the 3D view is drawn at.</summary>
+    public RenderScale Scale { get; }
 
     /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
     public int WarmUpFrames { get; set; }
@@ -170,7 +176,7 @@ internal sealed class WindowHost : IDisposable
             ShowCursor();
 
             Raylib.BeginDrawing();
-            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawScene();
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
             frames++;
@@ -188,9 +194,11 @@ internal sealed class WindowHost : IDisposable
                 TickTimes.Add(tickMs);
                 PlanTimes.Add(renderer.Stats.PlanMilliseconds);
                 DrawTimes.Add(renderer.Stats.DrawMilliseconds);
+                ShadowTimes.Add(renderer.Stats.ShadowMilliseconds);
                 PresentTimes.Add(presentMs);
             }
             overlay.Record(now - last);
+            Scale.Record(now - last);
             if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
             if (screenshotPath is not null && frames >= screenshotFrame) break;
@@ -199,8 +207,36 @@ internal sealed class WindowHost : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// The 3D view, at the render scale: drawn into a smaller picture and stretched over the window (smoothly),
+    /// under an interface drawn at the window's own resolution.
+    /// </summary>
+    private void DrawScene()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (w, h) = Scale.Apply(width, height);
+        if (w == width && h == height)
+        {
+            renderer.Render(width, height);
+            return;
+        }
+        if (view.Id == 0 || view.Texture.Width != w || view.Texture.Height != h)
+        {
+            if (view.Id != 0) Raylib.UnloadRenderTexture(view);
+            view = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(view);
+        renderer.Render(w, h, view.Id);
+        Raylib.EndTextureMode();
+        // A picture drawn by the library is upside down to the window.
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+    }
+
     public void Dispose()
     {
+        if (view.Id != 0) Raylib.UnloadRenderTexture(view);
         if (setup.RememberWindow && setup.Device is { } device)
             device.RememberWindow(windowed.X, windowed.Y, windowed.Width, windowed.Height, IsFullScreen);
         input.Dispose();

@@ -101,6 +101,7 @@ internal static class WindowedRun
             VSync = !forced && saved.VSync,
             VSyncLocked = forced,
             ShadowMapSize = options.ShadowMapSize ?? 1024,
+            RenderScale = options.RenderScale ?? saved.RenderScale,
             Verbose = options.LogOutput,
             Device = device,
             RememberWindow = device is not null && !exact && !options.FullScreen && options.Screenshot is null && !bench,
@@ -116,7 +117,9 @@ internal static class WindowedRun
         Console.WriteLine(FormattableString.Invariant(
             $"bench-render {scene} at {host.Width}x{host.Height}: {host.Times.Summary()}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2}, present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
+            $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2} (of it shadows {host.ShadowTimes.Percentile(50):F2}/{host.ShadowTimes.Percentile(95):F2}), present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  3D view at {host.Scale.Value:0.##} of the window's resolution{(host.Scale.IsAutomatic ? " (following the machine's speed)" : "")}"));
         Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }

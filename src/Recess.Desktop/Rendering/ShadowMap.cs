@@ -7,20 +7,29 @@ namespace Recess.Desktop.Rendering;
 /// <summary>
 /// The sun's depth picture. Each frame it covers the near part of the main camera's view (out to
 /// <see cref="Distance"/>), seen along the sun, and is stepped in whole texels so that shadow edges do not
-/// crawl while the camera moves.
+/// crawl while the camera moves. Two pictures take turns: a renderer that draws behind the program's back (a
+/// software one finishes the last frame while the next is issued) would otherwise have to finish the frame that
+/// reads the picture before the next one may draw into it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private uint framebuffer;
-    private uint depthTexture;
+    private const int Buffers = 2;
+
+    private readonly uint[] framebuffers = new uint[Buffers];
+    private readonly uint[] depthTextures = new uint[Buffers];
+    private int current;
 
     public ShadowMap(int size)
     {
         Size = size;
-        framebuffer = Rlgl.LoadFramebuffer();
-        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(framebuffer);
+        IsReady = true;
+        for (int i = 0; i < Buffers; i++)
+        {
+            framebuffers[i] = Rlgl.LoadFramebuffer();
+            depthTextures[i] = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(framebuffers[i], depthTextures[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            IsReady &= Rlgl.FramebufferComplete(framebuffers[i]);
+        }
         if (!IsReady) Log.Warning("Renderer: the shadow framebuffer is incomplete; drawing without shadows");
     }
 
@@ -28,7 +37,8 @@ internal sealed class ShadowMap : IDisposable
 
     public bool IsReady { get; }
 
-    public uint DepthTexture => depthTexture;
+    /// <summary>The picture drawn this frame.</summary>
+    public uint DepthTexture => depthTextures[current];
 
     /// <summary>How far from the camera shadows are drawn.</summary>
     public float Distance { get; set; } = 45f;
@@ -77,7 +87,8 @@ internal sealed class ShadowMap : IDisposable
 
     public void Begin()
     {
-        Rlgl.EnableFramebuffer(framebuffer);
+        current = (current + 1) % Buffers;
+        Rlgl.EnableFramebuffer(framebuffers[current]);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
@@ -93,9 +104,12 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
-        framebuffer = 0;
-        depthTexture = 0;
+        for (int i = 0; i < Buffers; i++)
+        {
+            if (framebuffers[i] != 0) Rlgl.UnloadFramebuffer(framebuffers[i]);
+            framebuffers[i] = 0;
+            depthTextures[i] = 0;
+        }
     }
 
     /// <summary>A rotation whose forward (+Z) is <paramref name="forward"/>.</summary>

@@ -30,6 +30,9 @@ public sealed record DesktopSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.5 to 1); 0 follows the machine's speed.</summary>
+    public float RenderScale { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -51,6 +54,7 @@ public sealed record DesktopSettings
             SoundVolume = (float)s.Number("soundVolume", defaults.SoundVolume, 0, 1),
             FullScreen = s.Bool("fullScreen", defaults.FullScreen),
             VSync = s.Bool("vsync", defaults.VSync),
+            RenderScale = (float)s.Number("renderScale", defaults.RenderScale, 0, 1),
             WindowWidth = (int)s.Number("windowWidth", defaults.WindowWidth, MinWidth, MaxWidth),
             WindowHeight = (int)s.Number("windowHeight", defaults.WindowHeight, MinHeight, MaxHeight),
             // A corner without its other coordinate is no position: the window is centred.
@@ -68,6 +72,7 @@ public sealed record DesktopSettings
         Line(b, "soundVolume", Math.Round(SoundVolume, 3).ToString(CultureInfo.InvariantCulture));
         Line(b, "fullScreen", FullScreen ? "true" : "false");
         Line(b, "vsync", VSync ? "true" : "false");
+        Line(b, "renderScale", Math.Round(RenderScale, 2).ToString(CultureInfo.InvariantCulture));
         Line(b, "windowWidth", WindowWidth.ToString(CultureInfo.InvariantCulture));
         Line(b, "windowHeight", WindowHeight.ToString(CultureInfo.InvariantCulture), last: WindowX is null || WindowY is null);
         if (WindowX is int wx && WindowY is int wy)
