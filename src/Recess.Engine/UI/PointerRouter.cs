@@ -52,8 +52,13 @@ internal sealed class PointerRouter
 
         if (pointer.Released && ev.Held) Release(ev, hitObject);
         if (!hovers && !pointer.Held && !pointer.Pressed) UpdateHover(ev, null);
-        if (hovers && hitObject is not null && Input.State.ScrollDelta is var wheel && wheel != Vector2.Zero
-            && FindHandler<IScrollHandler>(hitObject)?.GameObject is { } scrolled)
+        if (hovers && hitObject is not null && Input.State.ScrollDelta != Vector2.Zero) Scroll(ev, hitObject, Input.State.ScrollDelta);
+    }
+
+    // Apart from the routing, so the wheel's handler is made only on frames the wheel turns.
+    private void Scroll(PointerEventData ev, GameObject hitObject, Vector2 wheel)
+    {
+        if (FindHandler<IScrollHandler>(hitObject)?.GameObject is { } scrolled)
             Send<IScrollHandler>(scrolled, ev, (h, e) => h.OnScroll(e, wheel));
     }
 
