@@ -1,4 +1,3 @@
-using Raylib_cs;
 using EngineGamepadButton = Recess.Engine.GamepadButton;
 using RaylibGamepadButton = Raylib_cs.GamepadButton;
 using EngineGamepadAxis = Recess.Engine.GamepadAxis;

@@ -1,5 +1,4 @@
 using System.Text;
-using Recess.Desktop.Services;
 using Recess.Engine;
 using Recess.Game.Platform;
 

@@ -16,7 +16,7 @@ public class QuickPressTests
     private const uint KeysymF11 = 0xffc8;
 
     [WindowFact]
-    public void ClicksAndKeyTapsShorterThanAFrameEachCountOnce()
+    public void Clicks_and_key_taps_shorter_than_a_frame_each_count_once()
     {
         using var display = VirtualDisplay.Open(out var reason);
         Assert.True(display is not null, reason);

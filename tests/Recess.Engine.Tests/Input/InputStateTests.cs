@@ -79,7 +79,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void PadButtonsAreLatchedLikeKeysAndUnpluggingLetsGoOfEverything()
+    public void Pad_buttons_are_latched_like_keys_and_unplugging_lets_go_of_everything()
     {
         State.SetGamepadConnected(true, "Test pad");
         State.SetGamepadButton(GamepadButton.South, true);
@@ -114,7 +114,7 @@ public class InputStateTests
     [InlineData(new[] { Key.Backspace }, InputAction.Cancel)]
     [InlineData(new[] { Key.KeypadEnter }, InputAction.Submit)]
     [InlineData(new[] { Key.UpArrow }, InputAction.Up)]
-    public void KeysMeanTheirActions(Key[] keys, InputAction action)
+    public void Keys_mean_their_actions(Key[] keys, InputAction action)
     {
         foreach (var k in keys) State.SetKey(k, true);
         runtime.Tick(0.016f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 
 namespace Recess.Engine.Tests.UI;
 
@@ -35,7 +34,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void TheMainButtonIsFocusedFirstAndTheArrowsMoveTheFocusToTheNearestButtonThatWay()
+    public void The_main_button_is_focused_first_and_the_arrows_move_the_focus_to_the_nearest_button_that_way()
     {
         // A lobby: side buttons on the left, a big play button at the bottom, one button marked as the main choice.
         var spin = MakeButton("Spin", new Vector2(150, 700), new Vector2(200, 180));
@@ -84,7 +83,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void APopupTakesTheFocusWhatItCoversIsOutOfReachAndEscapePressesItsWayBack()
+    public void A_popup_takes_the_focus_what_it_covers_is_out_of_reach_and_escape_presses_its_way_back()
     {
         var play = MakeButton("Play", new Vector2(960, 180), new Vector2(600, 190));
         Key(Engine.Key.Tab);
@@ -122,7 +121,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void APadWorksTheScreenTheStickRepeatsWhenHeldAndASliderTakesLeftAndRight()
+    public void A_pad_works_the_screen_the_stick_repeats_when_held_and_a_slider_takes_left_and_right()
     {
         var top = MakeButton("Top", new Vector2(960, 900), new Vector2(300, 100));
         var middle = MakeButton("Middle", new Vector2(960, 600), new Vector2(300, 100));
@@ -161,7 +160,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void WhileAStickIsInPlayTheDirectionsAndSubmitAreTheSticks()
+    public void While_a_stick_is_in_play_the_directions_and_submit_are_the_sticks()
     {
         var pause = MakeButton("Pause", new Vector2(1800, 1000), new Vector2(120, 120));
         var area = RectTransform.Create("Area", canvas.RectTransform);

@@ -93,7 +93,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void TheWheelOverThePagesTurnsOnePageANotchAndATouchpadsSmallStepsAddUp()
+    public void The_wheel_over_the_pages_turns_one_page_a_notch_and_a_touchpads_small_steps_add_up()
     {
         screen.State.SetMousePosition(new Vector2(960, 540)); // over a page's button, inside the view
         foreach (var (wheel, page) in new[] { (-1f, 1), (-1f, 2), (-1f, 2), (1f, 1), (-0.4f, 1), (-0.4f, 1), (-0.4f, 2) })
@@ -112,7 +112,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void AtThePagesEdgeTheArrowsTurnThePageAndTheFocusFollowsOntoIt()
+    public void At_the_pages_edge_the_arrows_turn_the_page_and_the_focus_follows_onto_it()
     {
         var navigator = UiSystem.Current.Navigator;
         void Tap(Key key)

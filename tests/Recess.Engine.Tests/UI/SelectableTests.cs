@@ -78,7 +78,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void AButtonBrightensUnderThePointerAndSinksWhilePressedFaceAndRimAlike()
+    public void A_button_brightens_under_the_pointer_and_sinks_while_pressed_face_and_rim_alike()
     {
         var rim = UiTestScreen.Panel(canvas.RectTransform, "Play", new Vector2(500, 500), new Vector2(300, 120));
         var faceRect = RectTransform.Create("Face", rim.RectTransform).Stretch(0f, 14f, 0f, 0f);
