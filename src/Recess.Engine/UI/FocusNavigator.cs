@@ -8,7 +8,8 @@ namespace Recess.Engine;
 /// interactable selectables a click at their centre would reach, so whatever a popup covers is out of reach as
 /// it is for the mouse. While an on-screen stick is in play the directions and Submit are the stick's, and the
 /// focus waits. The focus shows once a key or pad is used and hides again when the pointer moves; the first
-/// direction pressed only shows it. A screen's main button (<see cref="Selectable.FocusFirst"/>, else its
+/// direction pressed only shows it, and so does the first Submit unless the focus is on the screen's declared
+/// main button. A screen's main button (<see cref="Selectable.FocusFirst"/>, else its
 /// largest) takes the focus whenever the focused one goes out of reach. Cancel presses the screen's way back
 /// (<see cref="Selectable.IsCancel"/>) when one is in reach.
 /// </summary>
@@ -97,8 +98,10 @@ public sealed class FocusNavigator
         }
         if (submit)
         {
+            // Unseen, the focus presses only a screen's declared main button (Enter on the lobby plays); anything
+            // else is shown first, so a tap meant for the game never presses a button nobody saw chosen.
+            if (steer || Focused!.FocusFirst) Submit(Focused!);
             Visible = true;
-            Submit(Focused!);
             state.ConsumeAction(InputAction.Submit);
         }
         else if (tab)

@@ -180,11 +180,27 @@ public class FocusNavigatorTests
         Assert.Empty(clicks);
         Assert.False(Navigator.Live);
 
+        // A level that keeps the stick off and takes taps: a button nobody picked is only shown, never pressed...
         Joystick.SetEnabled("Movement", false);
         screen.State.SetGamepadButton(GamepadButton.South, false);
         screen.State.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        screen.Tick();
+        screen.State.SetGamepadButton(GamepadButton.South, true);
+        screen.Tick();
+        Assert.Empty(clicks);
+        Assert.True(Navigator.Visible);
+        Assert.Same(pause, Navigator.Focused);
+        screen.State.SetGamepadButton(GamepadButton.South, false);
         Pad(GamepadButton.South);
         Assert.Equal(new[] { "Pause" }, clicks);
-        Assert.Same(pause, Navigator.Focused);
+
+        // ...and with no button the focus may take, the tap is the game's.
+        pause.Navigable = false;
+        screen.Tick(2);
+        screen.State.SetGamepadButton(GamepadButton.South, true);
+        screen.Tick();
+        Assert.True(Input.GetActionDown(InputAction.Submit));
+        Assert.False(Navigator.Live);
+        Assert.Single(clicks);
     }
 }

@@ -27,6 +27,7 @@ public static class OverlayBuilders
         button.TargetGraphic = panel;
         dialog.btnClose = button;
         button.IsCancel = true;
+        button.FocusFirst = true;
         return dialog;
     }
 
