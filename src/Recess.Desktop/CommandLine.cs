@@ -80,8 +80,8 @@ public sealed class CommandLine
           --shadow-map N      shadow map size in texels, 0 for none (default 1024)
           --size WxH          open the window at this size (800x600 to 7680x4320) for this run
           --fullscreen        start full screen for this run
-          --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution, 0 to follow the
-                              machine's speed (the default); the interface stays sharp
+          --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution (1 unless the settings
+                              say otherwise), 0 to follow the machine's speed; the interface stays sharp
           --audio-out FILE    write what the game plays (music, songs, effects, as the listener hears them)
                               to a WAV file; headless runs too
           --help              show this text

@@ -30,7 +30,7 @@ internal sealed record WindowSetup
     public int ShadowMapSize { get; init; } = 1024;
 
     /// <summary>Share of the window's resolution the 3D view is drawn at; 0 lets it follow the machine's speed.</summary>
-    public float RenderScale { get; init; }
+    public float RenderScale { get; init; } = 1f;
 
     public bool Verbose { get; init; }
 

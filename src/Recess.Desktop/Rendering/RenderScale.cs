@@ -19,6 +19,9 @@ public sealed class RenderScale
     /// <summary>Late frames in a window that make the view smaller (a tenth: the 90th percentile is late).</summary>
     public const int LateAllowed = 3;
 
+    /// <summary>A frame this long is a stall (a scene loading, a shader compiling), not a matter of resolution.</summary>
+    public const double StallMilliseconds = 100;
+
     private const float Step = 0.1f;
     private const int FirstProbeWindows = 10;
     private const int MaxProbeWindows = 80;
@@ -51,7 +54,7 @@ public sealed class RenderScale
     {
         if (!automatic) return;
         frames++;
-        if (frameMilliseconds > LateMilliseconds) late++;
+        if (frameMilliseconds > LateMilliseconds && frameMilliseconds < StallMilliseconds) late++;
         if (frames < Window) return;
         bool behind = late > LateAllowed;
         frames = late = 0;

@@ -31,7 +31,7 @@ public sealed record DesktopSettings
     public bool VSync { get; init; } = true;
 
     /// <summary>Share of the window's resolution the 3D view is drawn at (0.5 to 1); 0 follows the machine's speed.</summary>
-    public float RenderScale { get; init; }
+    public float RenderScale { get; init; } = 1f;
 
     public int WindowWidth { get; init; } = DefaultWidth;
 

@@ -13,6 +13,8 @@ public class RenderScaleTests
     public void A_machine_that_misses_frames_gets_a_smaller_view_until_it_keeps_up_and_a_larger_one_is_tried_later()
     {
         var scale = RenderScale.From(0f);
+        Frames(scale, RenderScale.Window * 3, 150.0); // stalls (a scene loading) are no matter of resolution
+        Assert.Equal(RenderScale.Max, scale.Value);
         Frames(scale, RenderScale.Window * 3, 25.0); // three windows of late frames: three steps down
         Assert.Equal(0.7f, scale.Value, 1e-4f);
         Frames(scale, RenderScale.Window * 20, 25.0);
