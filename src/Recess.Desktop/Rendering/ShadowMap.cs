@@ -7,29 +7,20 @@ namespace Recess.Desktop.Rendering;
 /// <summary>
 /// The sun's depth picture. Each frame it covers the near part of the main camera's view (out to
 /// <see cref="Distance"/>), seen along the sun, and is stepped in whole texels so that shadow edges do not
-/// crawl while the camera moves. Two pictures take turns: a renderer that draws behind the program's back (a
-/// software one finishes the last frame while the next is issued) would otherwise have to finish the frame that
-/// reads the picture before the next one may draw into it.
+/// crawl while the camera moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const int Buffers = 2;
-
-    private readonly uint[] framebuffers = new uint[Buffers];
-    private readonly uint[] depthTextures = new uint[Buffers];
-    private int current;
+    private uint framebuffer;
+    private uint depthTexture;
 
     public ShadowMap(int size)
     {
         Size = size;
-        IsReady = true;
-        for (int i = 0; i < Buffers; i++)
-        {
-            framebuffers[i] = Rlgl.LoadFramebuffer();
-            depthTextures[i] = Rlgl.LoadTextureDepth(size, size, false);
-            Rlgl.FramebufferAttach(framebuffers[i], depthTextures[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            IsReady &= Rlgl.FramebufferComplete(framebuffers[i]);
-        }
+        framebuffer = Rlgl.LoadFramebuffer();
+        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsReady = Rlgl.FramebufferComplete(framebuffer);
         if (!IsReady) Log.Warning("Renderer: the shadow framebuffer is incomplete; drawing without shadows");
     }
 
@@ -37,8 +28,7 @@ internal sealed class ShadowMap : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>The picture drawn this frame.</summary>
-    public uint DepthTexture => depthTextures[current];
+    public uint DepthTexture => depthTexture;
 
     /// <summary>How far from the camera shadows are drawn.</summary>
     public float Distance { get; set; } = 45f;
@@ -87,8 +77,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Begin()
     {
-        current = (current + 1) % Buffers;
-        Rlgl.EnableFramebuffer(framebuffers[current]);
+        Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
@@ -104,12 +93,9 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Buffers; i++)
-        {
-            if (framebuffers[i] != 0) Rlgl.UnloadFramebuffer(framebuffers[i]);
-            framebuffers[i] = 0;
-            depthTextures[i] = 0;
-        }
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        framebuffer = 0;
+        depthTexture = 0;
     }
 
     /// <summary>A rotation whose forward (+Z) is <paramref name="forward"/>.</summary>
