@@ -12,7 +12,7 @@ public sealed class LayoutTests : IDisposable
     private static readonly string[] Lobby =
         { "Coins", "BtnSetting", "DayBanner", "Keys", "BtnPlay", "BtnLuckySpin", "BtnShop", "BtnGift", "BtnUpgrade" };
 
-    private static readonly string[] Level = { "Coins", "BtnSetting", "ClockPanel", "SurvivorPanel", "LightIndicator" };
+    private static readonly string[] Level = { "Coins", "BtnSetting", "ClockPanel", "CountPanel", "LightIndicator" };
 
     private readonly GameHarness game;
 
