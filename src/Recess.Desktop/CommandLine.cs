@@ -43,6 +43,18 @@ public sealed class CommandLine
     /// <summary>Milliseconds between the autopilot deciding an action and the game seeing it (a person's reaction).</summary>
     public int ReactionMs { get; private set; }
 
+    /// <summary>The window's size for this run (the remembered size otherwise).</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>Start full screen for this run.</summary>
+    public bool FullScreen { get; private set; }
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at; 0 follows the machine's speed.</summary>
+    public float? RenderScale { get; private set; }
+
+    /// <summary>Write what the mixer plays to this WAV file.</summary>
+    public string? AudioOut { get; private set; }
+
     /// <summary>Shadow map size in texels (0: no shadows).</summary>
     public int? ShadowMapSize { get; private set; }
     public List<string> Errors { get; } = new();
@@ -66,6 +78,12 @@ public sealed class CommandLine
           --no-vsync          do not wait for the display between frames
           --overlay           start with the debug panel (F3) shown
           --shadow-map N      shadow map size in texels, 0 for none (default 1024)
+          --size WxH          open the window at this size (800x600 to 7680x4320) for this run
+          --fullscreen        start full screen for this run
+          --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution (1 unless the settings
+                              say otherwise), 0 to follow the machine's speed; the interface stays sharp
+          --audio-out FILE    write what the game plays (music, songs, effects, as the listener hears them)
+                              to a WAV file; headless runs too
           --help              show this text
         """;
 
@@ -94,6 +112,10 @@ public sealed class CommandLine
                 case "--no-vsync": result.NoVsync = true; break;
                 case "--overlay": result.Overlay = true; break;
                 case "--shadow-map": result.ShadowMapSize = result.Int(args, ref i, arg, 0); break;
+                case "--size": result.Size = result.WindowSize(args, ref i, arg); break;
+                case "--fullscreen": result.FullScreen = true; break;
+                case "--render-scale": result.RenderScale = result.Scale(args, ref i, arg); break;
+                case "--audio-out": result.AudioOut = result.Text(args, ref i, arg); break;
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }
         }
@@ -148,6 +170,32 @@ public sealed class CommandLine
             return null;
         }
         return args[i];
+    }
+
+    private float? Scale(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Text(args, ref i, name);
+        if (text is null) return null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            && (value == 0f || (value >= Rendering.RenderScale.Min && value <= Rendering.RenderScale.Max)))
+            return value;
+        Errors.Add($"{name} needs 0 or a number from {Rendering.RenderScale.Min} to {Rendering.RenderScale.Max}, not '{text}'");
+        return null;
+    }
+
+    private (int, int)? WindowSize(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Text(args, ref i, name);
+        if (text is null) return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= Settings.DesktopSettings.MinWidth && w <= Settings.DesktopSettings.MaxWidth
+            && h >= Settings.DesktopSettings.MinHeight && h <= Settings.DesktopSettings.MaxHeight)
+            return (w, h);
+        Errors.Add($"{name} needs a size WIDTHxHEIGHT from {Settings.DesktopSettings.MinWidth}x{Settings.DesktopSettings.MinHeight} to {Settings.DesktopSettings.MaxWidth}x{Settings.DesktopSettings.MaxHeight}, not '{text}'");
+        return null;
     }
 
     private int? Int(IReadOnlyList<string> args, ref int i, string name, int min)

@@ -7,7 +7,8 @@ namespace Recess.Desktop.Audio;
 /// Plays the engine's sounding voices on the sound device. Each clip is uploaded once; each voice plays on its
 /// own alias of that upload, so one-shots overlap freely. The engine model decides what sounds and for how
 /// long; this class follows it every frame (start, volume, pan, pitch, pause, loop, stop). Without a sound
-/// device it logs one line and does nothing, and the game runs silent.
+/// device it says so in one line (the sound libraries' own complaints are kept off the console) and does
+/// nothing, and the game runs silent.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
@@ -29,11 +30,15 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Opens the sound device.</summary>
     public static RaylibAudioOutput Open()
     {
-        Raylib.InitAudioDevice();
+        using (QuietStandardError.Begin()) Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(true);
-        Log.Warning("Audio: no sound device could be opened; the game runs silent");
+        // With the log on, the log says it; otherwise the one line the game prints itself.
+        if (Log.Enabled) Log.Warning("Audio: " + NoDeviceMessage);
+        else Console.Error.WriteLine("recess: " + NoDeviceMessage);
         return new RaylibAudioOutput(false);
     }
+
+    public const string NoDeviceMessage = "no sound device could be opened; the game runs silent";
 
     /// <summary>Follows the engine's voices; call once a frame after the engine's frame.</summary>
     public void Update()

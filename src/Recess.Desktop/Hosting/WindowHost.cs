@@ -3,16 +3,19 @@ using Raylib_cs;
 using Recess.Desktop.Audio;
 using Recess.Desktop.Devices;
 using Recess.Desktop.Rendering;
+using Recess.Desktop.Settings;
 using Recess.Desktop.UI;
 using Recess.Engine;
 
 namespace Recess.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window: "Recess", resizable, 1280 × 720 at first, F11 or Alt+Enter for full screen, vertical
-/// sync unless switched off. Each frame feeds the window's size to the engine, runs the engine's frame with the
-/// real frame time (capped after a stall), draws the scenes and the overlay, and swaps. Closing the window ends
-/// the run cleanly.
+/// The game in a window: "Recess", resizable down to 800 × 600, opened where and as large as it was last time
+/// (or as the command line says), F11 or Alt+Enter for full screen, vertical sync unless switched off. Each
+/// frame feeds the window's size to the engine, runs the engine's frame with the real frame time (capped after
+/// a stall), draws the scenes and the overlay, and swaps. The display choices of the settings screen are applied
+/// as they change; the pointer becomes a hand over what can be pressed; the game hears when the window loses
+/// and regains the focus. Closing the window ends the run cleanly.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -29,10 +32,20 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput audio;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly WindowSetup setup;
+    private bool vsync;
+    private bool handCursor;
+    private bool focused;
+    private bool everFocused;
+    private WindowPlacement.Box windowed;
+    private RenderTexture2D view;
 
-    private WindowHost(SceneRenderer renderer)
+    private WindowHost(SceneRenderer renderer, WindowSetup setup)
     {
         this.renderer = renderer;
+        this.setup = setup;
+        vsync = setup.VSync;
+        Scale = RenderScale.From(setup.RenderScale);
         // The interface shares the scene's GPU textures, so a picture used in both is uploaded once.
         ui = new UiRenderer(texture => renderer.Resources.Get(texture).Id);
         audio = RaylibAudioOutput.Open();
@@ -48,9 +61,13 @@ internal sealed class WindowHost : IDisposable
     public FrameTimes TickTimes { get; } = new();
     public FrameTimes PlanTimes { get; } = new();
     public FrameTimes DrawTimes { get; } = new();
+    public FrameTimes ShadowTimes { get; } = new();
     public FrameTimes PresentTimes { get; } = new();
 
     public RenderStats Stats => renderer.Stats;
+
+    /// <summary>How much of the window's resolution the 3D view is drawn at.</summary>
+    public RenderScale Scale { get; }
 
     /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
     public int WarmUpFrames { get; set; }
@@ -65,25 +82,36 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Opens the window; null (with the reason) when no display can be had.</summary>
-    public static WindowHost? Open(bool vsync, int shadowMapSize, bool verbose, out string? error)
+    public static WindowHost? Open(WindowSetup setup, out string? error)
     {
         error = null;
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(setup.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        // Opened hidden and shown once in place, so it does not jump from where the system put it.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (setup.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(setup.Width, setup.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             error = "no window could be opened (is a display available?)";
             return null;
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(DesktopSettings.MinWidth, DesktopSettings.MinHeight);
+        Place(setup);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (setup.FullScreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new WindowHost(new SceneRenderer(shadowMapSize));
+            var host = new WindowHost(new SceneRenderer(setup.ShadowMapSize), setup);
+            host.windowed = CurrentBox();
+            if (setup.Device is { } device)
+            {
+                device.HasDisplay = true;
+                device.WindowFullScreen = host.IsFullScreen;
+            }
+            return host;
         }
         catch (InvalidOperationException e)
         {
@@ -91,6 +119,31 @@ internal sealed class WindowHost : IDisposable
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>Whether the window covers its screen (borderless, as F11 makes it).</summary>
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static void Place(WindowSetup setup)
+    {
+        var monitors = new List<WindowPlacement.Box>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) monitors.Add(new WindowPlacement.Box((int)p.X, (int)p.Y, w, h));
+        }
+        var box = WindowPlacement.Fit(setup.Width, setup.Height, setup.X, setup.Y, monitors);
+        if (setup.ExactSize) box = box with { Width = setup.Width, Height = setup.Height };
+        Raylib.SetWindowSize(box.Width, box.Height);
+        Raylib.SetWindowPosition(box.X, box.Y);
+    }
+
+    private static WindowPlacement.Box CurrentBox()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement.Box((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>
@@ -104,9 +157,12 @@ internal sealed class WindowHost : IDisposable
         double last = clock.Elapsed.TotalMilliseconds;
         while (!Raylib.WindowShouldClose() && frames < frameLimit)
         {
+            input.Collect();
             HandleWindowKeys();
+            FollowDisplaySettings();
+            ReportFocus(runtime);
             // While the autopilot plays, it alone feeds the pointer and keys; the window only gives its size.
-            if (DevicesFeedInput) input.Poll();
+            if (DevicesFeedInput) input.Feed();
             else Input.State.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -117,9 +173,10 @@ internal sealed class WindowHost : IDisposable
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             afterTick?.Invoke();
             audio.Update();
+            ShowCursor();
 
             Raylib.BeginDrawing();
-            renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawScene();
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
             frames++;
@@ -137,9 +194,11 @@ internal sealed class WindowHost : IDisposable
                 TickTimes.Add(tickMs);
                 PlanTimes.Add(renderer.Stats.PlanMilliseconds);
                 DrawTimes.Add(renderer.Stats.DrawMilliseconds);
+                ShadowTimes.Add(renderer.Stats.ShadowMilliseconds);
                 PresentTimes.Add(presentMs);
             }
             overlay.Record(now - last);
+            Scale.Record(now - last);
             if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
             if (screenshotPath is not null && frames >= screenshotFrame) break;
@@ -148,8 +207,39 @@ internal sealed class WindowHost : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// The 3D view, at the render scale: drawn into a smaller picture and stretched over the window (smoothly),
+    /// under an interface drawn at the window's own resolution.
+    /// </summary>
+    private void DrawScene()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (w, h) = Scale.Apply(width, height);
+        if (w == width && h == height)
+        {
+            renderer.Render(width, height);
+            return;
+        }
+        if (view.Id == 0 || view.Texture.Width != w || view.Texture.Height != h)
+        {
+            if (view.Id != 0) Raylib.UnloadRenderTexture(view);
+            view = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(view);
+        renderer.Render(w, h, view.Id);
+        Raylib.EndTextureMode();
+        // A picture drawn by the library is upside down to the window.
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+    }
+
     public void Dispose()
     {
+        if (view.Id != 0) Raylib.UnloadRenderTexture(view);
+        if (setup.RememberWindow && setup.Device is { } device)
+            device.RememberWindow(windowed.X, windowed.Y, windowed.Width, windowed.Height, IsFullScreen);
+        input.Dispose();
         audio.Dispose();
         ui.Dispose();
         renderer.Dispose();
@@ -159,8 +249,60 @@ internal sealed class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        // From the key queue, so a press let go within the frame still toggles.
+        if (input.KeyPressed(KeyboardKey.F11) || (alt && input.KeyPressed(KeyboardKey.Enter)))
+        {
+            SetFullScreen(!IsFullScreen);
+            setup.Device?.RememberFullScreen(IsFullScreen);
+        }
+        if (input.KeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen) return;
+        // The windowed size and place are what come back when full screen is left, and what is kept.
+        if (fullScreen) windowed = CurrentBox();
+        Raylib.ToggleBorderlessWindowed();
+        if (setup.Device is { } device) device.WindowFullScreen = IsFullScreen;
+    }
+
+    /// <summary>Applies what the settings screen asked for, and notes where the window is while windowed.</summary>
+    private void FollowDisplaySettings()
+    {
+        if (!IsFullScreen) windowed = CurrentBox();
+        if (setup.Device is not { } device) return;
+        if (device.FullScreenWanted is bool wanted)
+        {
+            device.FullScreenWanted = null;
+            SetFullScreen(wanted);
+        }
+        if (device.VSync != vsync && !setup.VSyncLocked)
+        {
+            vsync = device.VSync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>
+    /// Tells the game when the window loses or regains the focus — only while a person plays (the autopilot does
+    /// not care), and only once the window has had the focus (a display without a window manager may never give it).
+    /// </summary>
+    private void ReportFocus(EngineRuntime runtime)
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        if (now) everFocused = true;
+        if (DevicesFeedInput && everFocused) runtime.NotifyApplicationFocus(now);
+    }
+
+    private void ShowCursor()
+    {
+        bool hand = DevicesFeedInput && UiSystem.Current.MouseOverPressable;
+        if (hand == handCursor) return;
+        handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
+using Recess.Desktop.Settings;
+using Recess.Game.Platform;
 using Recess.Engine;
 
 namespace Recess.Desktop.Hosting;
@@ -47,7 +49,7 @@ internal static class WindowedRun
 
         using (game)
         {
-            using var host = WindowHost.Open(vsync: !options.NoVsync && !bench, options.ShadowMapSize ?? 1024, verbose: options.LogOutput, out string? error);
+            using var host = WindowHost.Open(Setup(options, bench), out string? error);
             if (host is null)
             {
                 Console.Error.WriteLine($"recess: {error}");
@@ -78,6 +80,34 @@ internal static class WindowedRun
         }
     }
 
+    /// <summary>
+    /// The window as the player left it, unless the command line says otherwise for this run; only a plain run
+    /// (no size, full screen, picture or benchmark asked for) keeps the window's size and place for the next.
+    /// </summary>
+    private static WindowSetup Setup(CommandLine options, bool bench)
+    {
+        var device = PlatformServices.Current.DeviceSettings as DesktopDeviceSettings;
+        var saved = device?.Current ?? new DesktopSettings();
+        bool exact = options.Size is not null;
+        bool forced = options.NoVsync || bench;
+        return new WindowSetup
+        {
+            Width = options.Size?.Width ?? saved.WindowWidth,
+            Height = options.Size?.Height ?? saved.WindowHeight,
+            X = exact ? null : saved.WindowX,
+            Y = exact ? null : saved.WindowY,
+            ExactSize = exact,
+            FullScreen = options.FullScreen || (!exact && !bench && saved.FullScreen),
+            VSync = !forced && saved.VSync,
+            VSyncLocked = forced,
+            ShadowMapSize = options.ShadowMapSize ?? 1024,
+            RenderScale = options.RenderScale ?? saved.RenderScale,
+            Verbose = options.LogOutput,
+            Device = device,
+            RememberWindow = device is not null && !exact && !options.FullScreen && options.Screenshot is null && !bench,
+        };
+    }
+
     private static bool IsBuildIndex(string text, out int index) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out index) && index >= 0;
 
@@ -87,7 +117,9 @@ internal static class WindowedRun
         Console.WriteLine(FormattableString.Invariant(
             $"bench-render {scene} at {host.Width}x{host.Height}: {host.Times.Summary()}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2}, present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
+            $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2} (of it shadows {host.ShadowTimes.Percentile(50):F2}/{host.ShadowTimes.Percentile(95):F2}), present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  3D view at {host.Scale.Value:0.##} of the window's resolution{(host.Scale.IsAutomatic ? " (following the machine's speed)" : "")}"));
         Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }

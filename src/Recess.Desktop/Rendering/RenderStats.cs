@@ -18,10 +18,13 @@ internal sealed class RenderStats
     public double PlanMilliseconds;
     public double DrawMilliseconds;
 
+    /// <summary>The part of drawing spent on the shadow map (uploads and the sun's depth pass).</summary>
+    public double ShadowMilliseconds;
+
     public void Reset()
     {
         Cameras = DrawCalls = Instances = Triangles = VisibleRenderers = CulledRenderers = 0;
         ShadowCasters = Particles = EffectVertices = Lights = 0;
-        PlanMilliseconds = DrawMilliseconds = 0;
+        PlanMilliseconds = DrawMilliseconds = ShadowMilliseconds = 0;
     }
 }

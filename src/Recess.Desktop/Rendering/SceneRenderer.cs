@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram effect;
     private readonly ShaderProgram sky;
     private readonly ShadowMap? shadowMap;
+    private uint target;
 
     private readonly List<Camera> cameras = new();
     private readonly List<CameraPlan> plans = new();
@@ -76,9 +77,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public GpuResourceCache Resources => cache;
 
-    /// <summary>Draws the frame into the current framebuffer of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(int width, int height)
+    /// <summary>
+    /// Draws the frame into <paramref name="framebuffer"/> (0: the window) of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels.
+    /// </summary>
+    public void Render(int width, int height, uint framebuffer = 0)
     {
+        target = framebuffer;
         Stats.Reset();
         var world = RenderWorld.Current;
         cameras.Clear();
@@ -105,7 +110,9 @@ internal sealed class SceneRenderer : IDisposable
         effects.Upload();
         proxies.Upload();
 
+        long uploaded = System.Diagnostics.Stopwatch.GetTimestamp();
         if (shadowsThisFrame) DrawShadows();
+        Stats.ShadowMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(uploaded).TotalMilliseconds;
         for (int i = 0; i < cameras.Count; i++) DrawCamera(plans[i], width, height);
         Stats.PlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started, planned).TotalMilliseconds;
         Stats.DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(planned).TotalMilliseconds;
@@ -446,6 +453,7 @@ internal sealed class SceneRenderer : IDisposable
             Stats.DrawCalls += proxies.Draw();
         }
         shadowMap.End();
+        if (target != 0) Rlgl.EnableFramebuffer(target);
     }
 
     private void DrawCamera(CameraPlan plan, int width, int height)

@@ -1,3 +1,4 @@
+using Recess.Desktop.Audio;
 using Recess.Desktop.Services;
 using Recess.Engine;
 using Recess.Game;
@@ -32,6 +33,9 @@ public sealed class GameRun : IDisposable
 
     public LevelTracker Tracker => tracker;
 
+    /// <summary>What the mixer plays, written to the file --audio-out names.</summary>
+    public WavRecorder? Recorder { get; private set; }
+
     /// <summary>
     /// Starts the game in the current runtime. <paramref name="registerScenes"/> may add scenes to the build list
     /// first (tests add their own levels). Answers null, with the reason, when the command line asks for a
@@ -48,7 +52,9 @@ public sealed class GameRun : IDisposable
             problem = $"--level {level} is not a level of this build (levels are build indices 2 to {SceneManager.BuildListCount - 1})";
             return null;
         }
-        var run = new GameRun(options, session ?? NewSession(options, dataFolder));
+        WavRecorder? recorder = null;
+        if (options.AudioOut is { } audioOut && (recorder = WavRecorder.Open(audioOut, out problem)) is null) return null;
+        var run = new GameRun(options, session ?? NewSession(options, dataFolder)) { Recorder = recorder };
         // A seeded run repeats exactly: the physics solves its contacts in a fixed order as well.
         if (options.Seed is not null) Physics.DeterministicSolve = true;
         GameBootstrap.Start(new GameStartOptions { LogOutput = options.LogOutput, LevelBuildIndex = options.Level });
@@ -91,6 +97,7 @@ public sealed class GameRun : IDisposable
 
     public bool AfterFrame()
     {
+        Recorder?.Update(Time.UnscaledDeltaTime);
         tracker.AfterFrame();
         if (options.Levels is not null && tracker.FramesSinceLastLevel > StuckFrames)
         {
@@ -108,6 +115,7 @@ public sealed class GameRun : IDisposable
             stopped = true;
             Autopilot?.Stop();
             runtime.NotifyApplicationQuit();
+            Recorder?.Dispose();
         }
         int exitCode = Session.Finish();
         if (options.Report is { } path && !RunSession.WriteReport(Session.Report, path)) exitCode = Math.Max(exitCode, 1);
@@ -121,5 +129,9 @@ public sealed class GameRun : IDisposable
         return Finish(runtime);
     }
 
-    public void Dispose() => Session.Dispose();
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Session.Dispose();
+    }
 }

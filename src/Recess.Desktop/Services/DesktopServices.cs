@@ -1,3 +1,4 @@
+using Recess.Desktop.Settings;
 using Recess.Engine;
 using Recess.Game.Platform;
 using Recess.Game.Services;
@@ -11,8 +12,9 @@ namespace Recess.Desktop.Services;
 public sealed class DesktopServices : IDisposable
 {
     private DesktopServices(DesktopServiceSettings settings, HttpWebRequests web, HouseAdNetwork ads,
-        LocalAnalyticsSink analytics, AnalyticsBatchUploader? uploader, LocalRemoteConfig remoteConfig)
+        LocalAnalyticsSink analytics, AnalyticsBatchUploader? uploader, LocalRemoteConfig remoteConfig, DesktopDeviceSettings device)
     {
+        Device = device;
         Settings = settings;
         Web = web;
         Ads = ads;
@@ -32,6 +34,9 @@ public sealed class DesktopServices : IDisposable
     public AnalyticsBatchUploader? Uploader { get; }
 
     public LocalRemoteConfig RemoteConfig { get; }
+
+    /// <summary>Volumes and display choices, kept in the settings file.</summary>
+    public DesktopDeviceSettings Device { get; }
 
     /// <summary>
     /// Reads the service settings of <paramref name="settings"/> and installs the backends in the current run.
@@ -78,7 +83,10 @@ public sealed class DesktopServices : IDisposable
         platform.Images = new RaylibImageDecoder();
         platform.Packages = new DesktopPackageManager();
 
-        return new DesktopServices(desktop, web, ads, analytics, uploader, remote);
+        var device = new DesktopDeviceSettings(dataFolder.SettingsPath, DesktopSettings.Read(settings));
+        platform.DeviceSettings = device;
+
+        return new DesktopServices(desktop, web, ads, analytics, uploader, remote, device);
     }
 
     /// <summary>Uploads what is still pending (waiting a moment at most) and closes the connections.</summary>
@@ -86,5 +94,6 @@ public sealed class DesktopServices : IDisposable
     {
         Uploader?.Flush(TimeSpan.FromSeconds(2));
         Web.Dispose();
+        Device.Dispose();
     }
 }

@@ -68,6 +68,7 @@ public sealed class HouseAdScreen : Behaviour
         Label(close, "Label", "CLOSE", 44f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 96f), Ink);
         CloseButton = close.GameObject.AddComponent<Button>();
         CloseButton.TargetGraphic = closeImage;
+        CloseButton.IsCancel = true;
         CloseButton.OnClick.AddListener(() => network.CloseCard());
         closeButton = close.GameObject;
 

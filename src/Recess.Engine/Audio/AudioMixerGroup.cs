@@ -7,6 +7,7 @@ public sealed class AudioMixerGroup
     public const float MaxDecibels = 20f;
 
     private float volumeDecibels;
+    private float level = 1f;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
     {
@@ -28,13 +29,23 @@ public sealed class AudioMixerGroup
         set => volumeDecibels = float.IsFinite(value) ? Math.Clamp(value, SilentDecibels, MaxDecibels) : 0f;
     }
 
+    /// <summary>
+    /// A linear 0..1 on top of the decibels: the player's volume for this bus. Kept apart from the decibels, which
+    /// the game's fades and ducks move, so neither undoes the other.
+    /// </summary>
+    public float Level
+    {
+        get => level;
+        set => level = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
     /// <summary>The linear gain this group and its parents apply together.</summary>
     public float Gain
     {
         get
         {
             float gain = 1f;
-            for (var g = this; g is not null; g = g.Parent) gain *= DecibelsToGain(g.volumeDecibels);
+            for (var g = this; g is not null; g = g.Parent) gain *= DecibelsToGain(g.volumeDecibels) * g.level;
             return gain;
         }
     }

@@ -31,6 +31,9 @@ public sealed class AudioSystem : EngineSystem
 
     public bool Paused { get; set; }
 
+    /// <summary>The bus that sources routed to no group play through (the game's effects); none by default.</summary>
+    public AudioMixerGroup? DefaultOutput { get; set; }
+
     public override void LateUpdate(float dt)
     {
         float realDt = Time.UnscaledDeltaTime;
@@ -59,7 +62,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         gain = source.Volume * voice.VolumeScale * listenerVolume;
-        if (source.OutputAudioMixerGroup is { } group) gain *= group.Gain;
+        if ((source.OutputAudioMixerGroup ?? DefaultOutput) is { } group) gain *= group.Gain;
         float blend = source.SpatialBlend;
         var listener = Listener;
         if (blend <= 0f || listener is null || !listener) return;

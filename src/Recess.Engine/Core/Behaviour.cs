@@ -51,6 +51,9 @@ public abstract partial class Behaviour : Component
 
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>The window gained (true) or lost (false) the keyboard focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();
@@ -70,6 +73,8 @@ public abstract partial class Behaviour : Component
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
     /// <summary>Starts a timed routine; it runs up to its first yield at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)

@@ -153,6 +153,13 @@ public sealed class EngineRuntime
             GuardB(b, x => x.CallOnApplicationPause(paused));
     }
 
+    /// <summary>Tells every live behaviour that the window gained or lost the focus.</summary>
+    public void NotifyApplicationFocus(bool focused)
+    {
+        foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
+            GuardB(b, x => x.CallOnApplicationFocus(focused));
+    }
+
     public void NotifyApplicationQuit()
     {
         foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())

@@ -16,11 +16,12 @@ public static class Input
 
     public static Vector2 MouseScrollDelta => State.ScrollDelta;
 
-    /// <summary>The mouse on the reference canvas (1080 units high, as every canvas matching height).</summary>
+    /// <summary>The mouse on a canvas of the reference resolution, scaled as canvases scale by default.</summary>
     public static Vector2 MouseCanvasPosition => ScreenToCanvas(State.Mouse.Position);
 
-    /// <summary>A screen point on the reference canvas (1080 units high, origin bottom-left).</summary>
-    public static Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint * (Canvas.ReferenceHeight / Math.Max(1, State.ScreenHeight));
+    /// <summary>A screen point on a canvas of the reference resolution (origin bottom-left), scaled as canvases scale by default.</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screenPoint)
+        => screenPoint / Canvas.ExpandScale(State.ScreenWidth, State.ScreenHeight, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
 
     public static bool GetMouseButton(int button) => button == 0 ? GameSees(State.Mouse) && State.Mouse.Held : State.GetMouseButton(button);
 
@@ -33,6 +34,19 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool GetAction(InputAction action) => State.GetAction(action);
+
+    /// <summary>The action went down this frame and the interface did not use it.</summary>
+    public static bool GetActionDown(InputAction action) => State.GetActionDown(action) && !State.IsActionConsumed(action);
+
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
+
+    public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
 
     public static bool AnyKey => State.AnyKey;
 

@@ -14,16 +14,30 @@ public sealed class InputState
     public const int MousePointerId = 0;
     private const int MouseButtonCount = 3;
 
+    /// <summary>How far a stick must lean (0..1) before it counts as a device in use.</summary>
+    public const float StickActivity = 0.5f;
+
+    /// <summary>Mouse travel in pixels within one frame that makes the pointer the device in use.</summary>
+    private const float PointerActivity = 4f;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly ButtonLatch[] keys = new ButtonLatch[KeyCount];
     private readonly ButtonLatch[] mouseButtons = new ButtonLatch[MouseButtonCount];
+    private readonly ButtonLatch[] padButtons = new ButtonLatch[PadButtonCount];
+    private readonly float[] fedPadAxes = new float[PadAxisCount];
+    private readonly float[] padAxes = new float[PadAxisCount];
     private readonly List<Pointer> pointers = new(4);
     private readonly List<Pointer> spare = new(4);
     private readonly Pointer mouse;
     private Vector2 fedScroll;
     private int fedWidth = 1280;
     private int fedHeight = 720;
+    private int consumedActions;
+    private bool fedPadConnected;
+    private string fedPadName = string.Empty;
 
     public InputState()
     {
@@ -42,6 +56,15 @@ public sealed class InputState
     public int ScreenWidth { get; private set; } = 1280;
 
     public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>A gamepad is plugged in (the first one the window system lists).</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The connected pad's name as the window system gives it (empty when none).</summary>
+    public string GamepadName { get; private set; } = string.Empty;
+
+    /// <summary>The kind of device that last pressed something or moved (none before the first).</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Number of frames committed; lets readers tell a fresh frame from a repeated query.</summary>
     public int Frame { get; private set; }
@@ -106,24 +129,72 @@ public sealed class InputState
         keys[(int)key].Feed(down);
     }
 
+    /// <summary>Whether a pad is plugged in; unplugging it lets go of its buttons and centres its sticks.</summary>
+    public void SetGamepadConnected(bool connected, string? name = null)
+    {
+        fedPadName = connected ? name ?? string.Empty : string.Empty;
+        if (fedPadConnected && !connected) ReleaseGamepad();
+        fedPadConnected = connected;
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if ((uint)button >= (uint)PadButtonCount) return;
+        padButtons[(int)button].Feed(down);
+    }
+
+    /// <summary>Sticks -1..1 (y up), triggers 0..1; values outside are clamped, non-numbers read as rest.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)PadAxisCount) return;
+        float low = axis >= GamepadAxis.LeftTrigger ? 0f : -1f;
+        fedPadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, low, 1f) : 0f;
+    }
+
     /// <summary>Lets go of everything (the window lost focus, the autopilot stopped).</summary>
     public void ReleaseAll()
     {
+        ReleaseGamepad();
         for (int i = 0; i < keys.Length; i++) keys[i].Feed(false);
         for (int i = 0; i < mouseButtons.Length; i++) mouseButtons[i].Feed(false);
         mouse.button.Feed(false);
         foreach (var p in pointers) p.button.Feed(false);
     }
 
+    private void ReleaseGamepad()
+    {
+        for (int i = 0; i < padButtons.Length; i++) padButtons[i].Feed(false);
+        Array.Clear(fedPadAxes);
+    }
+
     /// <summary>Commits everything fed since the previous frame.</summary>
     public void BeginFrame()
     {
         Frame++;
+        consumedActions = 0;
         ScreenWidth = fedWidth;
         ScreenHeight = fedHeight;
-        for (int i = 0; i < keys.Length; i++) keys[i].Commit();
+        GamepadConnected = fedPadConnected;
+        GamepadName = fedPadName;
+        bool keyPressed = false, padUsed = false;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i].Commit();
+            keyPressed |= keys[i].Pressed;
+        }
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            padButtons[i].Commit();
+            padUsed |= padButtons[i].Pressed;
+        }
+        for (int i = 0; i < padAxes.Length; i++)
+        {
+            padAxes[i] = fedPadAxes[i];
+            padUsed |= Math.Abs(padAxes[i]) >= StickActivity;
+        }
         for (int i = 0; i < mouseButtons.Length; i++) mouseButtons[i].Commit();
         mouse.Commit();
+        bool pointerUsed = mouse.Pressed || mouse.Delta.LengthSquared() >= PointerActivity * PointerActivity;
         for (int i = pointers.Count - 1; i >= 0; i--)
         {
             var p = pointers[i];
@@ -134,6 +205,10 @@ public sealed class InputState
         }
         ScrollDelta = fedScroll;
         fedScroll = Vector2.Zero;
+        pointerUsed |= ScrollDelta != Vector2.Zero || pointers.Count > 0;
+        if (padUsed) LastDevice = InputDevice.Gamepad;
+        else if (keyPressed) LastDevice = InputDevice.Keyboard;
+        else if (pointerUsed) LastDevice = InputDevice.Pointer;
     }
 
     // ---- Reading ----------------------------------------------------------------------------------------------
@@ -161,6 +236,55 @@ public sealed class InputState
             return false;
         }
     }
+
+    public bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)PadButtonCount && padButtons[(int)button].Held;
+
+    public bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)PadButtonCount && padButtons[(int)button].Pressed;
+
+    public bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)PadButtonCount && padButtons[(int)button].Released;
+
+    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)PadAxisCount ? padAxes[(int)axis] : 0f;
+
+    /// <summary>The left stick (x right, y up), 0..1 long.</summary>
+    public Vector2 LeftStick => ClampLength(new Vector2(padAxes[(int)GamepadAxis.LeftX], padAxes[(int)GamepadAxis.LeftY]));
+
+    /// <summary>
+    /// The interface used this action this frame (it pressed the focused button): game code reading actions
+    /// through <see cref="Input"/> does not see it, as it does not see a pointer press a button took.
+    /// </summary>
+    public void ConsumeAction(InputAction action) => consumedActions |= 1 << (int)action;
+
+    public bool IsActionConsumed(InputAction action) => (consumedActions & (1 << (int)action)) != 0;
+
+    /// <summary>Whether the action's key or button is held this frame.</summary>
+    public bool GetAction(InputAction action) => ReadAction(action, pressed: false);
+
+    /// <summary>Whether the action's key or button went down this frame.</summary>
+    public bool GetActionDown(InputAction action) => ReadAction(action, pressed: true);
+
+    private bool ReadAction(InputAction action, bool pressed)
+    {
+        bool shift = GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+        return action switch
+        {
+            InputAction.Submit => K(Key.Enter, pressed) || K(Key.KeypadEnter, pressed) || K(Key.Space, pressed) || P(GamepadButton.South, pressed),
+            InputAction.Cancel => K(Key.Escape, pressed) || K(Key.Backspace, pressed) || P(GamepadButton.East, pressed),
+            InputAction.Pause => K(Key.Escape, pressed) || P(GamepadButton.Start, pressed),
+            InputAction.Up => K(Key.UpArrow, pressed) || P(GamepadButton.DPadUp, pressed),
+            InputAction.Down => K(Key.DownArrow, pressed) || P(GamepadButton.DPadDown, pressed),
+            InputAction.Left => K(Key.LeftArrow, pressed) || P(GamepadButton.DPadLeft, pressed),
+            InputAction.Right => K(Key.RightArrow, pressed) || P(GamepadButton.DPadRight, pressed),
+            InputAction.Next => !shift && K(Key.Tab, pressed),
+            InputAction.Previous => shift && K(Key.Tab, pressed),
+            _ => false,
+        };
+    }
+
+    private bool K(Key key, bool pressed) => pressed ? GetKeyDown(key) : GetKey(key);
+
+    private bool P(GamepadButton button, bool pressed) => pressed ? GetGamepadButtonDown(button) : GetGamepadButton(button);
+
+    private static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
 
     public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && mouseButtons[button].Held;
 

@@ -5,7 +5,7 @@ namespace Recess.Engine;
 /// waits for the disk. Content submitted while a write is under way replaces any older content still waiting:
 /// only the newest version is ever written next, and every version that reaches the file is whole.
 /// </summary>
-internal sealed class BackgroundFileWriter : IDisposable
+public sealed class BackgroundFileWriter : IDisposable
 {
     private readonly string path;
     private readonly object gate = new();

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Recess.Engine;
 
 /// <summary>
-/// The root of a user interface: a reference canvas of 1920 × 1080 units scaled to the window. With
-/// <see cref="MatchWidthOrHeight"/> at 1 (the default) the canvas is always 1080 units high and as wide as the
-/// window's shape makes it. Canvases draw in ascending <see cref="SortOrder"/>, over the 3D view.
-/// Canvas coordinates have the origin at the bottom-left corner and y going up.
+/// The root of a user interface: a reference canvas of 1920 × 1080 units scaled to the window. By default
+/// (<see cref="CanvasScaleMode.Expand"/>) the whole reference fits the window: the canvas is at least 1920 units
+/// wide and 1080 high, growing in whichever direction the window's shape is longer, so a layout made for 16:9
+/// neither clips nor overlaps on 4:3, 21:9 or a window taller than wide. Canvases draw in ascending
+/// <see cref="SortOrder"/>, over the 3D view. Canvas coordinates have the origin at the bottom-left corner and
+/// y going up.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -26,7 +28,9 @@ public sealed class Canvas : Behaviour
             ? value : referenceResolution;
     }
 
-    /// <summary>0 keeps the reference width, 1 the reference height; between blends the two.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 keeps the reference width, 1 the reference height; between blends the two.</summary>
     public float MatchWidthOrHeight
     {
         get => match;
@@ -54,10 +58,15 @@ public sealed class Canvas : Behaviour
 
     public float ScaleFor(int screenWidth, int screenHeight)
     {
+        if (ScaleMode == CanvasScaleMode.Expand) return ExpandScale(screenWidth, screenHeight, referenceResolution);
         float logWidth = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
         float logHeight = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
+
+    /// <summary>Screen pixels per unit for a canvas whose whole reference fits the window.</summary>
+    public static float ExpandScale(int screenWidth, int screenHeight, Vector2 reference)
+        => Math.Min(Math.Max(1, screenWidth) / reference.X, Math.Max(1, screenHeight) / reference.Y);
 
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
 

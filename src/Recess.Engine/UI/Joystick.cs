@@ -5,14 +5,18 @@ namespace Recess.Engine;
 /// <summary>
 /// The on-screen stick: pressing anywhere inside its area puts the stick there, dragging moves the knob up to
 /// <see cref="Range"/> canvas units away and gives <see cref="Horizontal"/>/<see cref="Vertical"/> in -1..1
-/// (zero inside the <see cref="DeadZone"/>). The arrow keys and WASD drive the same axes, and Space or Enter
-/// count as a tap, so a desktop player and a touch player read the same stick. Found by name:
+/// (zero inside the <see cref="DeadZone"/>). The arrow keys, WASD, a pad's left stick and its d-pad drive the
+/// same axes, and Space, Enter or the pad's south button count as a tap, so a desktop player, a pad player and a
+/// touch player read the same stick. Found by name:
 /// <c>Joystick.Get("Movement")</c>.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler
 {
     /// <summary>A press lifted sooner than this without leaving the dead zone is a tap.</summary>
     public const float TapSeconds = 0.3f;
+
+    /// <summary>How far a pad's stick may lean at rest (worn sticks drift) before it moves anything.</summary>
+    public const float PadDeadZone = 0.2f;
 
     private string? joystickName;
     private int heldPointer = -1;
@@ -166,10 +170,20 @@ public sealed class Joystick : Behaviour, IPointerDownHandler
         }
         float x = (Held(state, Key.RightArrow, Key.D) ? 1f : 0f) - (Held(state, Key.LeftArrow, Key.A) ? 1f : 0f);
         float y = (Held(state, Key.UpArrow, Key.W) ? 1f : 0f) - (Held(state, Key.DownArrow, Key.S) ? 1f : 0f);
-        var keys = new Vector2(x, y);
-        if (keys.LengthSquared() > 1f) keys = Vector2.Normalize(keys);
-        (Horizontal, Vertical) = (keys.X, keys.Y);
-        if (state.GetKeyDown(Key.Space) || state.GetKeyDown(Key.Enter) || state.GetKeyDown(Key.KeypadEnter)) Tap();
+        x += (state.GetGamepadButton(GamepadButton.DPadRight) ? 1f : 0f) - (state.GetGamepadButton(GamepadButton.DPadLeft) ? 1f : 0f);
+        y += (state.GetGamepadButton(GamepadButton.DPadUp) ? 1f : 0f) - (state.GetGamepadButton(GamepadButton.DPadDown) ? 1f : 0f);
+        var held = new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) + PadStick(state.LeftStick);
+        if (held.LengthSquared() > 1f) held = Vector2.Normalize(held);
+        (Horizontal, Vertical) = (held.X, held.Y);
+        if (state.GetActionDown(InputAction.Submit)) Tap();
+    }
+
+    /// <summary>A pad's stick past its dead zone, rescaled so the first movement past it starts from zero.</summary>
+    private static Vector2 PadStick(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (length <= PadDeadZone) return Vector2.Zero;
+        return stick * ((Math.Min(length, 1f) - PadDeadZone) / (1f - PadDeadZone) / length);
     }
 
     private static bool Held(InputState state, Key a, Key b) => state.GetKey(a) || state.GetKey(b);

@@ -19,9 +19,14 @@ internal sealed class PointerRouter
 
     public PointerEventData? Get(int pointerId) => data.TryGetValue(pointerId, out var d) ? d : null;
 
+    /// <summary>The mouse rests on something that a click would press (an interactable button, switch or slider).</summary>
+    public bool MouseOverPressable { get; private set; }
+
     public void Process(InputState state)
     {
         Route(state.Mouse, hovers: true);
+        MouseOverPressable = data.TryGetValue(InputState.MousePointerId, out var mouse) && mouse.Hovered is { } hovered && hovered
+            && hovered.GetComponent<Selectable>() is { } selectable && selectable.IsInteractable();
         var touches = state.Touches;
         for (int i = 0; i < touches.Count; i++) Route(touches[i], hovers: false);
     }
@@ -47,6 +52,14 @@ internal sealed class PointerRouter
 
         if (pointer.Released && ev.Held) Release(ev, hitObject);
         if (!hovers && !pointer.Held && !pointer.Pressed) UpdateHover(ev, null);
+        if (hovers && hitObject is not null && Input.State.ScrollDelta != Vector2.Zero) Scroll(ev, hitObject, Input.State.ScrollDelta);
+    }
+
+    // Apart from the routing, so the wheel's handler is made only on frames the wheel turns.
+    private void Scroll(PointerEventData ev, GameObject hitObject, Vector2 wheel)
+    {
+        if (FindHandler<IScrollHandler>(hitObject)?.GameObject is { } scrolled)
+            Send<IScrollHandler>(scrolled, ev, (h, e) => h.OnScroll(e, wheel));
     }
 
     private void Press(Pointer pointer, PointerEventData ev, GameObject? hitObject)

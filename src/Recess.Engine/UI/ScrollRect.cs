@@ -7,8 +7,11 @@ namespace Recess.Engine;
 /// elastic or clamped edge. With <see cref="SnapToPages"/> it becomes a page view: content is a row of pages as
 /// wide as the viewport, and a drag ends on the nearest page — or the next one when flicked.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>Canvas units a wheel notch moves free content.</summary>
+    public const float WheelStep = 80f;
+
     /// <summary>Flick speed (canvas units a second) that turns the page even short of halfway.</summary>
     public const float FlickSpeed = 600f;
 
@@ -18,6 +21,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 dragStartPointer;
     private int currentPage;
     private bool snapping;
+    private float wheelTurn;
 
     public RectTransform? Content { get; set; }
 
@@ -94,6 +98,32 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             snapping = false;
             Content.AnchoredPosition = new Vector2(PageTarget(page), Content.AnchoredPosition.Y);
         }
+    }
+
+    /// <summary>
+    /// The wheel: a page view turns one page a notch (down or right is the next page; a touchpad's small steps
+    /// add up to a notch); free content moves along the wheel.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData, Vector2 delta)
+    {
+        if (Content is null || dragging) return;
+        if (SnapToPages)
+        {
+            wheelTurn += delta.X - delta.Y;
+            if (Math.Abs(wheelTurn) < 1f) return;
+            int step = Math.Sign(wheelTurn);
+            wheelTurn = 0f;
+            GoToPage(currentPage + step);
+            return;
+        }
+        // Turning the wheel down shows what lies below, or to the right when the content only moves sideways.
+        var move = Vertical
+            ? new Vector2(Horizontal ? -delta.X : 0f, -delta.Y)
+            : new Vector2(delta.Y - delta.X, 0f);
+        var (min, max) = Limits();
+        velocity = Vector2.Zero;
+        snapping = false;
+        Set(Vector2.Clamp(Content.AnchoredPosition + move * WheelStep, min, max));
     }
 
     public void OnBeginDrag(PointerEventData eventData)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Recess.Engine;
 
 /// <summary>
@@ -10,8 +12,20 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool pointerInside;
     private bool pointerDown;
     private Graphic? lookApplied;
+    private float navigationPressUntil = float.NegativeInfinity;
+    private (Vector2 Position, Vector2 Size)? pressRest;
+    private bool sunk;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the keyboard and pad focus can land here.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The screen's main choice: it takes the focus first when its screen comes to the front.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>The screen's way back (a close button): Escape and the pad's back button press it.</summary>
+    public bool IsCancel { get; set; }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
@@ -22,6 +36,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the state; defaults to a graphic on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>More graphics that take the same tint (the face of a button whose target is its rim).</summary>
+    public List<Graphic> AlsoTinted { get; } = new();
+
+    /// <summary>
+    /// Its bottom edge goes down by <see cref="PressDepth"/> canvas units while pressed: the face of a chunky button
+    /// comes down over its lip, so the button sinks under the finger.
+    /// </summary>
+    public RectTransform? PressTarget { get; set; }
+
+    public float PressDepth { get; set; }
+
     /// <summary>The image when the target graphic is one.</summary>
     public Image? Image => TargetGraphic as Image;
 
@@ -30,7 +55,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (pointerDown) return SelectionState.Pressed;
+            if (pointerDown || Time.UnscaledTime < navigationPressUntil) return SelectionState.Pressed;
             if (pointerInside) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
@@ -53,6 +78,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected bool IsPressed => pointerDown && IsInteractable();
 
+    /// <summary>Shows the pressed look for a moment, as a key or pad press has no pointer to lift.</summary>
+    internal void ShowNavigationPress(float seconds)
+    {
+        navigationPressUntil = Time.UnscaledTime + seconds;
+        ApplyLook(instant: true);
+    }
+
     protected override void Awake()
     {
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
@@ -64,11 +96,25 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         pointerDown = false;
         pointerInside = false;
+        navigationPressUntil = float.NegativeInfinity;
         if (TargetGraphic is { } g)
         {
             g.tint = Color.White;
             if (g is Image image && Transition == SelectableTransition.SpriteSwap) image.OverrideSprite = null;
         }
+        foreach (var extra in AlsoTinted) if (extra) extra.tint = Color.White;
+        Sink(false);
+    }
+
+    private void Sink(bool pressed)
+    {
+        if (PressTarget is not { } target || !target || PressDepth == 0f || pressed == sunk) return;
+        pressRest ??= (target.AnchoredPosition, target.SizeDelta);
+        sunk = pressed;
+        var rest = pressRest.Value;
+        float grow = pressed ? PressDepth : 0f;
+        target.SizeDelta = rest.Size + new Vector2(0f, grow);
+        target.AnchoredPosition = rest.Position - new Vector2(0f, grow * target.Pivot.Y);
     }
 
     protected override void LateUpdate() => ApplyLook(instant: false);
@@ -92,6 +138,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private void ApplyLook(bool instant)
     {
         var target = TargetGraphic;
+        Sink(State == SelectionState.Pressed);
         if (target is null || !target) return;
         if (lookApplied is not null && lookApplied != target) lookApplied.tint = Color.White;
         lookApplied = target;
@@ -107,6 +154,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
                     float t = Math.Clamp(Time.UnscaledDeltaTime / colors.FadeDuration, 0f, 1f);
                     target.tint = Color.LerpUnclamped(target.tint, goal, t);
                 }
+                foreach (var extra in AlsoTinted) if (extra) extra.tint = target.tint;
                 break;
             case SelectableTransition.SpriteSwap:
                 target.tint = Color.White;

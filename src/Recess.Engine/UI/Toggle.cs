@@ -1,7 +1,7 @@
 namespace Recess.Engine;
 
 /// <summary>An on/off switch; its <see cref="Graphic"/> (a check mark) shows while it is on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn = true;
 
@@ -20,6 +20,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) IsOn = !IsOn;
+    }
+
+    public void OnSubmit()
     {
         if (IsInteractable()) IsOn = !IsOn;
     }

@@ -50,6 +50,33 @@ public sealed class UiDrawList
                     break;
             }
         }
+        if (ui.Navigator.TryGetFocusRect(out var focus)) AddFocusRing(focus);
+    }
+
+    /// <summary>
+    /// A frame round the focused element, over everything: a dark edge outside a bright one, so it reads on light
+    /// and dark screens alike, breathing slowly so the eye finds it.
+    /// </summary>
+    private void AddFocusRing(Rect element)
+    {
+        float unit = Math.Max(1f, Input.State.ScreenHeight / Canvas.ReferenceHeight);
+        float inner = 5f * unit, outer = 3f * unit, gap = 4f * unit;
+        float pulse = 0.8f + 0.2f * MathF.Sin(Time.UnscaledTime * 6f);
+        var bright = Rect.MinMaxRect(element.X - gap - inner, element.Y - gap - inner, element.XMax + gap + inner, element.YMax + gap + inner);
+        var dark = Rect.MinMaxRect(bright.X - outer, bright.Y - outer, bright.XMax + outer, bright.YMax + outer);
+        int first = vertices.Count;
+        Frame(dark, outer, new Color(0.05f, 0.07f, 0.16f, 0.75f * pulse));
+        Frame(bright, inner, new Color(1f, 0.86f, 0.2f, pulse));
+        Emit(null, first, default, false);
+    }
+
+    private void Frame(Rect r, float width, Color color)
+    {
+        var space = UiSpace.Identity;
+        Quad(space, new Rect(r.X, r.Y, r.Width, width), Rect.Unit, color);
+        Quad(space, new Rect(r.X, r.YMax - width, r.Width, width), Rect.Unit, color);
+        Quad(space, new Rect(r.X, r.Y + width, width, r.Height - 2f * width), Rect.Unit, color);
+        Quad(space, new Rect(r.XMax - width, r.Y + width, width, r.Height - 2f * width), Rect.Unit, color);
     }
 
     private void AddImage(Image image, UiSpace space, Rect rect, float alpha, Rect clip, bool clipped)

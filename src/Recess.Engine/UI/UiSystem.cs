@@ -21,7 +21,17 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Joystick> joystickList = new();
     private bool orderDirty;
 
-    public UiSystem() => router = new PointerRouter(this);
+    public UiSystem()
+    {
+        router = new PointerRouter(this);
+        Navigator = new FocusNavigator(this);
+    }
+
+    /// <summary>The mouse rests on something a click would press: a window shows a hand there.</summary>
+    public bool MouseOverPressable => router.MouseOverPressable;
+
+    /// <summary>The keyboard and pad focus.</summary>
+    public FocusNavigator Navigator { get; }
 
     public static UiSystem Current => EngineRuntime.Current.GetService<UiSystem>();
 
@@ -49,6 +59,7 @@ public sealed class UiSystem : EngineSystem
         var state = Input.State;
         Flatten();
         router.Process(state);
+        Navigator.Process(state);
         for (int i = 0; i < joystickList.Count; i++) joystickList[i].Refresh(state);
     }
 

@@ -15,6 +15,9 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     public const string EffectsVolumeParameter = "FXVol";
     public const float MusicFadeSeconds = 1f;
 
+    /// <summary>Share of the music volume kept while the music is ducked (the game paused in the background).</summary>
+    public const float DuckedMusicLevel = 0.25f;
+
     public SoundData? soundData;
     public AudioMixer? audioMixer;
     public AudioSource? bgMusic;
@@ -30,6 +33,17 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     private readonly Dictionary<AudioSource, Coroutine> sourceFades = new();
     private Coroutine? coffinRoutine;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
+    private bool musicDucked;
+
+    /// <summary>The player's music volume (0..1), on top of the music switch.</summary>
+    public float MusicVolume => musicVolume;
+
+    /// <summary>The player's volume (0..1) of everything but the music, on top of the sound switch.</summary>
+    public float EffectsVolume => effectsVolume;
+
+    public bool IsMusicDucked => musicDucked;
 
     protected override void Start()
     {
@@ -40,6 +54,30 @@ public sealed partial class SoundManager : Singleton<SoundManager>
             SettingMusic(data.GetMusicSetting());
         }
         isPlayFootStep = false;
+        // Sources a level makes for itself (a doll's song, a shot) play as effects.
+        AudioSystem.Current.DefaultOutput = fxSound?.OutputAudioMixerGroup;
+        if (Platform.PlatformServices.Current.DeviceSettings is { } device) SetVolumes(device.MusicVolume, device.SoundVolume);
+    }
+
+    /// <summary>The player's volumes, 0..1 each; they scale the music and effects buses.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        musicVolume = float.IsFinite(music) ? Math.Clamp(music, 0f, 1f) : 1f;
+        effectsVolume = float.IsFinite(effects) ? Math.Clamp(effects, 0f, 1f) : 1f;
+        ApplyLevels();
+    }
+
+    /// <summary>Lowers the music while the game waits in the background; the player's volume comes back after.</summary>
+    public void DuckMusic(bool ducked)
+    {
+        musicDucked = ducked;
+        ApplyLevels();
+    }
+
+    private void ApplyLevels()
+    {
+        if (bgMusic?.OutputAudioMixerGroup is { } music) music.Level = musicVolume * (musicDucked ? DuckedMusicLevel : 1f);
+        if (fxSound?.OutputAudioMixerGroup is { } effects) effects.Level = effectsVolume;
     }
 
     private static Progress.PlayerDataManager? PlayerData()

@@ -36,6 +36,9 @@ public sealed class PlatformServices
 
     public IVideoPlayers? Video { get; set; }
 
+    /// <summary>Volumes and display settings the host keeps; none means full volume and no display choices.</summary>
+    public IDeviceSettings? DeviceSettings { get; set; }
+
     /// <summary>No reachability service means no network.</summary>
     public bool IsNetworkReachable => Network?.IsReachable ?? false;
 }

@@ -5,7 +5,11 @@ using Recess.Game.Services;
 
 namespace Recess.Game.UI;
 
-/// <summary>The settings screen: music and sound switches and the store page. The game pauses while it is open.</summary>
+/// <summary>
+/// The settings screen: music and sound switches with their volumes, full screen and vertical sync where the
+/// host has a window, and the store page. The game pauses while it is open. The volumes and display choices
+/// are kept by the host (<see cref="IDeviceSettings"/>); the switches in the player's data.
+/// </summary>
 public sealed class UISetting : UICanvas
 {
     public const string OnLabel = "ON";
@@ -17,6 +21,19 @@ public sealed class UISetting : UICanvas
     public Text? txtSound;
     public Button? btnRateUs;
     public Button? btnClose;
+    public Slider? sliderMusic;
+    public Slider? sliderSound;
+    public Button? btnFullScreen;
+    public Text? txtFullScreen;
+    public Button? btnVSync;
+    public Text? txtVSync;
+
+    /// <summary>The rows shown only where the host has a window (full screen, vertical sync).</summary>
+    public List<GameObject> displayRows = new();
+
+    private bool restoring;
+
+    private static IDeviceSettings? Device => PlatformServices.Current.DeviceSettings;
 
     protected override void Awake()
     {
@@ -24,15 +41,69 @@ public sealed class UISetting : UICanvas
         btnSound?.OnClick.AddListener(ToggleSound);
         btnRateUs?.OnClick.AddListener(Rate);
         btnClose?.OnClick.AddListener(Close);
+        sliderMusic?.OnValueChanged.AddListener(SetMusicVolume);
+        sliderSound?.OnValueChanged.AddListener(SetSoundVolume);
+        btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
+        btnVSync?.OnClick.AddListener(ToggleVSync);
         RestoreSettings();
     }
 
     public void RestoreSettings()
     {
+        var device = Device;
+        restoring = true;
+        try
+        {
+            sliderMusic?.SetValueWithoutNotify(device?.MusicVolume ?? SoundManager.Instance?.MusicVolume ?? 1f);
+            sliderSound?.SetValueWithoutNotify(device?.SoundVolume ?? SoundManager.Instance?.EffectsVolume ?? 1f);
+        }
+        finally
+        {
+            restoring = false;
+        }
+        bool display = device?.HasDisplay ?? false;
+        foreach (var row in displayRows) if (row) row.SetActive(display);
+        if (display)
+        {
+            if (txtFullScreen) txtFullScreen!.Value = device!.FullScreen ? OnLabel : OffLabel;
+            if (txtVSync) txtVSync!.Value = device!.VSync ? OnLabel : OffLabel;
+        }
         var data = GameManager.Instance?.PlayerDataManager;
         if (data == null) return;
         if (txtMusic) txtMusic!.Value = data.GetMusicSetting() ? OnLabel : OffLabel;
         if (txtSound) txtSound!.Value = data.GetSoundSetting() ? OnLabel : OffLabel;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (restoring) return;
+        if (Device is { } device) device.MusicVolume = volume;
+        var sound = SoundManager.Instance;
+        sound?.SetVolumes(volume, sound.EffectsVolume);
+    }
+
+    public void SetSoundVolume(float volume)
+    {
+        if (restoring) return;
+        if (Device is { } device) device.SoundVolume = volume;
+        var sound = SoundManager.Instance;
+        sound?.SetVolumes(sound.MusicVolume, volume);
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (Device is not { HasDisplay: true } device) return;
+        device.FullScreen = !device.FullScreen;
+        if (txtFullScreen) txtFullScreen!.Value = device.FullScreen ? OnLabel : OffLabel;
+        SoundManager.Instance?.PlaySoundButton();
+    }
+
+    public void ToggleVSync()
+    {
+        if (Device is not { HasDisplay: true } device) return;
+        device.VSync = !device.VSync;
+        if (txtVSync) txtVSync!.Value = device.VSync ? OnLabel : OffLabel;
+        SoundManager.Instance?.PlaySoundButton();
     }
 
     public void ToggleMusic()

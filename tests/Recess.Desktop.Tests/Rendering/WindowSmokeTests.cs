@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Recess.Desktop.Tests.Display;
@@ -25,7 +24,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(folder.FullName, "frame.png");
-            var (exit, output) = RunGame(folder.FullName, "--demo", "--screenshot", shot, "--frames", Frames.ToString());
+            var (exit, output) = GameProcess.Run(folder.FullName, "--demo", "--screenshot", shot, "--frames", Frames.ToString());
             Assert.True(exit == 0, $"recess exited with {exit}: {output}");
             Assert.True(File.Exists(shot), $"no screenshot was written: {output}");
 
@@ -85,27 +84,5 @@ public class WindowSmokeTests
         var screen = Camera.Main!.WorldToScreenPoint(post!.Transform.Position + new Vector3(0f, 0.8f, 0f));
         int x = (int)screen.X, y = 720 - 1 - (int)screen.Y;
         return x is > 12 and < 1268 && y is > 12 and < 708 && screen.Z > 0f ? (x, y) : null;
-    }
-
-    private static (int Exit, string Output) RunGame(string dataDir, params string[] args)
-    {
-        var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "recess.exe" : "recess");
-        var start = File.Exists(apphost)
-            ? new ProcessStartInfo(apphost)
-            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "recess.dll") } };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

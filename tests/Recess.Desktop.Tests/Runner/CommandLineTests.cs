@@ -46,6 +46,11 @@ public class CommandLineTests
     [InlineData("--report", " ")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--fast")]
+    [InlineData("--size", "640x480")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x-720")]
+    [InlineData("--size", "wide")]
+    [InlineData("--audio-out")]
     public void Bad_options_are_reported_not_guessed(params string[] args)
     {
         var o = CommandLine.Parse(args);
@@ -53,10 +58,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_window_and_the_sound_file_are_read()
+    {
+        var o = CommandLine.Parse(new[] { "--size", "800x900", "--fullscreen", "--audio-out", "run.wav", "--headless" });
+        Assert.Empty(o.Errors);
+        Assert.Equal((800, 900), o.Size);
+        Assert.True(o.FullScreen);
+        Assert.Equal("run.wav", o.AudioOut);
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }).ShowHelp);
-        foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--frames", "--level", "--report", "--screenshot", "--log", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--frames", "--level", "--report", "--screenshot", "--log", "--help", "--size", "--fullscreen", "--audio-out" })
             Assert.Contains(name + " ", CommandLine.Usage);
     }
 }

@@ -72,9 +72,55 @@ public class InputStateTests
         State.AddScroll(new Vector2(0, 2));
         runtime.Tick(0.016f);
         Assert.Equal((800, 600), (Screen.Width, Screen.Height));
-        Assert.Equal(new Vector2(720f, 540f), Input.ScreenToCanvas(new Vector2(400, 300)));
+        Assert.Equal(new Vector2(960f, 720f), Input.ScreenToCanvas(new Vector2(400, 300))); // 4:3: a canvas 1920 wide, 1440 high
         Assert.Equal(new Vector2(0, 3), Input.MouseScrollDelta);
         runtime.Tick(0.016f);
         Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
+    }
+
+    [Fact]
+    public void Pad_buttons_are_latched_like_keys_and_unplugging_lets_go_of_everything()
+    {
+        State.SetGamepadConnected(true, "Test pad");
+        State.SetGamepadButton(GamepadButton.South, true);
+        State.SetGamepadButton(GamepadButton.South, false);
+        State.SetGamepadButton(GamepadButton.Start, true);
+        State.SetGamepadAxis(GamepadAxis.LeftX, 3f);
+        State.SetGamepadAxis(GamepadAxis.LeftY, float.NaN);
+        State.SetGamepadAxis(GamepadAxis.RightTrigger, -1f);
+        runtime.Tick(0.016f);
+        Assert.True(State.GamepadConnected);
+        Assert.Equal("Test pad", State.GamepadName);
+        Assert.True(Input.GetGamepadButtonDown(GamepadButton.South)); // a press shorter than a frame is not lost
+        Assert.True(Input.GetActionDown(InputAction.Submit));
+        Assert.True(Input.GetActionDown(InputAction.Pause));
+        Assert.Equal((1f, 0f, 0f), (Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY),
+            Input.GetGamepadAxis(GamepadAxis.RightTrigger)));
+        Assert.Equal(InputDevice.Gamepad, State.LastDevice);
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetGamepadButtonUp(GamepadButton.South));
+        Assert.True(Input.GetGamepadButton(GamepadButton.Start));
+
+        State.SetGamepadConnected(false);
+        runtime.Tick(0.016f);
+        Assert.False(State.GamepadConnected);
+        Assert.True(Input.GetGamepadButtonUp(GamepadButton.Start));
+        Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.LeftX));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Tab }, InputAction.Next)]
+    [InlineData(new[] { Key.LeftShift, Key.Tab }, InputAction.Previous)]
+    [InlineData(new[] { Key.Backspace }, InputAction.Cancel)]
+    [InlineData(new[] { Key.KeypadEnter }, InputAction.Submit)]
+    [InlineData(new[] { Key.UpArrow }, InputAction.Up)]
+    public void Keys_mean_their_actions(Key[] keys, InputAction action)
+    {
+        foreach (var k in keys) State.SetKey(k, true);
+        runtime.Tick(0.016f);
+        Assert.True(Input.GetActionDown(action));
+        foreach (var other in Enum.GetValues<InputAction>())
+            if (other != action && !(action == InputAction.Cancel && other == InputAction.Pause)) Assert.False(Input.GetAction(other), other.ToString());
+        Assert.Equal(InputDevice.Keyboard, State.LastDevice);
     }
 }

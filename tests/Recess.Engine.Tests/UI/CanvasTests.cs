@@ -5,18 +5,32 @@ namespace Recess.Engine.Tests.UI;
 public class CanvasTests
 {
     [Theory]
-    [InlineData(1920, 1080, 1f, 1920f)]
-    [InlineData(1280, 720, 2f / 3f, 1920f)]
-    [InlineData(2560, 1080, 1f, 2560f)]
-    [InlineData(800, 800, 800f / 1080f, 1080f)]
-    public void Canvas_matches_height_at_any_window_size(int width, int height, float scale, float canvasWidth)
+    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
+    [InlineData(1280, 720, 2f / 3f, 1920f, 1080f)]
+    [InlineData(3840, 2160, 2f, 1920f, 1080f)]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]    // 21:9: wider
+    [InlineData(1024, 768, 1024f / 1920f, 1920f, 1440f)] // 4:3: taller
+    [InlineData(800, 900, 800f / 1920f, 1920f, 2160f)]   // a tall window
+    public void The_whole_reference_fits_any_window_and_the_canvas_grows_along_its_longer_side(int width, int height, float scale,
+        float canvasWidth, float canvasHeight)
     {
         var screen = new UiTestScreen(width, height);
         var canvas = Canvas.Create();
         Assert.Equal(scale, canvas.ScaleFactor, 1e-4f);
-        Assert.Equal(canvasWidth, canvas.Size.X, 0.01f);
-        Assert.Equal(1080f, canvas.Size.Y, 0.01f);
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), canvas.Size, new Vec2Tolerance(0.01f));
+        Assert.Equal(new Vector2(width / 2f, height / 2f) / scale, Input.ScreenToCanvas(new Vector2(width / 2f, height / 2f)),
+            new Vec2Tolerance(0.01f));
+
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight; // the height alone
+        Assert.Equal(height / 1080f, canvas.ScaleFactor, 1e-4f);
         _ = screen;
+    }
+
+    private sealed class Vec2Tolerance(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]
@@ -36,12 +50,12 @@ public class CanvasTests
         Assert.Equal(new Rect(1680f, 970f, 200f, 80f), corner.WorldRect);
         Assert.Equal(new Rect(100f, 20f, 1720f, 50f), bar.WorldRect);
 
-        screen.Resize(1280, 960); // 4:3: the canvas is 1440 wide and 1080 high
-        Assert.Equal(new Rect(1200f, 970f, 200f, 80f), corner.WorldRect);
-        Assert.Equal(new Rect(100f, 20f, 1240f, 50f), bar.WorldRect);
+        screen.Resize(1280, 960); // 4:3: the canvas is 1920 wide and 1440 high
+        Assert.Equal(new Rect(1680f, 1330f, 200f, 80f), corner.WorldRect);
+        Assert.Equal(new Rect(100f, 20f, 1720f, 50f), bar.WorldRect);
         // On screen the corner keeps its distance from the window's corner, in scaled pixels.
         var topRight = canvas.CanvasToScreen(corner.WorldRect.Max);
-        Assert.Equal(new Vector2(1280f - 40f * 960f / 1080f, 960f - 30f * 960f / 1080f), topRight);
+        Assert.Equal(new Vector2(1280f - 40f * 1280f / 1920f, 960f - 30f * 1280f / 1920f), topRight);
     }
 
     [Fact]

@@ -91,4 +91,47 @@ public class ScrollRectTests
         screen.Release();
         Assert.Equal(new[] { 1 }, clicked);
     }
+
+    [Fact]
+    public void The_wheel_over_the_pages_turns_one_page_a_notch_and_a_touchpads_small_steps_add_up()
+    {
+        screen.State.SetMousePosition(new Vector2(960, 540)); // over a page's button, inside the view
+        foreach (var (wheel, page) in new[] { (-1f, 1), (-1f, 2), (-1f, 2), (1f, 1), (-0.4f, 1), (-0.4f, 1), (-0.4f, 2) })
+        {
+            screen.State.AddScroll(new Vector2(0f, wheel));
+            screen.Tick();
+            Assert.Equal(page, view.CurrentPage);
+        }
+        screen.Tick(60);
+        Assert.Equal(-1200f, content.AnchoredPosition.X, 0.5f);
+
+        screen.State.SetMousePosition(new Vector2(100, 100)); // outside: the wheel is not the view's
+        screen.State.AddScroll(new Vector2(0f, 1f));
+        screen.Tick();
+        Assert.Equal(2, view.CurrentPage);
+    }
+
+    [Fact]
+    public void At_the_pages_edge_the_arrows_turn_the_page_and_the_focus_follows_onto_it()
+    {
+        var navigator = UiSystem.Current.Navigator;
+        void Tap(Key key)
+        {
+            screen.State.SetKey(key, true);
+            screen.State.SetKey(key, false);
+            screen.Tick(2);
+        }
+
+        Tap(Key.RightArrow); // shows the focus on the page in view
+        Assert.Equal("Page0", navigator.Focused?.GameObject.Name);
+        Tap(Key.RightArrow);
+        screen.Tick(60);
+        Assert.Equal(1, view.CurrentPage);
+        Assert.Equal("Page1", navigator.Focused?.GameObject.Name);
+        Tap(Key.LeftArrow);
+        screen.Tick(60);
+        Assert.Equal((0, "Page0"), (view.CurrentPage, navigator.Focused?.GameObject.Name));
+        Tap(Key.LeftArrow); // no page before the first
+        Assert.Equal(0, view.CurrentPage);
+    }
 }

@@ -76,4 +76,39 @@ public class SelectableTests
         screen.Release();
         Assert.Equal((2, 1), (templateClicks, bClicks));
     }
+
+    [Fact]
+    public void A_button_brightens_under_the_pointer_and_sinks_while_pressed_face_and_rim_alike()
+    {
+        var rim = UiTestScreen.Panel(canvas.RectTransform, "Play", new Vector2(500, 500), new Vector2(300, 120));
+        var faceRect = RectTransform.Create("Face", rim.RectTransform).Stretch(0f, 14f, 0f, 0f);
+        var face = faceRect.GameObject.AddComponent<Image>();
+        face.RaycastTarget = false;
+        var button = rim.GameObject.AddComponent<Button>();
+        button.AlsoTinted.Add(face);
+        button.PressTarget = faceRect;
+        button.PressDepth = 9f;
+        button.Colors = ColorBlock.Default with { FadeDuration = 0f, HighlightedColor = new Color(1.2f, 1.2f, 1.2f) };
+        var rest = faceRect.WorldRect;
+
+        screen.State.SetMousePosition(new Vector2(500, 500));
+        screen.Tick();
+        Assert.Equal(SelectionState.Highlighted, button.State);
+        Assert.Equal((1.2f, 1.2f), (rim.DrawColor.R, face.DrawColor.R));
+
+        screen.Press(new Vector2(500, 500));
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Assert.Equal(button.Colors.PressedColor.R, face.DrawColor.R);
+        Assert.Equal(Rect.MinMaxRect(rest.X, rest.Y - 9f, rest.XMax, rest.YMax), faceRect.WorldRect);
+
+        screen.Release();
+        Assert.Equal(rest, faceRect.WorldRect);
+        screen.State.SetMousePosition(new Vector2(1500, 900));
+        screen.Tick();
+        Assert.Equal((1f, 1f), (rim.DrawColor.R, face.DrawColor.R));
+        Assert.False(UiSystem.Current.MouseOverPressable);
+        screen.State.SetMousePosition(new Vector2(500, 500));
+        screen.Tick();
+        Assert.True(UiSystem.Current.MouseOverPressable); // the window shows a hand here
+    }
 }

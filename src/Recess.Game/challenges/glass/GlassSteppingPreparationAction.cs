@@ -63,5 +63,5 @@ public sealed class GlassSteppingPreparationAction : PreparationAction
         camera.Transform.Rotation = pose.Rotation;
     }
 
-    private static bool Tapped() => Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
+    private static bool Tapped() => Input.GetMouseButtonDown(0) || Input.GetActionDown(InputAction.Submit);
 }

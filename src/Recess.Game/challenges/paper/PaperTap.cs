@@ -2,12 +2,12 @@ using Recess.Engine;
 
 namespace Recess.Game.Challenges.Paper;
 
-/// <summary>The level's only input: the primary button or a finger going down on the play area.</summary>
+/// <summary>The level's only input: the primary button or a finger going down on the play area, or the tap of a key or a pad.</summary>
 public static class PaperTap
 {
     public static bool Pressed()
     {
-        if (Input.GetMouseButtonDown(0)) return true;
+        if (Input.GetMouseButtonDown(0) || Input.GetActionDown(InputAction.Submit)) return true;
         int count = Input.TouchCount;
         for (int i = 0; i < count; i++)
             if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;

@@ -222,9 +222,8 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         foreach (var c in ListCharacterCompetitor) c.Tug();
     }
 
-    /// <summary>The tap that starts the match and each tap of it: the primary button, a touch, Space or Enter.</summary>
-    public static bool TapDown() =>
-        Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
+    /// <summary>The tap that starts the match and each tap of it: the primary button, a touch, Space, Enter or a pad's tap.</summary>
+    public static bool TapDown() => Input.GetMouseButtonDown(0) || Input.GetActionDown(InputAction.Submit);
 
     /// <summary>Whether a marker at <paramref name="markerX"/> is inside a zone at <paramref name="zoneX"/> of <paramref name="width"/>; the edges are out.</summary>
     public static bool InZone(float markerX, float zoneX, float width) => markerX > zoneX - ZoneEdge && markerX < zoneX + width - ZoneEdge;

@@ -59,6 +59,7 @@ public static class ChestScreenBuilder
         popup.btnDone = ScreenKit.Button("BtnDone", cardRect, "DONE", ScreenKit.BottomRight, new Vector2(-300f, 110f), new Vector2(420f, 150f),
             Palette.Mint, Palette.MintDark, 72f).Button;
         popup.btnClose = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f).Button;
+        popup.btnClose.IsCancel = true;
         // Closing gives up the keys still held: say so beside the button that does it.
         ScreenKit.Label("CloseHint", cardRect, "closing gives up\nthe keys left", 26f, Palette.Navy, ScreenKit.TopRight, new Vector2(-230f, -45f),
             new Vector2(240f, 80f));

@@ -39,6 +39,7 @@ public static class LuckyWheelScreenBuilder
         BuildTrack(cardRect, screen, data.ListDataReceiveFrees.Count);
 
         var close = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f);
+        close.Button.IsCancel = true;
         screen.btnClose = close.Button;
         return screen;
     }

@@ -59,6 +59,7 @@ public static class ShopScreenBuilder
             shop.listTabsTop.Add(tab);
         }
         shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-85f, -225f), 110f, Palette.Berry, 64f).Button;
+        shop.btnClose.IsCancel = true;
 
         var notice = ScreenKit.Panel("NotEnoughCoins", root, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 90f), Palette.Berry);
         notice.RaycastTarget = false;

@@ -26,6 +26,7 @@ public static class UpgradeScreenBuilder
         panel.items.Add(BuildItem(cardRect, Stats.Type.Speed, "SPEED", "run faster", MetaArt.Speed, new Vector2(-290f, -30f)));
         panel.items.Add(BuildItem(cardRect, Stats.Type.Money, "INCOME", "more coins per win", UiArt.Coin, new Vector2(290f, -30f)));
         panel.btnClose = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-20f, -20f), 110f, Palette.Berry, 64f).Button;
+        panel.btnClose.IsCancel = true;
         return panel;
     }
 

@@ -111,6 +111,9 @@ public sealed class MainScene : ISceneBuilder
         var settings = SettingsScreenBuilder.Build(over);
         settingsButton.OnClick.AddListener(settings.Open);
         controller.UiMainLobby.btnSetting?.OnClick.AddListener(settings.Open);
+        var pause = canvas.GameObject.AddComponent<PauseControl>();
+        pause.settings = settings;
+        pause.pauseButton = settingsButton;
         controller.Loading = OverlayBuilders.Loading(over);
 
         var fadeCanvas = Canvas.Create("FadeCanvas", 70);
@@ -142,7 +145,7 @@ public sealed class MainScene : ISceneBuilder
         manager.fxSoundFootStep.Clip = clips.AudioFootStep;
         manager.clockTickFast = Source(go, "ClockFast", effects, loop: true);
         // The coffin theme plays on the master bus: it is what remains while everything else is ducked.
-        manager.coffinSource = Source(go, "Coffin", null, loop: true);
+        manager.coffinSource = Source(go, "Coffin", mixer.Master, loop: true);
         manager.coffinSource.Clip = clips.CoffinTheme;
     }
 

@@ -23,6 +23,7 @@ public static class LobbyScreenBuilder
 
         lobby.btnHide = ScreenKit.Button("BtnPlay", root, "PLAY", ScreenKit.Bottom, new Vector2(0f, 175f), new Vector2(600f, 190f),
             Palette.Mint, Palette.MintDark, 108f).Button;
+        lobby.btnHide.FocusFirst = true;
 
         var left = ScreenKit.Node("AnimationLeft", root, ScreenKit.Left, new Vector2(160f, 20f), new Vector2(240f, 500f));
         lobby.AnimationLeft = left.GameObject;

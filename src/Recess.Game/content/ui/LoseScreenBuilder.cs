@@ -43,6 +43,7 @@ public static class LoseScreenBuilder
         retryHit.Color = Color.Clear;
         lose.btnRetry = retryRect.GameObject.AddComponent<Button>();
         lose.btnRetry.TargetGraphic = retryHit;
+        lose.btnRetry.FocusFirst = true;
         lose.txtRetry = ScreenKit.Caption(retryRect, "Retry", 68f, new Color(1f, 1f, 1f, 0.8f));
         MoreGamePanelBuilder.Build(root);
         return lose;

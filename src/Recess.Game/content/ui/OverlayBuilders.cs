@@ -26,6 +26,8 @@ public static class OverlayBuilders
         var button = panel.GameObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         dialog.btnClose = button;
+        button.IsCancel = true;
+        button.FocusFirst = true;
         return dialog;
     }
 

@@ -42,6 +42,7 @@ public static class RewardPopupBuilder
         closeHit.Color = Color.Clear;
         popup.btnClose = closeRect.GameObject.AddComponent<Button>();
         popup.btnClose.TargetGraphic = closeHit;
+        popup.btnClose.IsCancel = true;
         ScreenKit.Caption(closeRect, "No, thanks", 44f, new Color(1f, 1f, 1f, 0.75f));
         return popup;
     }

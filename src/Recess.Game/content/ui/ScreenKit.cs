@@ -94,10 +94,12 @@ public static class ScreenKit
         var label = Caption(faceRect, caption, fontSize, textColor ?? Palette.White);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = lipImage;
-        // Pressing darkens the face as well as the lip.
-        button.Colors = new ColorBlock(Color.White, new Color(1.05f, 1.05f, 1.05f), new Color(0.8f, 0.8f, 0.8f),
+        // The pointer over it brightens face and lip; pressing darkens both and sinks the face onto the lip.
+        button.AlsoTinted.Add(faceImage);
+        button.PressTarget = faceRect;
+        button.PressDepth = 9f;
+        button.Colors = new ColorBlock(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.82f, 0.82f, 0.82f),
             new Color(0.6f, 0.6f, 0.6f, 0.6f));
-        _ = lipImage;
         return (button, label);
     }
 
@@ -110,7 +112,31 @@ public static class ScreenKit
         var label = Caption(root, glyph, fontSize, Palette.White);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = new ColorBlock(Color.White, new Color(1.15f, 1.15f, 1.15f), new Color(0.8f, 0.8f, 0.8f),
+            new Color(0.6f, 0.6f, 0.6f, 0.6f));
         return (button, label);
+    }
+
+    /// <summary>A slider from 0 to 1: a rounded track, a fill up to the value and a round handle.</summary>
+    public static Slider Slider(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fill)
+    {
+        var root = Node(name, parent, anchor, position, size);
+        Paint(root, track);
+        var fillRect = RectTransform.Create("Fill", root);
+        Paint(fillRect, fill).RaycastTarget = false;
+        var handle = RectTransform.Create("Handle", root);
+        // As wide as it is tall, standing out of the track above and below.
+        handle.SizeDelta = new Vector2(size.Y * 1.8f, size.Y * 0.8f);
+        var knob = Paint(handle, Palette.White, UiArt.Circle);
+        knob.RaycastTarget = false;
+        knob.PreserveAspect = true;
+        var slider = root.GameObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        slider.Colors = new ColorBlock(Color.White, new Color(1f, 0.93f, 0.6f), new Color(1f, 0.82f, 0.25f), new Color(0.6f, 0.6f, 0.6f, 0.6f));
+        slider.Value = 1f;
+        return slider;
     }
 
     /// <summary>A small tag on a button's top-right corner (the "AD" mark of a video button).</summary>

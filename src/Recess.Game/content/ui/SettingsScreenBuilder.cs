@@ -5,9 +5,15 @@ using Recess.Game.UI;
 
 namespace Recess.Game.Content.UI;
 
-/// <summary>The settings screen: music and sound switches, the store page, and a close button. The game pauses under it.</summary>
+/// <summary>
+/// The settings screen: music and sound, each a switch and a volume slider; full screen and vertical sync
+/// (shown where the host has a window); the store page; and a close button. The game pauses under it.
+/// </summary>
 public static class SettingsScreenBuilder
 {
+    private const float RowHeight = 130f;
+    private const float FirstRowY = -200f;
+
     public static UISetting Build(RectTransform canvas)
     {
         var root = ScreenKit.Fill("UISetting", canvas);
@@ -16,28 +22,38 @@ public static class SettingsScreenBuilder
         settings.isAutoSetSortingLayer = true;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, Vector2.Zero, new Vector2(760f, 760f), Palette.Cream);
-        var title = ScreenKit.Panel("Title", card.RectTransform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 130f), Palette.Grape);
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, Vector2.Zero, new Vector2(1040f, 900f), Palette.Cream).RectTransform;
+        var title = ScreenKit.Panel("Title", card, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 130f), Palette.Grape);
         ScreenKit.Caption(title.RectTransform, "SETTINGS", 76f, Palette.White);
 
-        ScreenKit.Label("MusicTitle", card.RectTransform, "MUSIC", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -190f),
-            new Vector2(300f, 100f), TextAnchor.MiddleLeft);
-        var (music, musicLabel) = ScreenKit.Button("BtnMusic", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -190f),
-            new Vector2(240f, 110f), Palette.Sky, Palette.Navy, 56f);
-        settings.btnMusic = music;
-        settings.txtMusic = musicLabel;
+        (settings.btnMusic, settings.txtMusic) = Switch(card, "Music", "MUSIC", 0);
+        settings.sliderMusic = ScreenKit.Slider("SliderMusic", card, ScreenKit.Top, new Vector2(270f, FirstRowY), new Vector2(380f, 44f),
+            Palette.Navy, Palette.Sky);
+        settings.btnMusic.FocusFirst = true;
+        (settings.btnSound, settings.txtSound) = Switch(card, "Sound", "SOUND", 1);
+        settings.sliderSound = ScreenKit.Slider("SliderSound", card, ScreenKit.Top, new Vector2(270f, FirstRowY - RowHeight),
+            new Vector2(380f, 44f), Palette.Navy, Palette.Sky);
 
-        ScreenKit.Label("SoundTitle", card.RectTransform, "SOUND", 60f, Palette.Navy, ScreenKit.Top, new Vector2(-150f, -330f),
-            new Vector2(300f, 100f), TextAnchor.MiddleLeft);
-        var (sound, soundLabel) = ScreenKit.Button("BtnSound", card.RectTransform, "ON", ScreenKit.Top, new Vector2(170f, -330f),
-            new Vector2(240f, 110f), Palette.Sky, Palette.Navy, 56f);
-        settings.btnSound = sound;
-        settings.txtSound = soundLabel;
+        (settings.btnFullScreen, settings.txtFullScreen) = Switch(card, "FullScreen", "FULL SCREEN", 2);
+        (settings.btnVSync, settings.txtVSync) = Switch(card, "VSync", "VSYNC", 3);
+        foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen", "VSyncTitle", "BtnVSync" })
+            if (card.Transform.Find(name) is { } row) settings.displayRows.Add(row.GameObject);
 
-        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card.RectTransform, "RATE US", ScreenKit.Bottom, new Vector2(0f, 220f),
-            new Vector2(440f, 120f), Palette.Orange, Palette.OrangeDark, 60f).Button;
-        settings.btnClose = ScreenKit.Button("BtnClose", card.RectTransform, "CLOSE", ScreenKit.Bottom, new Vector2(0f, 80f),
-            new Vector2(340f, 100f), Palette.Candy, Palette.Berry, 50f).Button;
+        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card, "RATE US", ScreenKit.Bottom, new Vector2(-220f, 95f),
+            new Vector2(400f, 120f), Palette.Orange, Palette.OrangeDark, 56f).Button;
+        settings.btnClose = ScreenKit.Button("BtnClose", card, "CLOSE", ScreenKit.Bottom, new Vector2(220f, 95f),
+            new Vector2(340f, 120f), Palette.Candy, Palette.Berry, 56f).Button;
+        settings.btnClose.IsCancel = true;
         return settings;
+    }
+
+    /// <summary>A row's title and its ON/OFF button.</summary>
+    private static (Button Button, Text Label) Switch(RectTransform card, string name, string title, int row)
+    {
+        float y = FirstRowY - row * RowHeight;
+        ScreenKit.Label(name + "Title", card, title, 54f, Palette.Navy, ScreenKit.Top, new Vector2(-290f, y), new Vector2(380f, 100f),
+            TextAnchor.MiddleLeft);
+        return ScreenKit.Button("Btn" + name, card, "ON", ScreenKit.Top, new Vector2(-10f, y), new Vector2(200f, 104f),
+            Palette.Sky, Palette.Navy, 52f);
     }
 }

@@ -24,6 +24,8 @@ public static class TopBarBuilder
 
         var (gear, _) = ScreenKit.RoundButton("BtnSetting", root, "II", ScreenKit.TopRight, new Vector2(-100f, -95f), 120f, Palette.Grape, 56f);
         top.btnSetting = gear;
+        // Escape and the pad's Start stand in for it; left out of the focus, it never takes a tap meant for play.
+        gear.Navigable = false;
         settings = gear;
 
         var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(0f, UiTop.KeyHiddenY), new Vector2(400f, 124f), Palette.Navy);

@@ -74,6 +74,7 @@ public static class WinScreenBuilder
         var (collect, collectLabel) = ScreenKit.Button("BtnCollect", card, "COLLECT 100", ScreenKit.Bottom, new Vector2(0f, 82f),
             new Vector2(480f, 110f), Palette.Mint, Palette.MintDark, 52f);
         win.btnCollectGold = collect;
+        collect.FocusFirst = true;
         win.txtCoin = collectLabel;
         MoreGamePanelBuilder.Build(root);
         return win;
