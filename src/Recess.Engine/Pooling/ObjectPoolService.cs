@@ -17,6 +17,7 @@ internal sealed class ObjectPoolService : EngineSystem
     private readonly List<GameObject> dead = new();
     private GameObject? root;
     private int sweepAt = MinimumSweepSize;
+    private int unloadsSwept;
 
     public int InstanceCount => instances.Count;
 
@@ -95,6 +96,14 @@ internal sealed class ObjectPoolService : EngineSystem
 
     public override void LateUpdate(float dt)
     {
+        // Copies that were out in a scene that went are destroyed with it; held here, each would keep its whole
+        // former parent alive (a blood splash on a fallen contestant holds the contestant), level after level.
+        int unloads = EngineRuntime.Current.Scenes.UnloadedCount;
+        if (unloads != unloadsSwept)
+        {
+            unloadsSwept = unloads;
+            ForgetDestroyed();
+        }
         if (pending.Count == 0) return;
         float now = Time.GameTime;
         for (int i = pending.Count - 1; i >= 0; i--)
@@ -181,10 +190,17 @@ internal sealed class ObjectPoolService : EngineSystem
     private void SweepDeadInstances()
     {
         if (instances.Count < sweepAt) return;
+        ForgetDestroyed();
+    }
+
+    private void ForgetDestroyed()
+    {
         foreach (var pair in instances)
             if (pair.Key.IsDestroyed) dead.Add(pair.Key);
         for (int i = 0; i < dead.Count; i++) instances.Remove(dead[i]);
         dead.Clear();
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Entry.Instance.IsDestroyed) pending.RemoveAt(i);
         sweepAt = Math.Max(MinimumSweepSize, instances.Count * 2);
     }
 }

@@ -17,6 +17,9 @@ internal sealed class SceneSystem
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>How many scenes have been unloaded so far (a cheap way to notice that one went).</summary>
+    public int UnloadedCount { get; private set; }
+
     public IReadOnlyList<Scene> Loaded => loaded;
 
     public int BuildListCount => buildList.Count == 0 ? 0 : buildList.Keys.Max() + 1;
@@ -178,6 +181,7 @@ internal sealed class SceneSystem
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (active == scene) active = loaded.Count > 0 ? loaded[0] : null;
+        UnloadedCount++;
         SceneUnloaded?.Invoke(scene);
     }
 }
