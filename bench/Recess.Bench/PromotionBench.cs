@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Recess.Desktop.Services;
 using Recess.Engine;
 using Recess.Game.Content.UI;
 using Recess.Game.Services;
+using Color = Raylib_cs.Color;
 
 namespace Recess.Bench;
 

@@ -1,7 +1,7 @@
-using EngineGamepadButton = Recess.Engine.GamepadButton;
-using RaylibGamepadButton = Raylib_cs.GamepadButton;
 using EngineGamepadAxis = Recess.Engine.GamepadAxis;
+using EngineGamepadButton = Recess.Engine.GamepadButton;
 using RaylibGamepadAxis = Raylib_cs.GamepadAxis;
+using RaylibGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Recess.Desktop.Devices;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
 using Recess.Desktop.Settings;
-using Recess.Game.Platform;
 using Recess.Engine;
+using Recess.Game.Platform;
 
 namespace Recess.Desktop.Hosting;
 

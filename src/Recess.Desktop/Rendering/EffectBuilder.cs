@@ -47,24 +47,24 @@ internal sealed class EffectBuilder
                     up = Vector3.UnitZ * half;
                     break;
                 case ParticleRenderMode.StretchedBillboard:
-                {
-                    var velocity = system.GetWorldVelocity(p);
-                    var along = velocity - cameraForward * Vector3.Dot(velocity, cameraForward);
-                    float speed = along.Length();
-                    if (speed < 1e-4f) goto default;
-                    var axis = along / speed;
-                    up = axis * (half + speed * system.VelocityScale * 0.5f);
-                    right = Vector3.Normalize(Vector3.Cross(axis, cameraForward)) * half;
-                    break;
-                }
+                    {
+                        var velocity = system.GetWorldVelocity(p);
+                        var along = velocity - cameraForward * Vector3.Dot(velocity, cameraForward);
+                        float speed = along.Length();
+                        if (speed < 1e-4f) goto default;
+                        var axis = along / speed;
+                        up = axis * (half + speed * system.VelocityScale * 0.5f);
+                        right = Vector3.Normalize(Vector3.Cross(axis, cameraForward)) * half;
+                        break;
+                    }
                 default:
-                {
-                    float radians = p.Rotation * (MathF.PI / 180f);
-                    float c = MathF.Cos(radians), s = MathF.Sin(radians);
-                    right = (cameraRight * c + cameraUp * s) * half;
-                    up = (cameraUp * c - cameraRight * s) * half;
-                    break;
-                }
+                    {
+                        float radians = p.Rotation * (MathF.PI / 180f);
+                        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+                        right = (cameraRight * c + cameraUp * s) * half;
+                        up = (cameraUp * c - cameraRight * s) * half;
+                        break;
+                    }
             }
             geometry.Quad(center - right - up, center + right - up, center + right + up, center - right + up,
                 Uv00, Uv10, Uv11, Uv01, color, color, color, color);

@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using Raylib_cs;
 using Recess.Engine;
 using Recess.Game.Platform;
-using Texture2D = Recess.Engine.Texture2D;
 using Image = Raylib_cs.Image;
+using Texture2D = Recess.Engine.Texture2D;
 
 namespace Recess.Desktop.Services;
 

@@ -128,25 +128,25 @@ public static class MeshBuilder
         var uvs = new Vector2[positions.Length];
         var normals = new Vector3[positions.Length];
         for (int z = 0; z <= nz; z++)
-        for (int x = 0; x <= nx; x++)
-        {
-            int i = z * (nx + 1) + x;
-            float u = (float)x / nx, v = (float)z / nz;
-            positions[i] = new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth);
-            uvs[i] = new Vector2(u, 1 - v);
-            normals[i] = Vector3.UnitY;
-        }
+            for (int x = 0; x <= nx; x++)
+            {
+                int i = z * (nx + 1) + x;
+                float u = (float)x / nx, v = (float)z / nz;
+                positions[i] = new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth);
+                uvs[i] = new Vector2(u, 1 - v);
+                normals[i] = Vector3.UnitY;
+            }
 
         var indices = new int[nx * nz * 6];
         int k = 0;
         for (int z = 0; z < nz; z++)
-        for (int x = 0; x < nx; x++)
-        {
-            int a = z * (nx + 1) + x, b = a + nx + 1, c = b + 1, d = a + 1;
-            // Cross(b - a, c - a) points to +Y for this order.
-            indices[k++] = a; indices[k++] = b; indices[k++] = c;
-            indices[k++] = a; indices[k++] = c; indices[k++] = d;
-        }
+            for (int x = 0; x < nx; x++)
+            {
+                int a = z * (nx + 1) + x, b = a + nx + 1, c = b + 1, d = a + 1;
+                // Cross(b - a, c - a) points to +Y for this order.
+                indices[k++] = a; indices[k++] = b; indices[k++] = c;
+                indices[k++] = a; indices[k++] = c; indices[k++] = d;
+            }
 
         var mesh = new Mesh("Plane");
         mesh.SetData(positions, indices, normals, uvs);

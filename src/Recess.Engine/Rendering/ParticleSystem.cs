@@ -463,33 +463,33 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
         {
             case ParticleShapeType.Sphere:
             case ParticleShapeType.Hemisphere:
-            {
-                var onSphere = random.OnUnitSphere;
-                if (Shape == ParticleShapeType.Hemisphere && onSphere.Z < 0f) onSphere.Z = -onSphere.Z;
-                position = onSphere * (ShapeRadius * MathF.Cbrt(random.Value));
-                direction = onSphere;
-                break;
-            }
+                {
+                    var onSphere = random.OnUnitSphere;
+                    if (Shape == ParticleShapeType.Hemisphere && onSphere.Z < 0f) onSphere.Z = -onSphere.Z;
+                    position = onSphere * (ShapeRadius * MathF.Cbrt(random.Value));
+                    direction = onSphere;
+                    break;
+                }
             case ParticleShapeType.Cone:
-            {
-                var disc = random.InsideUnitCircle;
-                position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
-                float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * (MathF.PI / 180f));
-                direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
-                break;
-            }
+                {
+                    var disc = random.InsideUnitCircle;
+                    position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
+                    float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * (MathF.PI / 180f));
+                    direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
+                    break;
+                }
             case ParticleShapeType.Box:
                 position = new Vector3(random.Value - 0.5f, random.Value - 0.5f, random.Value - 0.5f);
                 direction = Vector3.UnitZ;
                 break;
             case ParticleShapeType.Circle:
-            {
-                float angle = random.Value * MathF.Tau;
-                var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                position = outward * (ShapeRadius * MathF.Sqrt(random.Value));
-                direction = outward;
-                break;
-            }
+                {
+                    float angle = random.Value * MathF.Tau;
+                    var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    position = outward * (ShapeRadius * MathF.Sqrt(random.Value));
+                    direction = outward;
+                    break;
+                }
             default:
                 position = Vector3.Zero;
                 direction = random.OnUnitSphere;

@@ -258,41 +258,41 @@ public sealed class Tweener : Tween
             case TweenChannel.LocalPosition: tr!.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
             case TweenChannel.LocalScale: tr!.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case TweenChannel.PositionX:
-            {
-                var p = tr!.Position;
-                tr.Position = new Vector3(v.X, p.Y, p.Z);
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    tr.Position = new Vector3(v.X, p.Y, p.Z);
+                    break;
+                }
             case TweenChannel.PositionY:
-            {
-                var p = tr!.Position;
-                tr.Position = new Vector3(p.X, v.X, p.Z);
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    tr.Position = new Vector3(p.X, v.X, p.Z);
+                    break;
+                }
             case TweenChannel.PositionZ:
-            {
-                var p = tr!.Position;
-                tr.Position = new Vector3(p.X, p.Y, v.X);
-                break;
-            }
+                {
+                    var p = tr!.Position;
+                    tr.Position = new Vector3(p.X, p.Y, v.X);
+                    break;
+                }
             case TweenChannel.LocalPositionX:
-            {
-                var p = tr!.LocalPosition;
-                tr.LocalPosition = new Vector3(v.X, p.Y, p.Z);
-                break;
-            }
+                {
+                    var p = tr!.LocalPosition;
+                    tr.LocalPosition = new Vector3(v.X, p.Y, p.Z);
+                    break;
+                }
             case TweenChannel.LocalPositionY:
-            {
-                var p = tr!.LocalPosition;
-                tr.LocalPosition = new Vector3(p.X, v.X, p.Z);
-                break;
-            }
+                {
+                    var p = tr!.LocalPosition;
+                    tr.LocalPosition = new Vector3(p.X, v.X, p.Z);
+                    break;
+                }
             case TweenChannel.LocalPositionZ:
-            {
-                var p = tr!.LocalPosition;
-                tr.LocalPosition = new Vector3(p.X, p.Y, v.X);
-                break;
-            }
+                {
+                    var p = tr!.LocalPosition;
+                    tr.LocalPosition = new Vector3(p.X, p.Y, v.X);
+                    break;
+                }
         }
     }
 

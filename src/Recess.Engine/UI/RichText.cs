@@ -70,9 +70,16 @@ internal static class RichText
         if (value.StartsWith('#')) return Color.TryParseHex(value, out color);
         Color? named = value.ToLowerInvariant() switch
         {
-            "white" => Color.White, "black" => Color.Black, "red" => Color.Red, "green" => Color.Green,
-            "blue" => Color.Blue, "yellow" => Color.Yellow, "cyan" => Color.Cyan, "magenta" => Color.Magenta,
-            "grey" or "gray" => Color.Gray, "orange" => Color.Orange,
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => Color.Red,
+            "green" => Color.Green,
+            "blue" => Color.Blue,
+            "yellow" => Color.Yellow,
+            "cyan" => Color.Cyan,
+            "magenta" => Color.Magenta,
+            "grey" or "gray" => Color.Gray,
+            "orange" => Color.Orange,
             _ => null,
         };
         color = named ?? default;

@@ -20,8 +20,13 @@ public class PromotionAutoplayTests
         {
             App = Enumerable.Range(1, 3).Select(i => new
             {
-                Version = 1, Id = i, PackageName = "com.brindle.app" + i, Name = "App " + i, Url = "https://store.example/" + i,
-                Creative = picture, Type = 0,
+                Version = 1,
+                Id = i,
+                PackageName = "com.brindle.app" + i,
+                Name = "App " + i,
+                Url = "https://store.example/" + i,
+                Creative = picture,
+                Type = 0,
             }),
         }));
         using var data = new TemporaryDataFolder();

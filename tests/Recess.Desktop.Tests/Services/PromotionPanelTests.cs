@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Color = Raylib_cs.Color;
 using Recess.Desktop.Services;
 using Recess.Engine;
 using Recess.Game.Services;
+using Color = Raylib_cs.Color;
 
 namespace Recess.Desktop.Tests.Services;
 

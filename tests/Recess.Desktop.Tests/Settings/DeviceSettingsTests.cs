@@ -39,8 +39,14 @@ public class DeviceSettingsTests
         var again = DesktopSettings.Read(SettingsFile.Load(run.Data.Folder));
         Assert.Equal(new DesktopSettings
         {
-            MusicVolume = 0.25f, SoundVolume = 0.6f, VSync = false, FullScreen = true,
-            WindowX = -300, WindowY = 40, WindowWidth = 1024, WindowHeight = 768,
+            MusicVolume = 0.25f,
+            SoundVolume = 0.6f,
+            VSync = false,
+            FullScreen = true,
+            WindowX = -300,
+            WindowY = 40,
+            WindowWidth = 1024,
+            WindowHeight = 768,
         }, again);
         Assert.Equal("https://example.com/recess", SettingsFile.Load(run.Data.Folder).Section("services").Text("storePage", ""));
     }

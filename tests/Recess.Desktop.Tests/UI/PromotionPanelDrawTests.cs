@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Recess.Desktop.Tests.Display;
 using Recess.Desktop.Tests.Services;
 using Recess.Desktop.UI;
@@ -8,6 +7,7 @@ using Recess.Engine;
 using Recess.Game.Content.UI;
 using Recess.Game.Services;
 using Recess.Game.UI;
+using Color = Raylib_cs.Color;
 
 namespace Recess.Desktop.Tests.UI;
 
@@ -23,8 +23,14 @@ public class PromotionPanelDrawTests
         var colours = new[] { Color.Red, Color.Green, Color.Blue };
         var promos = colours.Select((c, i) => new
         {
-            Version = 1, Id = i, PackageName = "com.brindle.app" + i, Name = "App " + i, Description = "A bright game.",
-            Url = "https://store.example/" + i, Creative = server.Media(i + ".png", PromotionServer.Png(360, 160, c, c)), Type = 0,
+            Version = 1,
+            Id = i,
+            PackageName = "com.brindle.app" + i,
+            Name = "App " + i,
+            Description = "A bright game.",
+            Url = "https://store.example/" + i,
+            Creative = server.Media(i + ".png", PromotionServer.Png(360, 160, c, c)),
+            Type = 0,
         }).ToArray();
         server.List(JsonSerializer.Serialize(new { App = promos }));
 

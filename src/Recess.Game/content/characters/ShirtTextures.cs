@@ -66,11 +66,11 @@ public static class ShirtTextures
     {
         var pixels = new Color32[BibWidth * BibHeight];
         for (int y = 0; y < BibHeight; y++)
-        for (int x = 0; x < BibWidth; x++)
-        {
-            bool rim = x < 2 || y < 2 || x >= BibWidth - 2 || y >= BibHeight - 2;
-            pixels[y * BibWidth + x] = rim ? BibEdge : BibPaper;
-        }
+            for (int x = 0; x < BibWidth; x++)
+            {
+                bool rim = x < 2 || y < 2 || x >= BibWidth - 2 || y >= BibHeight - 2;
+                pixels[y * BibWidth + x] = rim ? BibEdge : BibPaper;
+            }
         const int scale = 3, gap = 4;
         int textWidth = 3 * DigitGlyphs.Width * scale + 2 * gap;
         int left = (BibWidth - textWidth) / 2, top = (BibHeight - DigitGlyphs.Height * scale) / 2;
@@ -80,17 +80,17 @@ public static class ShirtTextures
             int digit = digits[d] - '0';
             int x0 = left + d * (DigitGlyphs.Width * scale + gap);
             for (int gy = 0; gy < DigitGlyphs.Height; gy++)
-            for (int gx = 0; gx < DigitGlyphs.Width; gx++)
-            {
-                if (!DigitGlyphs.Inked(digit, gx, gy)) continue;
-                for (int sy = 0; sy < scale; sy++)
-                for (int sx = 0; sx < scale; sx++)
+                for (int gx = 0; gx < DigitGlyphs.Width; gx++)
                 {
-                    // Row 0 of the texture is its bottom, so the glyph's top row goes highest.
-                    int py = BibHeight - 1 - (top + gy * scale + sy);
-                    pixels[py * BibWidth + x0 + gx * scale + sx] = BibInk;
+                    if (!DigitGlyphs.Inked(digit, gx, gy)) continue;
+                    for (int sy = 0; sy < scale; sy++)
+                        for (int sx = 0; sx < scale; sx++)
+                        {
+                            // Row 0 of the texture is its bottom, so the glyph's top row goes highest.
+                            int py = BibHeight - 1 - (top + gy * scale + sy);
+                            pixels[py * BibWidth + x0 + gx * scale + sx] = BibInk;
+                        }
                 }
-            }
         }
         return new Texture2D(BibWidth, BibHeight, pixels, $"Bib{number:000}") { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
     }
@@ -103,22 +103,22 @@ public static class ShirtTextures
     {
         var pixels = new Color32[VestSize * VestSize];
         for (int y = 0; y < VestSize; y++)
-        for (int x = 0; x < VestSize; x++)
-        {
-            float u = (x + 0.5f) / VestSize, v = (y + 0.5f) / VestSize;
-            bool accented = pattern switch
+            for (int x = 0; x < VestSize; x++)
             {
-                Pattern.ChestBand => v is > 0.62f and < 0.78f,
-                Pattern.Halves => v > 0.55f,
-                Pattern.CentreStripe => MathF.Abs(u - 0.5f) < 0.09f,
-                Pattern.Hoops => (int)(v * 6f) % 2 == 1,
-                _ => MathF.Abs(u - (1f - v)) < 0.12f,
-            };
-            // A darker hem and collar give the flat vest some shape.
-            bool trim = y < 2 || y >= VestSize - 2;
-            var c = accented ? accent : colour;
-            pixels[y * VestSize + x] = trim ? Color32.Lerp(c, new Color32(0, 0, 0), 0.25f) : c;
-        }
+                float u = (x + 0.5f) / VestSize, v = (y + 0.5f) / VestSize;
+                bool accented = pattern switch
+                {
+                    Pattern.ChestBand => v is > 0.62f and < 0.78f,
+                    Pattern.Halves => v > 0.55f,
+                    Pattern.CentreStripe => MathF.Abs(u - 0.5f) < 0.09f,
+                    Pattern.Hoops => (int)(v * 6f) % 2 == 1,
+                    _ => MathF.Abs(u - (1f - v)) < 0.12f,
+                };
+                // A darker hem and collar give the flat vest some shape.
+                bool trim = y < 2 || y >= VestSize - 2;
+                var c = accented ? accent : colour;
+                pixels[y * VestSize + x] = trim ? Color32.Lerp(c, new Color32(0, 0, 0), 0.25f) : c;
+            }
         return new Texture2D(VestSize, VestSize, pixels, name) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
     }
 }

@@ -30,22 +30,22 @@ public static class ShopSkinTextures
         int pattern = ItemIconArt.SkinPattern(id);
         var pixels = new Color32[Size * Size];
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float u = (x + 0.5f) / Size, v = (y + 0.5f) / Size;
-            bool marked = pattern switch
+            for (int x = 0; x < Size; x++)
             {
-                1 => (int)(v * 8f) % 2 == 1,
-                2 => (x % 8 is 3 or 4) && (y % 8 is 3 or 4),
-                3 => v < 0.45f,
-                4 => Star(u - 0.5f, v - 0.55f),
-                5 => MathF.Abs(u - (1f - v)) < 0.1f,
-                _ => false,
-            };
-            var c = marked ? mark : body;
-            bool trim = y < 2 || y >= Size - 2;
-            pixels[y * Size + x] = trim ? Color.Lerp(c, Color.Black, 0.25f) : c;
-        }
+                float u = (x + 0.5f) / Size, v = (y + 0.5f) / Size;
+                bool marked = pattern switch
+                {
+                    1 => (int)(v * 8f) % 2 == 1,
+                    2 => (x % 8 is 3 or 4) && (y % 8 is 3 or 4),
+                    3 => v < 0.45f,
+                    4 => Star(u - 0.5f, v - 0.55f),
+                    5 => MathF.Abs(u - (1f - v)) < 0.1f,
+                    _ => false,
+                };
+                var c = marked ? mark : body;
+                bool trim = y < 2 || y >= Size - 2;
+                pixels[y * Size + x] = trim ? Color.Lerp(c, Color.Black, 0.25f) : c;
+            }
         return new Texture2D(Size, Size, pixels, "ShopVest" + id) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
     }
 

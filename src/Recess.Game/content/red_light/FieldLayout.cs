@@ -31,14 +31,27 @@ public sealed record FieldLayout
     /// <summary>The field of build index 3: longer, with blocks to hide behind, pets and knives.</summary>
     public static FieldLayout Blocks => new()
     {
-        Name = "red light blocks", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 65f,
-        SolidBlocks = true, Pets = true, Knives = 4,
+        Name = "red light blocks",
+        Length = 95f,
+        Width = 40f,
+        MinBots = 60,
+        MaxBots = 99,
+        GameTime = 65f,
+        SolidBlocks = true,
+        Pets = true,
+        Knives = 4,
     };
 
     /// <summary>The field of build index 4: as long as the blocks field, its blocks strewn with traps between them.</summary>
     public static FieldLayout TrapField => new()
     {
-        Name = "red light traps", Length = 95f, Width = 40f, MinBots = 60, MaxBots = 99, GameTime = 85f,
-        SolidBlocks = true, Traps = true,
+        Name = "red light traps",
+        Length = 95f,
+        Width = 40f,
+        MinBots = 60,
+        MaxBots = 99,
+        GameTime = 85f,
+        SolidBlocks = true,
+        Traps = true,
     };
 }

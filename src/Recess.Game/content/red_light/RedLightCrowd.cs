@@ -52,7 +52,7 @@ public sealed class RedLightCrowd
 
     public void SpawnGuards(Transform world, Doll doll)
     {
-                var template = Prefab.Create("Guard", root => GuardBuilder.Build(root, RedLightAudio.Shared.Shoot));
+        var template = Prefab.Create("Guard", root => GuardBuilder.Build(root, RedLightAudio.Shared.Shoot));
         foreach (var (x, z) in new[] { (-layout.Width / 2f + 2.5f, layout.Length + 6f), (layout.Width / 2f - 2.5f, layout.Length + 6f),
                      (-layout.Width / 2f + 2.5f, layout.Length * 0.5f), (layout.Width / 2f - 2.5f, layout.Length * 0.5f) })
         {

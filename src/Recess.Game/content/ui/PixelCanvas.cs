@@ -26,18 +26,18 @@ public sealed class PixelCanvas
     public PixelCanvas Paint(Func<Vector2, float> distance, Color color)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float d = distance(new Vector2(x + 0.5f, y + 0.5f));
-            float cover = Math.Clamp(0.5f - d, 0f, 1f) * color.A;
-            if (cover <= 0f) continue;
-            ref var p = ref pixels[y * Width + x];
-            var src = new Vector4(color.R, color.G, color.B, 1f);
-            float outA = cover + p.W * (1f - cover);
-            if (outA <= 0f) continue;
-            var rgb = (new Vector3(src.X, src.Y, src.Z) * cover + new Vector3(p.X, p.Y, p.Z) * p.W * (1f - cover)) / outA;
-            p = new Vector4(rgb, outA);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                float cover = Math.Clamp(0.5f - d, 0f, 1f) * color.A;
+                if (cover <= 0f) continue;
+                ref var p = ref pixels[y * Width + x];
+                var src = new Vector4(color.R, color.G, color.B, 1f);
+                float outA = cover + p.W * (1f - cover);
+                if (outA <= 0f) continue;
+                var rgb = (new Vector3(src.X, src.Y, src.Z) * cover + new Vector3(p.X, p.Y, p.Z) * p.W * (1f - cover)) / outA;
+                p = new Vector4(rgb, outA);
+            }
         return this;
     }
 

@@ -60,8 +60,8 @@ public static class LobbyYard
         var slide = WorldKit.Group("Slide", root, at, new Vector3(0f, -20f, 0f)).Transform;
         var post = Color.FromHex("#FF5D8F");
         foreach (float x in new[] { -0.6f, 0.6f })
-        foreach (float z in new[] { 0f, 1.2f })
-            kit.Cylinder("Post", slide, 0.08f, 2.2f, new Vector3(x, 1.1f, z), post, 6);
+            foreach (float z in new[] { 0f, 1.2f })
+                kit.Cylinder("Post", slide, 0.08f, 2.2f, new Vector3(x, 1.1f, z), post, 6);
         kit.Box("Deck", slide, new Vector3(1.4f, 0.12f, 1.4f), new Vector3(0f, 2.1f, 0.6f), Color.FromHex("#FFD23F"));
         kit.Box("Roof", slide, new Vector3(1.6f, 0.1f, 1.6f), new Vector3(0f, 3.1f, 0.6f), Color.FromHex("#3EC1F3"));
         foreach (float x in new[] { -0.6f, 0.6f })
