@@ -10,7 +10,7 @@ namespace Recess.Game.Autoplay;
 public sealed class SideScreenStrategy : ScreenStrategy
 {
     private static readonly string[] FreeWords = { "claim", "collect", "chest" };
-    private static readonly string[] CloseWords = { "close", "done", "back", "no thanks", "x" };
+    private static readonly string[] CloseWords = { "close", "resume", "done", "back", "no thanks", "x" };
 
     private readonly Func<Behaviour?> screen;
     private readonly bool takesFreeThings;

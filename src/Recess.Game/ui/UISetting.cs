@@ -21,6 +21,19 @@ public sealed class UISetting : UICanvas
     public Text? txtSound;
     public Button? btnRateUs;
     public Button? btnClose;
+
+    /// <summary>Leaves the level being played for the lobby (shown only in a level).</summary>
+    public Button? btnHome;
+
+    /// <summary>The close button's label: it resumes the level when one is paused under the screen.</summary>
+    public Text? txtClose;
+
+    /// <summary>Faces of a switch that is on and one that is off, so the two never look alike.</summary>
+    public Color onColor = new(0.24f, 0.84f, 0.64f);
+    public Color offColor = new(0.62f, 0.64f, 0.70f);
+
+    public const string CloseLabel = "CLOSE";
+    public const string ResumeLabel = "RESUME";
     public Slider? sliderMusic;
     public Slider? sliderSound;
     public Button? btnFullScreen;
@@ -41,6 +54,7 @@ public sealed class UISetting : UICanvas
         btnSound?.OnClick.AddListener(ToggleSound);
         btnRateUs?.OnClick.AddListener(Rate);
         btnClose?.OnClick.AddListener(Close);
+        btnHome?.OnClick.AddListener(GoHome);
         sliderMusic?.OnValueChanged.AddListener(SetMusicVolume);
         sliderSound?.OnValueChanged.AddListener(SetSoundVolume);
         btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
@@ -65,13 +79,13 @@ public sealed class UISetting : UICanvas
         foreach (var row in displayRows) if (row) row.SetActive(display);
         if (display)
         {
-            if (txtFullScreen) txtFullScreen!.Value = device!.FullScreen ? OnLabel : OffLabel;
-            if (txtVSync) txtVSync!.Value = device!.VSync ? OnLabel : OffLabel;
+            PaintSwitch(txtFullScreen, device!.FullScreen);
+            PaintSwitch(txtVSync, device.VSync);
         }
         var data = GameManager.Instance?.PlayerDataManager;
         if (data == null) return;
-        if (txtMusic) txtMusic!.Value = data.GetMusicSetting() ? OnLabel : OffLabel;
-        if (txtSound) txtSound!.Value = data.GetSoundSetting() ? OnLabel : OffLabel;
+        PaintSwitch(txtMusic, data.GetMusicSetting());
+        PaintSwitch(txtSound, data.GetSoundSetting());
     }
 
     public void SetMusicVolume(float volume)
@@ -94,7 +108,7 @@ public sealed class UISetting : UICanvas
     {
         if (Device is not { HasDisplay: true } device) return;
         device.FullScreen = !device.FullScreen;
-        if (txtFullScreen) txtFullScreen!.Value = device.FullScreen ? OnLabel : OffLabel;
+        PaintSwitch(txtFullScreen, device.FullScreen);
         SoundManager.Instance?.PlaySoundButton();
     }
 
@@ -102,7 +116,7 @@ public sealed class UISetting : UICanvas
     {
         if (Device is not { HasDisplay: true } device) return;
         device.VSync = !device.VSync;
-        if (txtVSync) txtVSync!.Value = device.VSync ? OnLabel : OffLabel;
+        PaintSwitch(txtVSync, device.VSync);
         SoundManager.Instance?.PlaySoundButton();
     }
 
@@ -111,7 +125,7 @@ public sealed class UISetting : UICanvas
         var data = GameManager.Instance?.PlayerDataManager;
         if (data == null) return;
         bool wasOn = data.GetMusicSetting();
-        if (txtMusic) txtMusic!.Value = wasOn ? OffLabel : OnLabel;
+        PaintSwitch(txtMusic, !wasOn);
         data.SetMusicSetting(!wasOn);
         var sound = SoundManager.Instance;
         sound?.PlaySoundButton();
@@ -123,7 +137,7 @@ public sealed class UISetting : UICanvas
         var data = GameManager.Instance?.PlayerDataManager;
         if (data == null) return;
         bool wasOn = data.GetSoundSetting();
-        if (txtSound) txtSound!.Value = wasOn ? OffLabel : OnLabel;
+        PaintSwitch(txtSound, !wasOn);
         data.SetSoundSetting(!wasOn);
         var sound = SoundManager.Instance;
         sound?.PlaySoundButton();
@@ -140,11 +154,26 @@ public sealed class UISetting : UICanvas
         PopupDialogCanvas.Instance?.Show(PopupRateGame.ThanksMessage);
     }
 
+    /// <summary>A switch's word and its face's colour: ON bright, OFF grey.</summary>
+    private void PaintSwitch(Text? label, bool on)
+    {
+        if (!label) return;
+        label!.Value = on ? OnLabel : OffLabel;
+        if (label.Transform.Parent?.GetComponent<Image>() is { } face) face.Color = on ? onColor : offColor;
+    }
+
+    /// <summary>Whether a level is being played under the screen (not the lobby).</summary>
+    private static bool InLevel => GameManager.Instance is { } game && game && game.LevelManager is { } level && level
+        && level is not LobbyManager;
+
     public void Open()
     {
         GameObject.SetActive(true);
         Show(true, true);
         RestoreSettings();
+        bool inLevel = InLevel;
+        if (btnHome) btnHome!.GameObject.SetActive(inLevel);
+        if (txtClose) txtClose!.Value = inLevel ? ResumeLabel : CloseLabel;
         GameManager.Instance?.Pause();
         SoundManager.Instance?.PlaySoundButton();
     }
@@ -155,5 +184,13 @@ public sealed class UISetting : UICanvas
         GameObject.SetActive(false);
         GameManager.Instance?.Resume();
         SoundManager.Instance?.PlaySoundButton();
+    }
+
+    /// <summary>Gives up the level being played and goes back to the lobby, where the same level waits.</summary>
+    public void GoHome()
+    {
+        Close();
+        var game = GameManager.Instance;
+        if (game && InLevel) game!.LoadLobby();
     }
 }

@@ -39,10 +39,17 @@ public static class SettingsScreenBuilder
         foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen", "VSyncTitle", "BtnVSync" })
             if (card.Transform.Find(name) is { } row) settings.displayRows.Add(row.GameObject);
 
-        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card, "RATE US", ScreenKit.Bottom, new Vector2(-220f, 95f),
-            new Vector2(400f, 120f), Palette.Orange, Palette.OrangeDark, 56f).Button;
-        settings.btnClose = ScreenKit.Button("BtnClose", card, "CLOSE", ScreenKit.Bottom, new Vector2(220f, 95f),
-            new Vector2(340f, 120f), Palette.Candy, Palette.Berry, 56f).Button;
+        settings.onColor = Palette.Mint;
+        settings.offColor = Palette.Shade(Palette.Navy, 0.55f);
+        settings.btnRateUs = ScreenKit.Button("BtnRateUs", card, "RATE US", ScreenKit.Bottom, new Vector2(-300f, 95f),
+            new Vector2(340f, 120f), Palette.Orange, Palette.OrangeDark, 52f).Button;
+        settings.btnHome = ScreenKit.Button("BtnHome", card, "HOME", ScreenKit.Bottom, new Vector2(40f, 95f),
+            new Vector2(280f, 120f), Palette.Grape, Palette.Navy, 52f).Button;
+        settings.btnHome.GameObject.SetActive(false);
+        Text closeLabel;
+        (settings.btnClose, closeLabel) = ScreenKit.Button("BtnClose", card, UISetting.CloseLabel, ScreenKit.Bottom, new Vector2(340f, 95f),
+            new Vector2(300f, 120f), Palette.Candy, Palette.Berry, 52f);
+        settings.txtClose = closeLabel;
         settings.btnClose.IsCancel = true;
         return settings;
     }
