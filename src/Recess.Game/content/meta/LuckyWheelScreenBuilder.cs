@@ -28,7 +28,8 @@ public static class LuckyWheelScreenBuilder
         screen.dataLuckyWheel = data;
         ScreenKit.Shade(root);
 
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -70f), new Vector2(1600f, 900f), Palette.Sky);
+        // The card stands clear of the banner along the bottom of the window, which would hide the spin track.
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -20f), new Vector2(1600f, 860f), Palette.Sky);
         var cardRect = card.RectTransform;
         var title = ScreenKit.Panel("Title", cardRect, ScreenKit.Top, new Vector2(0f, 0f), new Vector2(620f, 130f), Palette.Sun);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -68,11 +69,12 @@ public static class LuckyWheelScreenBuilder
 
         for (int i = 0; i < LuckyWheel.NUMBER_PIECE_OF_WHEEL; i++)
         {
-            var slot = ScreenKit.Node("Slot" + i, wheelRect, ScreenKit.Center, Vector2.Zero, new Vector2(150f, 170f));
+            // Compact, the amount tucked under its own picture: a slot must not reach into its neighbour's.
+            var slot = ScreenKit.Node("Slot" + i, wheelRect, ScreenKit.Center, Vector2.Zero, new Vector2(130f, 140f));
             var picture = slot.GameObject.AddComponent<RewardLuckyWheel>();
-            picture.iconReward = ScreenKit.Icon("Icon", slot, null, ScreenKit.Center, new Vector2(0f, 14f), new Vector2(110f, 110f));
-            picture.txtNumberCoin = ScreenKit.Label("Coins", slot, "0", 46f, Palette.Navy, ScreenKit.Bottom, new Vector2(0f, -6f),
-                new Vector2(150f, 56f));
+            picture.iconReward = ScreenKit.Icon("Icon", slot, null, ScreenKit.Center, new Vector2(0f, 14f), new Vector2(92f, 92f));
+            picture.txtNumberCoin = ScreenKit.Label("Coins", slot, "0", 42f, Palette.Navy, ScreenKit.Center, new Vector2(0f, -42f),
+                new Vector2(130f, 50f));
             screen.listItemRewards.Add(picture);
             face.slotPictures.Add(slot);
         }

@@ -44,7 +44,7 @@ public static class ShopScreenBuilder
 
         var side = ScreenKit.Node("Side", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1140f, 1080f));
         // The top bar with the coins stays over the shop's upper edge.
-        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-110f, -215f), new Vector2(900f, 120f));
+        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-110f, -175f), new Vector2(900f, 120f));
         string[] names = { "HATS", "SKINS", "PETS" };
         for (int i = 0; i < names.Length; i++)
         {
@@ -58,7 +58,7 @@ public static class ShopScreenBuilder
             tab.listColorStateTabs.Add(Palette.Cream);
             shop.listTabsTop.Add(tab);
         }
-        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-85f, -225f), 110f, Palette.Berry, 64f).Button;
+        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-85f, -215f), 110f, Palette.Berry, 64f).Button;
         shop.btnClose.IsCancel = true;
 
         var notice = ScreenKit.Panel("NotEnoughCoins", root, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 90f), Palette.Berry);
@@ -70,7 +70,7 @@ public static class ShopScreenBuilder
         shop.listContents.Add(BuildTab<TabContentSkin, ItemSkin>(side, "Skins", data.listDataShopSkins.Count, (t, c) => t.listItems.Add(c)));
         shop.listContents.Add(BuildTab<TabContentPet, ItemPet>(side, "Pets", data.listDataShopPets.Count, (t, c) => t.listItems.Add(c)));
 
-        var markers = ScreenKit.Node("PageMarkers", side, ScreenKit.Bottom, new Vector2(0f, 32f), new Vector2(400f, 40f));
+        var markers = ScreenKit.Node("PageMarkers", side, ScreenKit.Bottom, new Vector2(0f, 96f), new Vector2(400f, 40f));
         for (int i = 0; i < MaxPages; i++)
         {
             var dot = ScreenKit.Icon("Page" + i, markers, UiArt.Circle, ScreenKit.Center, new Vector2((i - (MaxPages - 1) * 0.5f) * 60f, 0f),
@@ -120,7 +120,8 @@ public static class ShopScreenBuilder
         where TTab : TabEquipmentCharacter, new()
         where TCard : ItemSkinShop, new()
     {
-        var viewport = ScreenKit.Node(name, side, ScreenKit.Center, new Vector2(0f, -128f), new Vector2(PageWidth, PageHeight));
+        // Clear of the banner along the bottom of the window, with the page markers between the two.
+        var viewport = ScreenKit.Node(name, side, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(PageWidth, PageHeight));
         var hit = viewport.GameObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0.001f);
         viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
