@@ -13,8 +13,9 @@ public sealed class RLGLManager : ChallengeLevelManager<RLGLPlayer>, IPetSizeSou
 {
     public const int MaxDecreaseTime = 3;
     public const float ReviveClockSeconds = 3f;
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -21f);
-    public const float CameraPitch = 16f;
+    // Close enough that the player stands out in the crowd, high enough to see the field and the Doll ahead.
+    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -15f);
+    public const float CameraPitch = 18f;
 
     public bool isRandomPlayerPosition = true;
     public RLGLRule rule = new();

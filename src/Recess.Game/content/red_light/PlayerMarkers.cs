@@ -18,11 +18,17 @@ public static class PlayerMarkers
     public static GameObject Arrow(Transform player)
     {
         var material = WorldKit.Paint(PlayerColor, "PlayerArrow", emission: 0.9f, unlit: true);
-        var arrow = WorldKit.Piece("PlayerIndicator", MeshBuilder.Cylinder(0.6f, 0f, 1.1f, 4), material, player,
-            new Vector3(0f, 3.2f, 0f), QuaternionEx.Euler(180f, 45f, 0f));
-        var bob = arrow.AddComponent<Jumper>();
-        bob.jumpHeight = 0.35f;
+        // The bob moves the cone between two heights of its own holder, so the arrow stays over the head.
+        var arrow = new GameObject("PlayerIndicator");
+        arrow.Transform.SetParent(player, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        var cone = WorldKit.Piece("Arrow", MeshBuilder.Cylinder(0.6f, 0f, 1.1f, 4), material, arrow.Transform,
+            new Vector3(0f, 0.5f, 0f), QuaternionEx.Euler(180f, 45f, 0f));
+        cone.SetActive(false);
+        var bob = cone.AddComponent<Jumper>();
+        bob.jumpHeight = 0.9f;
         bob.time = 0.5f;
+        cone.SetActive(true);
         var ring = WorldKit.Piece("PlayerRing", MeshBuilder.DiscSector(0.75f, 1.05f, 0f, 360f, 24), material, player,
             new Vector3(0f, 0.06f, 0f));
         ring.GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -33,7 +39,7 @@ public static class PlayerMarkers
     {
         var material = WorldKit.Paint(new Color(0.95f, 0.15f, 0.2f), "StopSign", emission: 1.2f, unlit: true);
         var sign = WorldKit.Piece("DoNotMove", MeshBuilder.Cylinder(0.45f, 0.45f, 0.08f, 8), material, player,
-            new Vector3(0f, 3.3f, 0f), QuaternionEx.Euler(90f, 0f, 0f));
+            new Vector3(0f, 4.6f, 0f), QuaternionEx.Euler(90f, 0f, 0f));
         var bar = WorldKit.Paint(Color.White, "StopBar", unlit: true);
         WorldKit.Piece("Bar", MeshBuilder.Box(new Vector3(0.55f, 0.1f, 0.14f)), bar, sign.Transform, new Vector3(0f, 0.05f, 0f));
         sign.SetActive(false);

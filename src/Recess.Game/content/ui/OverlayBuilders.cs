@@ -96,12 +96,13 @@ public static class OverlayBuilders
         var area = ScreenKit.Fill("TutHand", canvas);
         area.GameObject.SetActive(false);
         var hand = area.GameObject.AddComponent<TutHand>();
-        var from = ScreenKit.Node("From", area, ScreenKit.Bottom, new Vector2(-260f, 330f), Vector2.One);
-        var to = ScreenKit.Node("To", area, ScreenKit.Bottom, new Vector2(260f, 330f), Vector2.One);
+        var from = ScreenKit.Node("From", area, ScreenKit.Bottom, new Vector2(-260f, 170f), Vector2.One);
+        var to = ScreenKit.Node("To", area, ScreenKit.Bottom, new Vector2(260f, 170f), Vector2.One);
         hand.listTransPoint.Add(from.Transform);
         hand.listTransPoint.Add(to.Transform);
         hand.listTransPoint.Add(from.Transform);
-        var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 330f), new Vector2(150f, 150f));
+        // Low on the screen, where the stick is: never over the player, who stands in the middle of the view.
+        var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 170f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
         ScreenKit.Label("Hint", area, "TAP OR PRESS SPACE TO START", 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
         return hand;
