@@ -112,6 +112,9 @@ public class LuckyWheelTests
         Assert.Equal((TypeEquipment.SKIN, 6), (game.Ui.PopupRewardEndGame.Reward!.Type, game.Ui.PopupRewardEndGame.Reward.Id));
         Assert.Equal(1, game.Data.GetNumberWatchVideoSpin());
         Assert.True(wheel.btnVideoSpin.Interactable); // the filling after the prize gives the buttons back
+        // The won outfit stays on its piece under the pointer while its popup is up, not turned to coins at once.
+        var won = wheel.listItemRewards[3];
+        Assert.NotSame(game.Data.DataTexture!.IconCoinLuckyWheel, won.iconReward!.Sprite);
     }
 
     [Fact]

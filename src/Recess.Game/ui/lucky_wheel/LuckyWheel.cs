@@ -83,7 +83,10 @@ public sealed class LuckyWheel : UICanvas
     }
 
     /// <summary>Fills the screen from the stored state: slots, buttons, spin track, free-spin clock and today's video spins.</summary>
-    public void Init()
+    public void Init() => Init(keepSlot: -1);
+
+    /// <summary>Lays the wheel out; <paramref name="keepSlot"/> keeps its picture (an item just won stays in view).</summary>
+    private void Init(int keepSlot)
     {
         clock.isCoutdown = false;
         var store = Store;
@@ -95,7 +98,7 @@ public sealed class LuckyWheel : UICanvas
         }
         var data = dataLuckyWheel!;
         for (int i = 0; i < listItemRewards.Count; i++)
-            listItemRewards[i].Init(data.ListDataRewrds[i], store);
+            if (i != keepSlot) listItemRewards[i].Init(data.ListDataRewrds[i], store);
 
         SetUsable(btnFreeSpin, store.GetFreeSpin());
         SetupFreeRewards();
@@ -257,6 +260,9 @@ public sealed class LuckyWheel : UICanvas
                 {
                     game.UiController?.OpenPopupReward(new RewardEndGame(category, prize.IdType), TypeDialogReward.LUCKY_WHEEL);
                     store.SetUnlockSkin(category, prize.IdType);
+                    // The won item stays on its piece under the pointer; it turns to coins the next time the wheel opens.
+                    Init(keepSlot: slot);
+                    return;
                 }
                 break;
         }
