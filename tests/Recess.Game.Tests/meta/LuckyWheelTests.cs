@@ -114,7 +114,7 @@ public class LuckyWheelTests
         Assert.True(wheel.btnVideoSpin.Interactable); // the filling after the prize gives the buttons back
         // The won outfit stays on its piece under the pointer while its popup is up, not turned to coins at once.
         var won = wheel.listItemRewards[3];
-        Assert.NotSame(game.Data.DataTexture!.IconCoinLuckyWheel, won.iconReward!.Sprite);
+        Assert.Same(game.Data.DataTexture!.GetIconSkin(6), won.iconReward!.Sprite);
     }
 
     [Fact]
