@@ -63,9 +63,11 @@ internal static class WindowedRun
             if (bench) host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
             host.OverlayVisible = options.Overlay;
             host.DevicesFeedInput = !options.Autoplay;
+            var quit = new WindowQuit();
+            if (game is not null) PlatformServices.Current.AppLifetime = quit;
             host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
-                afterFrame: game is null ? () => !session.StopRequested : game.AfterFrame,
+                afterFrame: game is null ? () => !session.StopRequested : () => game.AfterFrame() && !quit.Requested,
                 beforeTick: game is null ? null : game.Session.Meter.Begin,
                 afterTick: game is null ? null : () =>
                 {

@@ -39,6 +39,9 @@ public sealed class PlatformServices
     /// <summary>Volumes and display settings the host keeps; none means full volume and no display choices.</summary>
     public IDeviceSettings? DeviceSettings { get; set; }
 
+    /// <summary>Leaving the game from inside it; none where the platform does not allow it.</summary>
+    public IAppLifetime? AppLifetime { get; set; }
+
     /// <summary>No reachability service means no network.</summary>
     public bool IsNetworkReachable => Network?.IsReachable ?? false;
 }

@@ -25,6 +25,17 @@ public sealed class UISetting : UICanvas
     /// <summary>Leaves the level being played for the lobby (shown only in a level).</summary>
     public Button? btnHome;
 
+    /// <summary>Leaves the game (in the lobby, where the host allows it); the first press asks, the second quits.</summary>
+    public Button? btnQuit;
+
+    public Text? txtQuit;
+
+    public const string QuitLabel = "QUIT";
+    public const string QuitAskLabel = "SURE?";
+    public const float QuitAskSeconds = 3f;
+
+    private float quitArmedUntil = -1f;
+
     /// <summary>The close button's label: it resumes the level when one is paused under the screen.</summary>
     public Text? txtClose;
 
@@ -55,6 +66,7 @@ public sealed class UISetting : UICanvas
         btnRateUs?.OnClick.AddListener(Rate);
         btnClose?.OnClick.AddListener(Close);
         btnHome?.OnClick.AddListener(GoHome);
+        btnQuit?.OnClick.AddListener(PressQuit);
         sliderMusic?.OnValueChanged.AddListener(SetMusicVolume);
         sliderSound?.OnValueChanged.AddListener(SetSoundVolume);
         btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
@@ -173,6 +185,9 @@ public sealed class UISetting : UICanvas
         RestoreSettings();
         bool inLevel = InLevel;
         if (btnHome) btnHome!.GameObject.SetActive(inLevel);
+        bool canQuit = !inLevel && PlatformServices.Current.AppLifetime is { CanQuit: true };
+        if (btnQuit) btnQuit!.GameObject.SetActive(canQuit);
+        DisarmQuit();
         if (txtClose) txtClose!.Value = inLevel ? ResumeLabel : CloseLabel;
         GameManager.Instance?.Pause();
         SoundManager.Instance?.PlaySoundButton();
@@ -184,6 +199,30 @@ public sealed class UISetting : UICanvas
         GameObject.SetActive(false);
         GameManager.Instance?.Resume();
         SoundManager.Instance?.PlaySoundButton();
+    }
+
+    /// <summary>The quit button asks first: a second press within a few seconds leaves the game.</summary>
+    public void PressQuit()
+    {
+        SoundManager.Instance?.PlaySoundButton();
+        if (Time.UnscaledTime <= quitArmedUntil)
+        {
+            PlatformServices.Current.AppLifetime?.Quit();
+            return;
+        }
+        quitArmedUntil = Time.UnscaledTime + QuitAskSeconds;
+        if (txtQuit) txtQuit!.Value = QuitAskLabel;
+    }
+
+    private void DisarmQuit()
+    {
+        quitArmedUntil = -1f;
+        if (txtQuit) txtQuit!.Value = QuitLabel;
+    }
+
+    protected override void Update()
+    {
+        if (quitArmedUntil >= 0f && Time.UnscaledTime > quitArmedUntil) DisarmQuit();
     }
 
     /// <summary>Gives up the level being played and goes back to the lobby, where the same level waits.</summary>

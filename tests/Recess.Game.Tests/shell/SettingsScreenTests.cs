@@ -41,4 +41,35 @@ public class SettingsScreenTests
         settings.ToggleMusic();
         Assert.Equal(on, face.Color);
     }
+
+    private sealed class Lifetime : Recess.Game.Platform.IAppLifetime
+    {
+        public int Quits;
+
+        public bool CanQuit => true;
+
+        public void Quit() => Quits++;
+    }
+
+    [Fact]
+    public void Quitting_from_the_lobby_asks_first_and_the_question_lapses()
+    {
+        using var game = new GameHarness();
+        var lifetime = new Lifetime();
+        Recess.Game.Platform.PlatformServices.Current.AppLifetime = lifetime;
+        var settings = EngineObject.FindObjectOfType<UISetting>(includeInactive: true)!;
+        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        settings.Open();
+        Assert.True(settings.btnQuit!.GameObject.ActiveSelf);
+
+        game.Click(settings.btnQuit);
+        Assert.Equal(UISetting.QuitAskLabel, settings.txtQuit!.Value);
+        Assert.Equal(0, lifetime.Quits);
+        // Left unanswered, the question goes away and a single press asks again.
+        game.TickSeconds(UISetting.QuitAskSeconds + 0.5f);
+        Assert.Equal(UISetting.QuitLabel, settings.txtQuit.Value);
+        game.Click(settings.btnQuit);
+        game.Click(settings.btnQuit);
+        Assert.Equal(1, lifetime.Quits);
+    }
 }

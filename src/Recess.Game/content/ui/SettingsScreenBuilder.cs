@@ -46,6 +46,11 @@ public static class SettingsScreenBuilder
         settings.btnHome = ScreenKit.Button("BtnHome", card, "HOME", ScreenKit.Bottom, new Vector2(40f, 95f),
             new Vector2(280f, 120f), Palette.Grape, Palette.Navy, 52f).Button;
         settings.btnHome.GameObject.SetActive(false);
+        Text quitLabel;
+        (settings.btnQuit, quitLabel) = ScreenKit.Button("BtnQuit", card, UISetting.QuitLabel, ScreenKit.Bottom, new Vector2(40f, 95f),
+            new Vector2(280f, 120f), Palette.Shade(Palette.Navy, 0.35f), Palette.Navy, 52f);
+        settings.txtQuit = quitLabel;
+        settings.btnQuit.GameObject.SetActive(false);
         Text closeLabel;
         (settings.btnClose, closeLabel) = ScreenKit.Button("BtnClose", card, UISetting.CloseLabel, ScreenKit.Bottom, new Vector2(340f, 95f),
             new Vector2(300f, 120f), Palette.Candy, Palette.Berry, 52f);
