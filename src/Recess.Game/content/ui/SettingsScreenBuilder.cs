@@ -52,8 +52,8 @@ public static class SettingsScreenBuilder
         settings.txtQuit = quitLabel;
         settings.btnQuit.GameObject.SetActive(false);
         Text closeLabel;
-        (settings.btnClose, closeLabel) = ScreenKit.Button("BtnClose", card, UISetting.CloseLabel, ScreenKit.Bottom, new Vector2(340f, 95f),
-            new Vector2(300f, 120f), Palette.Candy, Palette.Berry, 52f);
+        (settings.btnClose, closeLabel) = ScreenKit.Button("BtnClose", card, UISetting.CloseLabel, ScreenKit.Bottom, new Vector2(350f, 95f),
+            new Vector2(280f, 120f), Palette.Candy, Palette.Berry, 52f);
         settings.txtClose = closeLabel;
         settings.btnClose.IsCancel = true;
         return settings;
