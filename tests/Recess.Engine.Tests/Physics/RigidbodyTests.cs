@@ -172,4 +172,33 @@ public class RigidbodyTests
         f.Steps(1);
         Assert.Equal(3, f.Runtime.GetService<PhysicsWorld>().BodyCount);
     }
+
+    [Fact]
+    public void Objects_leaving_and_reentering_the_world_come_back_as_they_are_now_not_as_they_were()
+    {
+        f.Ground();
+        // A floating, frozen, draggy crate leaves the world; its body is kept for whoever enters next.
+        var old = f.Crate(new Vector3(0, 3, 0));
+        old.UseGravity = false;
+        old.Drag = 50f;
+        old.Constraints = RigidbodyConstraints.FreezeAll;
+        f.Steps(2);
+        old.GameObject.SetActive(false);
+
+        // The next body must fall freely like any new one.
+        var fresh = f.Crate(new Vector3(10, 3, 0));
+        f.Steps(25);
+        Assert.Equal(3f - 0.5f * 9.81f * 0.25f, fresh.Position.Y, 1);
+
+        // A collider resized while out of the world comes back at its new size.
+        var box = old.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(4f);
+        old.UseGravity = true;
+        old.Drag = 0f;
+        old.Constraints = RigidbodyConstraints.None;
+        old.Transform.Position = new Vector3(-10, 5, 0);
+        old.GameObject.SetActive(true);
+        f.Steps(150);
+        Assert.Equal(2f, old.Position.Y, 1);
+    }
 }
