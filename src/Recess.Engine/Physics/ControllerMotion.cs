@@ -16,9 +16,12 @@ internal sealed class ControllerMotion
     private const int MaxPushes = 4;
     private const float MinDepth = 1e-5f;
 
+    /// <summary>Boxes further apart than this cannot hold shapes that touch (a margin for rounding only).</summary>
+    private const float BoxSlack = 1e-3f;
+
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<(RigidBodyShape Shape, ColliderLink Link)> nearby = new();
+    private readonly List<(RigidBodyShape Shape, ColliderLink Link, JBoundingBox Box)> nearby = new();
     private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> hits = new();
     private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> delivering = new();
 
@@ -102,8 +105,33 @@ internal sealed class ControllerMotion
         world.World.DynamicTree.Query(candidates, in box);
         foreach (var proxy in candidates)
             if (proxy is RigidBodyShape shape && proxy is IColliderShape { Link: var other } && Blocks(controller, self, other))
-                nearby.Add((shape, other));
+                nearby.Add((shape, other, BoxOf(other, shape)));
         candidates.Clear();
+    }
+
+    /// <summary>
+    /// Where the shape is for this move, as a box: most pieces of a move touch nothing, and a box test is far
+    /// cheaper than asking the narrow phase.
+    /// </summary>
+    private static JBoundingBox BoxOf(ColliderLink other, RigidBodyShape shape)
+    {
+        if (other.Body!.Controller is { } controller && shape is CapsuleShape capsule)
+        {
+            var extent = new JVector(capsule.Radius, capsule.Length * 0.5f + capsule.Radius, capsule.Radius);
+            var centre = controller.WorldCenter.ToJitter();
+            return new JBoundingBox(centre - extent, centre + extent);
+        }
+
+        return shape.WorldBoundingBox;
+    }
+
+    /// <summary>False only when the capsule's box and the shape's box are clearly apart.</summary>
+    private static bool MayTouch(in JBoundingBox box, Vector3 c, float radius, float half)
+    {
+        float r = radius + BoxSlack, h = half + radius + BoxSlack;
+        return c.X - r <= box.Max.X && c.X + r >= box.Min.X &&
+               c.Y - h <= box.Max.Y && c.Y + h >= box.Min.Y &&
+               c.Z - r <= box.Max.Z && c.Z + r >= box.Min.Z;
     }
 
     private void DropStartingOverlaps(Vector3 c, float radius, float half)
@@ -113,7 +141,8 @@ internal sealed class ControllerMotion
         var centre = c.ToJitter();
         for (int i = nearby.Count - 1; i >= 0; i--)
         {
-            var (shape, other) = nearby[i];
+            var (shape, other, box) = nearby[i];
+            if (!MayTouch(in box, c, radius, half)) continue;
             var (position, orientation) = PoseOf(other, shape);
             if (NarrowPhase.Overlap(in capsule, in shape, in identity, in orientation, in centre, in position)) nearby.RemoveAt(i);
         }
@@ -133,7 +162,8 @@ internal sealed class ControllerMotion
             JVector hitNormal = default, hitPoint = default;
             for (int i = 0; i < nearby.Count; i++)
             {
-                var (shape, other) = nearby[i];
+                var (shape, other, box) = nearby[i];
+                if (!MayTouch(in box, c, radius, half)) continue;
                 var (position, orientation) = PoseOf(other, shape);
                 // MPR alone: a controller needs a way out, not the exact depth that EPA would refine.
                 if (!NarrowPhase.MprEpa(in capsule, in shape, in identity, in orientation, in centre, in position,
