@@ -27,6 +27,8 @@ internal sealed class TriggerTracker
 
     public int PairCount => pairs.Count;
 
+    private readonly List<TriggerPair> endingScratch = new();
+
     public void Add(ColliderLink link)
     {
         if (!triggers.Contains(link)) triggers.Add(link);
@@ -37,11 +39,16 @@ internal sealed class TriggerTracker
     {
         triggers.Remove(link);
         if (link.TriggerPairs.Count == 0) return;
-        foreach (var pair in link.TriggerPairs.ToArray())
+        // A copy, as forgetting a pair takes it off the collider's list; kept for the next removal.
+        var ending = endingScratch.Count == 0 ? endingScratch : new List<TriggerPair>();
+        ending.AddRange(link.TriggerPairs);
+        foreach (var pair in ending)
         {
             Forget(pair);
             if (pair.Entered) removedExits.Add(pair);
         }
+
+        ending.Clear();
     }
 
     public void Update()
