@@ -21,7 +21,7 @@ internal sealed class ControllerMotion
 
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<(RigidBodyShape Shape, ColliderLink Link, JBoundingBox Box)> nearby = new();
+    private readonly List<(RigidBodyShape Shape, ColliderLink Link, JBoundingBox Box, JVector Position, JQuaternion Orientation)> nearby = new();
     private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> hits = new();
     private readonly List<(ColliderLink Link, Vector3 Point, Vector3 Normal)> delivering = new();
 
@@ -105,7 +105,11 @@ internal sealed class ControllerMotion
         world.World.DynamicTree.Query(candidates, in box);
         foreach (var proxy in candidates)
             if (proxy is RigidBodyShape shape && proxy is IColliderShape { Link: var other } && Blocks(controller, self, other))
-                nearby.Add((shape, other, BoxOf(other, shape)));
+            {
+                // Nothing else moves while this controller does: the poses hold for the whole move.
+                var (position, orientation) = PoseOf(other, shape);
+                nearby.Add((shape, other, BoxOf(other, shape, position), position, orientation));
+            }
         candidates.Clear();
     }
 
@@ -113,13 +117,12 @@ internal sealed class ControllerMotion
     /// Where the shape is for this move, as a box: most pieces of a move touch nothing, and a box test is far
     /// cheaper than asking the narrow phase.
     /// </summary>
-    private static JBoundingBox BoxOf(ColliderLink other, RigidBodyShape shape)
+    private static JBoundingBox BoxOf(ColliderLink other, RigidBodyShape shape, JVector position)
     {
-        if (other.Body!.Controller is { } controller && shape is CapsuleShape capsule)
+        if (other.Body!.Controller is not null && shape is CapsuleShape capsule)
         {
             var extent = new JVector(capsule.Radius, capsule.Length * 0.5f + capsule.Radius, capsule.Radius);
-            var centre = controller.WorldCenter.ToJitter();
-            return new JBoundingBox(centre - extent, centre + extent);
+            return new JBoundingBox(position - extent, position + extent);
         }
 
         return shape.WorldBoundingBox;
@@ -141,9 +144,8 @@ internal sealed class ControllerMotion
         var centre = c.ToJitter();
         for (int i = nearby.Count - 1; i >= 0; i--)
         {
-            var (shape, other, box) = nearby[i];
+            var (shape, _, box, position, orientation) = nearby[i];
             if (!MayTouch(in box, c, radius, half)) continue;
-            var (position, orientation) = PoseOf(other, shape);
             if (NarrowPhase.Overlap(in capsule, in shape, in identity, in orientation, in centre, in position)) nearby.RemoveAt(i);
         }
     }
@@ -162,9 +164,8 @@ internal sealed class ControllerMotion
             JVector hitNormal = default, hitPoint = default;
             for (int i = 0; i < nearby.Count; i++)
             {
-                var (shape, other, box) = nearby[i];
+                var (shape, other, box, position, orientation) = nearby[i];
                 if (!MayTouch(in box, c, radius, half)) continue;
-                var (position, orientation) = PoseOf(other, shape);
                 // MPR alone: a controller needs a way out, not the exact depth that EPA would refine.
                 if (!NarrowPhase.MprEpa(in capsule, in shape, in identity, in orientation, in centre, in position,
                         out _, out JVector onOther, out JVector normal, out float depth, float.MaxValue))
