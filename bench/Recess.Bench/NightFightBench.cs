@@ -30,7 +30,7 @@ public static class NightFightBench
 
         for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(Dt);
         Fight(runtime);
-        for (int i = 0; i < 60 * 8; i++) runtime.Tick(Dt);
+        Pacing.Warm(runtime, Dt, 60 * 8);
         Fight(runtime);
 
         var all = new FrameStats();

@@ -39,7 +39,7 @@ public static class RedLightBench
         var all = new FrameStats();
         int shots = 0;
         // Warm up for several light cycles so the code is fully optimised before measuring.
-        for (int i = 0; i < 60 * 20; i++) runtime.Tick(dt);
+        Pacing.Warm(runtime, dt, 60 * 20);
         for (int i = 0; i < 60 * 60; i++)
         {
             var level = RLGLManager.Instance;

@@ -38,7 +38,7 @@ public static class TrapBlastBench
         runtime.Tick(dt);
         runtime.Tick(dt);
         Input.State.SetKey(Key.W, false);
-        for (int i = 0; i < 60 * 10; i++) runtime.Tick(dt);
+        Pacing.Warm(runtime, dt, 60 * 10);
 
         var pieces = new TrapPieces(GameObject.Find("Field")!.Transform);
         var blast = new FrameStats();
