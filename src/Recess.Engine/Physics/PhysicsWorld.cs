@@ -65,6 +65,7 @@ internal sealed class PhysicsWorld : EngineSystem
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Mover = new ControllerMotion(this);
+        EngineRuntime.Current.Scenes.SceneUnloaded += _ => DropSpareLinks();
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -409,12 +410,21 @@ internal sealed class PhysicsWorld : EngineSystem
         return link;
     }
 
+    /// <summary>Spare links name the colliders that last had them; an unloaded scene's must not stay alive through them.</summary>
+    private void DropSpareLinks()
+    {
+        foreach (var link in spareLinks) link.SpareIndex = -1;
+        spareLinks.Clear();
+    }
+
     private void ReleaseRetiringLinks()
     {
         for (int i = 0; i < retiringLinks.Count; i++)
         {
             var link = retiringLinks[i];
-            if (link.Body is not null || link.SpareIndex >= 0 || spareLinks.Count >= MaxSpareLinks) continue;
+            // A destroyed collider's link would only keep the collider's object alive.
+            if (link.Body is not null || link.SpareIndex >= 0 || link.Collider.IsDestroyed || spareLinks.Count >= MaxSpareLinks)
+                continue;
             link.SpareIndex = spareLinks.Count;
             spareLinks.Add(link);
         }
@@ -645,8 +655,7 @@ internal sealed class PhysicsWorld : EngineSystem
         body.AffectedByGravity = true;
         body.Damping = freshDamping;
         body.AllowedMotion = freshAllowedMotion;
-        link.Rigidbody = null;
-        link.Controller = null;
+        link.Park();
         spareBodies.Push(link);
         return true;
     }
