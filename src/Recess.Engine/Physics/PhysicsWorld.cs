@@ -133,6 +133,13 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Shapes in the world and mesh colliders watched for mesh changes (what a removed collider must leave).</summary>
+    internal int ShapeCount => shapeOwners.Count;
+
+    internal int MeshColliderCount => meshLinks.Count;
+
+    internal int JointCount => joints.Count;
+
     public Vector3 Gravity
     {
         get => World.Gravity.ToNumerics();
@@ -226,7 +233,7 @@ internal sealed class PhysicsWorld : EngineSystem
         {
             var c = collider.Collider;
             if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) Attach(collider, BodyFor(c));
-            else c.link = null;
+            else Forget(collider);
         }
 
         colliders.Clear();
@@ -430,6 +437,16 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         retiringLinks.Clear();
+    }
+
+    /// <summary>
+    /// A collider that left with its body and is not coming back now (it is being disabled or destroyed): nothing
+    /// here may keep it, or through it its scene, alive.
+    /// </summary>
+    private void Forget(ColliderLink link)
+    {
+        if (link.Collider is MeshCollider) meshLinks.Remove(link);
+        link.Collider.link = null;
     }
 
     /// <summary>Rebuilds a collider's shapes after one of its settings changed.</summary>

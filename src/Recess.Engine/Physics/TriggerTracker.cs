@@ -27,6 +27,8 @@ internal sealed class TriggerTracker
 
     public int PairCount => pairs.Count;
 
+    public int TriggerCount => triggers.Count;
+
     private readonly List<TriggerPair> endingScratch = new();
 
     public void Add(ColliderLink link)

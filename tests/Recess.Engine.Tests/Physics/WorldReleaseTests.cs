@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Recess.Engine.Tests.Physics;
+
+/// <summary>
+/// Whatever leaves the physics world for good leaves nothing behind in it: a link, a body, a shape or a watched
+/// mesh kept after its object is gone keeps the whole destroyed scene reachable, and a long run grows with it.
+/// </summary>
+public class WorldReleaseTests
+{
+    private readonly PhysicsFixture fixture = new();
+
+    private static PhysicsWorld World => PhysicsWorld.Current;
+
+    /// <summary>A level scene holding what <paramref name="build"/> makes, ticked a few steps and unloaded.</summary>
+    private void LoadAndUnload(Action build, int steps = 10)
+    {
+        var level = SceneManager.CreateScene("level");
+        SceneManager.SetActiveScene(level);
+        build();
+        fixture.Steps(steps);
+        SceneManager.UnloadSceneAsync(level);
+        fixture.Steps(2);
+    }
+
+    private static void AssertEmpty()
+    {
+        var world = World;
+        Assert.Equal(0, world.BodyCount);
+        Assert.Equal(0, world.ShapeCount);
+        Assert.Equal(0, world.MeshColliderCount);
+        Assert.Equal(0, world.JointCount);
+        Assert.Equal(0, world.Triggers.TriggerCount);
+        Assert.Equal(0, world.Contacts.PairCount);
+        Assert.Equal(0, world.Triggers.PairCount);
+        // Jitter's own world body is the only one left.
+        Assert.Equal(1, world.World.RigidBodies.Count);
+    }
+
+    /// <summary>A body whose shape is a convex mesh on its own object (a breakable piece).</summary>
+    private static MeshCollider MeshPiece(Vector3 position, bool kinematic)
+    {
+        var go = new GameObject("piece");
+        go.Transform.Position = position;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = kinematic;
+        var collider = go.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.Mesh = MeshBuilder.Box(new Vector3(0.5f));
+        return collider;
+    }
+
+    public static TheoryData<string> WaysOut => new() { "destroyed", "deactivated then destroyed", "scene unloaded" };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void A_mesh_collider_leaving_with_its_body_is_no_longer_watched(string wayOut)
+    {
+        LoadAndUnload(() =>
+        {
+            fixture.Ground();
+            var kinematic = MeshPiece(new Vector3(0, 2, 0), kinematic: true);
+            var falling = MeshPiece(new Vector3(2, 1, 0), kinematic: false);
+            fixture.Steps(5);
+            foreach (var piece in new[] { kinematic, falling })
+            {
+                if (wayOut == "deactivated then destroyed") piece.GameObject.SetActive(false);
+                if (wayOut != "scene unloaded") EngineObject.Destroy(piece.GameObject);
+            }
+            fixture.Steps(1);
+            if (wayOut != "scene unloaded") Assert.Equal(0, World.MeshColliderCount);
+        });
+        AssertEmpty();
+    }
+}
