@@ -42,7 +42,12 @@ public sealed class Collision
         return ContactCount;
     }
 
-    internal void ClearContacts() => ContactCount = 0;
+    internal void ClearContacts()
+    {
+        // The points name both colliders: a pooled collision must not keep them, and their scene, alive.
+        Array.Clear(contacts, 0, ContactCount);
+        ContactCount = 0;
+    }
 
     internal void AddContact(in ContactPoint contact)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Recess.Engine.Tests.Physics;
 
@@ -21,6 +22,27 @@ public class WorldReleaseTests
         fixture.Steps(steps);
         SceneManager.UnloadSceneAsync(level);
         fixture.Steps(2);
+    }
+
+    /// <summary>
+    /// Loads and unloads a scene of what <paramref name="build"/> makes, answering only weak references to it (made in
+    /// a method of its own, so that no local of the test keeps the objects alive).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] Unloaded(Func<IEnumerable<EngineObject>> build, int steps = 10)
+    {
+        var refs = new List<WeakReference>();
+        LoadAndUnload(() => refs.AddRange(build().Select(o => new WeakReference(o))), steps);
+        return refs.ToArray();
+    }
+
+    /// <summary>Nothing still reaches the objects of the unloaded scene.</summary>
+    private static void AssertCollected(WeakReference[] refs)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(refs, r => Assert.False(r.IsAlive, $"{r.Target} is still reachable"));
     }
 
     private static void AssertEmpty()
@@ -71,5 +93,21 @@ public class WorldReleaseTests
             if (wayOut != "scene unloaded") Assert.Equal(0, World.MeshColliderCount);
         });
         AssertEmpty();
+    }
+
+    [Fact]
+    public void Colliders_that_touched_are_not_kept_by_the_contacts_reused_for_later_pairs()
+    {
+        var refs = Unloaded(() =>
+        {
+            var ground = fixture.Ground();
+            ground.GameObject.AddComponent<MessageLog>();
+            var ball = fixture.Ball(new Vector3(0, 0.6f, 0));
+            ball.GameObject.AddComponent<MessageLog>();
+            var crate = fixture.Crate(new Vector3(2, 0.6f, 0));
+            return new EngineObject[] { ground.GameObject, ball.GameObject, crate.GameObject };
+        }, steps: 20);
+        AssertEmpty();
+        AssertCollected(refs);
     }
 }
