@@ -14,6 +14,7 @@ public sealed class Autopilot
     private readonly List<IChallengeStrategy> challenges = new();
     private readonly IChallengeStrategy fallback = new TapToStartStrategy();
     private readonly AutopilotContext context;
+    private readonly List<(IChallengeStrategy Strategy, LevelManager Level)> begun = new();
     private IChallengeStrategy? playing;
     private LevelManager? playingLevel;
     private bool challengeHasHands;
@@ -69,6 +70,7 @@ public sealed class Autopilot
         context.DeltaTime = deltaTime;
         context.Time += deltaTime;
         context.Driver.Advance(context.Time);
+        EndGoneLevels();
         var game = GameManager.Instance;
         if (game is null || !game)
         {
@@ -108,6 +110,7 @@ public sealed class Autopilot
             playingLevel = level;
             playing = Pick(level);
             playing.Begin(level, context);
+            begun.Add((playing, level));
         }
         Acting = playing;
         challengeHasHands = true;
@@ -119,6 +122,28 @@ public sealed class Autopilot
     {
         PauseChallenge();
         context.Driver.ReleaseAll();
+    }
+
+    /// <summary>
+    /// Levels played that are now destroyed: their strategies forget them, and so does the autopilot (a result
+    /// screen or the lobby may stay up long after the scene has gone).
+    /// </summary>
+    private void EndGoneLevels()
+    {
+        for (int i = begun.Count - 1; i >= 0; i--)
+        {
+            var (strategy, level) = begun[i];
+            if (level) continue;
+            begun.RemoveAt(i);
+            if (level == playingLevel)
+            {
+                PauseChallenge();
+                playing = null;
+                playingLevel = null;
+            }
+            // A strategy begun on a newer level since then holds that one, not this.
+            if (!begun.Exists(b => b.Strategy == strategy)) strategy.End();
+        }
     }
 
     private IChallengeStrategy Pick(LevelManager level)

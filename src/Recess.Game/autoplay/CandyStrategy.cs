@@ -173,4 +173,10 @@ public sealed class CandyStrategy : IChallengeStrategy
         LetGo(context);
         target = null;
     }
+
+    public void End()
+    {
+        level = null;
+        target = null;
+    }
 }

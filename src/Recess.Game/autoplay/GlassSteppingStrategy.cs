@@ -71,6 +71,8 @@ public sealed class GlassSteppingStrategy : IChallengeStrategy
 
     public void Pause(AutopilotContext context) => context.Hand.LetGo();
 
+    public void End() => level = null;
+
     /// <summary>Notes the side of every panel that is lit now.</summary>
     private void Watch(GlassBridge bridge, AutopilotContext context)
     {

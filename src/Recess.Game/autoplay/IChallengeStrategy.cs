@@ -17,4 +17,10 @@ public interface IChallengeStrategy
 
     /// <summary>A screen covers the level, or the level is gone: take the hands off.</summary>
     void Pause(AutopilotContext context);
+
+    /// <summary>
+    /// The level it last began is destroyed: forget what was seen in it, so that nothing of the unloaded scene
+    /// stays reachable until the next level of this kind.
+    /// </summary>
+    void End();
 }

@@ -149,4 +149,11 @@ public sealed class MarbleStrategy : IChallengeStrategy
         LetGo(context);
         swiping = false;
     }
+
+    public void End()
+    {
+        level = null;
+        watched = null;
+        lastLearned = null;
+    }
 }

@@ -49,6 +49,8 @@ public sealed class NightFightStrategy : IChallengeStrategy
 
     public void Pause(AutopilotContext context) => LetGo(context);
 
+    public void End() => level = null;
+
     private void LetGo(AutopilotContext context)
     {
         if (holding) context.Hand.LetGo();

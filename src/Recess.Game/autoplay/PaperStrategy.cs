@@ -64,6 +64,8 @@ public sealed class PaperStrategy : IChallengeStrategy
 
     public void Pause(AutopilotContext context) => context.Hand.LetGo();
 
+    public void End() => level = null;
+
     /// <summary>How long before the wanted moment the finger must start: the hands' delay and the coming frame.</summary>
     private static float Lead(AutopilotContext context) =>
         context.Driver.ReactionDelay + (context.DeltaTime > 0f ? context.DeltaTime : 1f / 60f);

@@ -246,6 +246,17 @@ public sealed class RedLightStrategy : IChallengeStrategy
 
     public void Pause(AutopilotContext context) => LetGo(context);
 
+    public void End()
+    {
+        level = null;
+        obstacles.Clear();
+        crates.Clear();
+        fixedHazards.Clear();
+        mines.Clear();
+        saws.Clear();
+        belts.Clear();
+    }
+
     /// <summary>Learns, as a person does by watching, how long the lamp shows red before the light itself turns.</summary>
     private void WatchTheTurn(AutopilotContext context, bool red, bool lampRed)
     {

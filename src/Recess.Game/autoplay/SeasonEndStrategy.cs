@@ -30,4 +30,6 @@ public sealed class SeasonEndStrategy : IChallengeStrategy
     public void Pause(AutopilotContext context)
     {
     }
+
+    public void End() => level = null;
 }

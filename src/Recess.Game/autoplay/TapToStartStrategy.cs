@@ -24,4 +24,8 @@ public sealed class TapToStartStrategy : IChallengeStrategy
     }
 
     public void Pause(AutopilotContext context) => context.Hand.LetGo();
+
+    public void End()
+    {
+    }
 }

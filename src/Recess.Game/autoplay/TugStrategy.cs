@@ -122,4 +122,6 @@ public sealed class TugStrategy : IChallengeStrategy
     }
 
     public void Pause(AutopilotContext context) => context.Hand.LetGo();
+
+    public void End() => level = null;
 }
