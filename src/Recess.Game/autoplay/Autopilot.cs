@@ -122,6 +122,7 @@ public sealed class Autopilot
     {
         PauseChallenge();
         context.Driver.ReleaseAll();
+        EndGoneLevels();
     }
 
     /// <summary>

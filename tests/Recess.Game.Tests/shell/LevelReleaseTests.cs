@@ -24,7 +24,7 @@ public class LevelReleaseTests
 
     /// <summary>Plays from the lobby with the autopilot until the game is back in the lobby.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference[] PlayOneLevel(GameHarness game, Autopilot pilot)
+    private static WeakReference[] PlayOneLevel(GameHarness game, Autopilot pilot, bool stopInTheLobby)
     {
         WeakReference[]? refs = null;
         bool ended = false;
@@ -37,9 +37,10 @@ public class LevelReleaseTests
             if (ended && game.State == GameState.LOBBY) break;
         }
         Assert.True(ended && game.State == GameState.LOBBY, $"the level did not end in the lobby (at {game.State})");
-        // A while in the lobby (the autopilot looking on, not pressing Play): calls still waiting on the level's
-        // objects run out meanwhile.
-        for (int i = 0; i < 10; i++)
+        // A while in the lobby, the autopilot looking on (or stopped, as at the end of a run) but not pressing Play:
+        // calls still waiting on the level's objects run out meanwhile.
+        if (stopInTheLobby) pilot.Stop();
+        for (int i = 0; i < 10 && !stopInTheLobby; i++)
         {
             pilot.BeforeFrame(GameHarness.FrameTime);
             game.Tick();
@@ -57,11 +58,12 @@ public class LevelReleaseTests
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
-    public void Nothing_of_a_level_stays_reachable_once_the_game_is_back_in_the_lobby(int buildIndex)
+    [InlineData(4, true)]
+    public void Nothing_of_a_level_stays_reachable_once_the_game_is_back_in_the_lobby(int buildIndex, bool stopInTheLobby = false)
     {
         using var game = GameHarness.AtLevel(buildIndex);
         var pilot = new Autopilot(Input.State, seed: 7);
-        var refs = PlayOneLevel(game, pilot);
+        var refs = PlayOneLevel(game, pilot, stopInTheLobby);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
