@@ -140,6 +140,8 @@ internal sealed class PhysicsWorld : EngineSystem
 
     internal int JointCount => joints.Count;
 
+    internal int SpareBodyCount => spareBodies.Count;
+
     public Vector3 Gravity
     {
         get => World.Gravity.ToNumerics();
