@@ -23,19 +23,6 @@ internal sealed class BodyLink
 
     public BodyKind Kind { get; set; }
 
-    /// <summary>
-    /// The body left the world and waits for reuse: it lets go of its object (a parked link must not keep an
-    /// unloaded scene alive) and, static, is never written back. Nothing reads it until <see cref="Reuse"/>.
-    /// </summary>
-    public void Park()
-    {
-        Transform = null!;
-        Kind = BodyKind.Static;
-        Rigidbody = null;
-        Controller = null;
-        Targets.Forget();
-    }
-
     /// <summary>A parked link serves a new transform: everything but the Jitter body starts afresh.</summary>
     public void Reuse(Transform transform, BodyKind kind)
     {

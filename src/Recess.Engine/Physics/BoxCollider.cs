@@ -24,9 +24,6 @@ public sealed class BoxCollider : Collider
 
     internal override bool ShapesReusable => true;
 
-    internal override bool BuildsSameShapes(Collider other) =>
-        other is BoxCollider box && box.size == size && box.center == center;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         var box = new BoxColliderShape(link, ShapeSizes.Clamp(size * placement.Scale).ToJitter());

@@ -38,9 +38,6 @@ public sealed class CapsuleCollider : Collider
 
     internal override bool ShapesReusable => true;
 
-    internal override bool BuildsSameShapes(Collider other) =>
-        other is CapsuleCollider capsule && capsule.radius == radius && capsule.height == height && capsule.direction == direction && capsule.center == center;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         Vector3 s = Vector3.Abs(placement.Scale);

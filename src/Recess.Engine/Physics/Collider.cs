@@ -15,17 +15,14 @@ public abstract class Collider : Behaviour
 
     internal ColliderLink? link;
 
-    /// <summary>The link this collider had when it last left the world (it takes it back if it is still spare).</summary>
-    internal ColliderLink? lastLink;
+    /// <summary>This collider's last link, kept while it is out of the world so coming back allocates nothing.</summary>
+    internal ColliderLink? spareLink;
 
     /// <summary>Grows with every change of a setting the shapes are built from.</summary>
     internal int ShapeVersion { get; private set; }
 
     /// <summary>Whether the built shapes depend only on the settings and the placement (so they can serve again).</summary>
     internal virtual bool ShapesReusable => false;
-
-    /// <summary>Whether <paramref name="other"/>'s settings build the same shapes as this collider's.</summary>
-    internal virtual bool BuildsSameShapes(Collider other) => false;
 
     /// <summary>A trigger reports overlaps (trigger messages) but never pushes anything.</summary>
     public bool IsTrigger
@@ -101,7 +98,7 @@ public abstract class Collider : Behaviour
     internal override void OnClonedInternal()
     {
         link = null;
-        lastLink = null;
+        spareLink = null;
     }
 
     /// <summary>Builds the Jitter shapes for this collider, placed in its body's space.</summary>

@@ -11,59 +11,48 @@ internal sealed class ColliderLink
     {
         World = world;
         Collider = collider;
+        Id = Interlocked.Increment(ref nextId);
     }
 
-    /// <summary>Grows with every entry into the world (pairs order their sides by it).</summary>
-    public int Id { get; private set; }
-
-    public void Renumber() => Id = Interlocked.Increment(ref nextId);
+    public int Id { get; }
 
     public PhysicsWorld World { get; }
 
-    public Collider Collider { get; private set; }
-
-    /// <summary>Whether the link waits in the world's spare links (and where), for a collider entering the world.</summary>
-    public int SpareIndex { get; set; } = -1;
-
-    /// <summary>A spare link takes on another collider; its spare shapes serve it only if they fit.</summary>
-    public void Serve(Collider collider) => Collider = collider;
+    public Collider Collider { get; }
 
     public BodyLink? Body { get; set; }
 
     public List<RigidBodyShape> Shapes { get; } = new();
 
     private readonly List<RigidBodyShape> spareShapes = new();
-    private Collider? spareBuilder;
     private int spareShapeVersion = -1;
     private ShapePlacement sparePlacement;
 
     /// <summary>The collider's shape version the current shapes were built for.</summary>
     public int BuiltShapeVersion { get; set; } = -1;
 
-    /// <summary>Sets the removed shapes aside, with what they were built from.</summary>
+    /// <summary>Sets the removed shapes aside, with what they were built for.</summary>
     public void KeepSpareShapes()
     {
         spareShapes.Clear();
         spareShapes.AddRange(Shapes);
         Shapes.Clear();
-        spareBuilder = Collider;
         spareShapeVersion = BuiltShapeVersion;
         sparePlacement = Placement;
     }
 
-    /// <summary>
-    /// Puts the spare shapes back when they are what <see cref="Collider"/> would build now: the collider that built
-    /// them is unchanged since, builds the same shapes as this one, and the placement is the same.
-    /// </summary>
-    public bool TakeSpareShapes(in ShapePlacement placement)
+    /// <summary>Puts the spare shapes back when nothing they were built from has changed.</summary>
+    public bool TakeSpareShapes(int shapeVersion, in ShapePlacement placement)
     {
-        var builder = spareBuilder;
-        bool fit = spareShapes.Count > 0 && builder is not null && builder.ShapeVersion == spareShapeVersion &&
-                   (builder == Collider || builder.BuildsSameShapes(Collider)) && ShapePlacement.Same(placement, sparePlacement);
-        if (fit) Shapes.AddRange(spareShapes);
+        if (spareShapes.Count == 0 || shapeVersion != spareShapeVersion || !ShapePlacement.Same(placement, sparePlacement))
+        {
+            spareShapes.Clear();
+            return false;
+        }
+
+        Shapes.AddRange(spareShapes);
         spareShapes.Clear();
-        spareBuilder = null;
-        return fit;
+        return true;
     }
 
     public bool IsTrigger { get; set; }

@@ -18,8 +18,6 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly List<ContactPair> finished = new();
 
-    private readonly List<ContactPair> endingScratch = new();
-
     public ContactTracker(PhysicsWorld world)
     {
         this.world = world;
@@ -61,10 +59,7 @@ internal sealed class ContactTracker
     public void RemoveCollider(ColliderLink link)
     {
         if (link.ContactPairs.Count == 0) return;
-        // A copy, as forgetting a pair takes it off the collider's list; kept for the next removal.
-        var ending = endingScratch.Count == 0 ? endingScratch : new List<ContactPair>();
-        ending.AddRange(link.ContactPairs);
-        foreach (var pair in ending)
+        foreach (var pair in link.ContactPairs.ToArray())
         {
             foreach (var arbiter in pair.Arbiters) byArbiter.Remove(arbiter);
             pair.Arbiters.Clear();
@@ -75,8 +70,6 @@ internal sealed class ContactTracker
             Fill(pair.ForB, pair, pair.A, pair.B, withContacts: false);
             removedExits.Add(pair);
         }
-
-        ending.Clear();
     }
 
     /// <summary>

@@ -21,7 +21,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<Collider> colliderScratch = new();
-    private readonly List<ColliderLink> leavingScratch = new();
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
     private readonly List<ColliderLink> meshLinks = new();
     private readonly List<BallSocketJoint> joints = new();
@@ -33,11 +32,6 @@ internal sealed class PhysicsWorld : EngineSystem
     /// </summary>
     private readonly Stack<BodyLink> spareBodies = new();
     private const int MaxSpareBodies = 1024;
-
-    /// <summary>Links of colliders that left the world, with their shapes, for colliders entering it.</summary>
-    private readonly List<ColliderLink> spareLinks = new();
-    private readonly List<ColliderLink> retiringLinks = new();
-    private const int MaxSpareLinks = 1024;
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
     private bool freshKnown;
@@ -65,7 +59,6 @@ internal sealed class PhysicsWorld : EngineSystem
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Mover = new ControllerMotion(this);
-        EngineRuntime.Current.Scenes.SceneUnloaded += _ => DropSpareLinks();
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -181,7 +174,6 @@ internal sealed class PhysicsWorld : EngineSystem
         long simulated = Stopwatch.GetTimestamp();
         Contacts.Deliver();
         Triggers.Deliver();
-        if (retiringLinks.Count > 0) ReleaseRetiringLinks();
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
     }
 
@@ -224,9 +216,7 @@ internal sealed class PhysicsWorld : EngineSystem
         var link = rb.link;
         if (link is null) return;
         rb.RememberVelocities(link.Body);
-        // A copy, as detaching takes each collider off the body; kept for the next body that leaves.
-        var colliders = leavingScratch.Count == 0 ? leavingScratch : new List<ColliderLink>();
-        colliders.AddRange(link.Colliders);
+        var colliders = link.Colliders.ToArray();
         foreach (var collider in colliders) Detach(collider);
         DestroyBody(link);
         rb.link = null;
@@ -237,8 +227,6 @@ internal sealed class PhysicsWorld : EngineSystem
             if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) Attach(collider, BodyFor(c));
             else Forget(collider);
         }
-
-        colliders.Clear();
     }
 
     public void SetKind(BodyLink link, BodyKind kind)
@@ -378,8 +366,8 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         if (collider.link is not null) return;
-        var link = TakeSpareLink(collider);
-        link.Renumber();
+        var link = collider.spareLink?.World == this ? collider.spareLink : new ColliderLink(this, collider);
+        collider.spareLink = null;
         collider.link = link;
         if (collider is MeshCollider) meshLinks.Add(link);
         Attach(link, BodyFor(collider));
@@ -393,52 +381,7 @@ internal sealed class PhysicsWorld : EngineSystem
         Detach(link);
         meshLinks.Remove(link);
         collider.link = null;
-        // Set aside once this step's messages are out: an exit still to be sent names the collider through it.
-        retiringLinks.Add(link);
-        collider.lastLink = link;
-    }
-
-    /// <summary>
-    /// A link for a collider entering the world: its own last one when still spare (its shapes most likely fit),
-    /// else any spare one, else a new one.
-    /// </summary>
-    private ColliderLink TakeSpareLink(Collider collider)
-    {
-        var own = collider.lastLink;
-        collider.lastLink = null;
-        ColliderLink? link = null;
-        if (own is not null && own.World == this && own.SpareIndex >= 0 && own.Collider == collider) link = own;
-        else if (spareLinks.Count > 0) link = spareLinks[^1];
-        if (link is null) return new ColliderLink(this, collider);
-        int index = link.SpareIndex, last = spareLinks.Count - 1;
-        spareLinks[index] = spareLinks[last];
-        spareLinks[index].SpareIndex = index;
-        spareLinks.RemoveAt(last);
-        link.SpareIndex = -1;
-        link.Serve(collider);
-        return link;
-    }
-
-    /// <summary>Spare links name the colliders that last had them; an unloaded scene's must not stay alive through them.</summary>
-    private void DropSpareLinks()
-    {
-        foreach (var link in spareLinks) link.SpareIndex = -1;
-        spareLinks.Clear();
-    }
-
-    private void ReleaseRetiringLinks()
-    {
-        for (int i = 0; i < retiringLinks.Count; i++)
-        {
-            var link = retiringLinks[i];
-            // A destroyed collider's link would only keep the collider's object alive.
-            if (link.Body is not null || link.SpareIndex >= 0 || link.Collider.IsDestroyed || spareLinks.Count >= MaxSpareLinks)
-                continue;
-            link.SpareIndex = spareLinks.Count;
-            spareLinks.Add(link);
-        }
-
-        retiringLinks.Clear();
+        collider.spareLink = link;
     }
 
     /// <summary>
@@ -524,7 +467,7 @@ internal sealed class PhysicsWorld : EngineSystem
         link.Placement = PlacementOf(collider.Transform, body);
         link.PlacementVersion = collider.Transform.Version;
         link.BuiltShapeVersion = collider.ShapeVersion;
-        if (!link.TakeSpareShapes(link.Placement))
+        if (!link.TakeSpareShapes(collider.ShapeVersion, link.Placement))
         {
             try
             {
@@ -636,11 +579,10 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void DestroyBody(BodyLink link)
     {
-        var colliders = link.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (var collider in link.Colliders.ToArray())
         {
-            RemoveShapes(colliders[i]);
-            colliders[i].Body = null;
+            RemoveShapes(collider);
+            collider.Body = null;
         }
 
         link.Colliders.Clear();
@@ -674,7 +616,8 @@ internal sealed class PhysicsWorld : EngineSystem
         body.AffectedByGravity = true;
         body.Damping = freshDamping;
         body.AllowedMotion = freshAllowedMotion;
-        link.Park();
+        link.Rigidbody = null;
+        link.Controller = null;
         spareBodies.Push(link);
         return true;
     }

@@ -23,9 +23,6 @@ public sealed class SphereCollider : Collider
 
     internal override bool ShapesReusable => true;
 
-    internal override bool BuildsSameShapes(Collider other) =>
-        other is SphereCollider sphere && sphere.radius == radius && sphere.center == center;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         var sphere = new SphereColliderShape(link, ShapeSizes.Clamp(radius * ShapeSizes.MaxAbs(placement.Scale)));

@@ -41,16 +41,11 @@ internal sealed class TriggerTracker
     {
         triggers.Remove(link);
         if (link.TriggerPairs.Count == 0) return;
-        // A copy, as forgetting a pair takes it off the collider's list; kept for the next removal.
-        var ending = endingScratch.Count == 0 ? endingScratch : new List<TriggerPair>();
-        ending.AddRange(link.TriggerPairs);
-        foreach (var pair in ending)
+        foreach (var pair in link.TriggerPairs.ToArray())
         {
             Forget(pair);
             if (pair.Entered) removedExits.Add(pair);
         }
-
-        ending.Clear();
     }
 
     public void Update()

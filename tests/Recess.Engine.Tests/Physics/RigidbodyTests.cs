@@ -184,21 +184,11 @@ public class RigidbodyTests
         old.Constraints = RigidbodyConstraints.FreezeAll;
         f.Steps(2);
         old.GameObject.SetActive(false);
-        f.Steps(1);
 
-        // The next bodies must fall freely like any new one, and a bigger box must not keep the small one's shape.
-        // Built while inactive, as pooled copies are: it enters the world at its size.
-        var bigObject = new GameObject("big");
-        bigObject.SetActive(false);
-        bigObject.Transform.Position = new Vector3(0, 3, 10);
-        bigObject.AddComponent<BoxCollider>().Size = new Vector3(2f);
-        var big = bigObject.AddComponent<Rigidbody>();
-        bigObject.SetActive(true);
+        // The next body must fall freely like any new one.
         var fresh = f.Crate(new Vector3(10, 3, 0));
         f.Steps(25);
         Assert.Equal(3f - 0.5f * 9.81f * 0.25f, fresh.Position.Y, 1);
-        f.Steps(100);
-        Assert.Equal(1f, big.Position.Y, 1);
 
         // A collider resized while out of the world comes back at its new size.
         var box = old.GetComponent<BoxCollider>()!;
