@@ -19,32 +19,9 @@ internal sealed class BodyLink
 
     public RigidBody Body { get; }
 
-    public Transform Transform { get; private set; }
+    public Transform Transform { get; }
 
     public BodyKind Kind { get; set; }
-
-    /// <summary>A parked link serves a new transform: everything but the Jitter body starts afresh.</summary>
-    public void Reuse(Transform transform, BodyKind kind)
-    {
-        Transform = transform;
-        Kind = kind;
-        Rigidbody = null;
-        Controller = null;
-        Colliders.Clear();
-        Index = -1;
-        SyncedVersion = -1;
-        Depth = 0;
-        Nested = false;
-        Group = 0;
-        HasChildColliders = false;
-        HasTargetPosition = false;
-        HasTargetRotation = false;
-        TargetPosition = Vector3.Zero;
-        TargetRotation = Quaternion.Identity;
-        WrittenPosition = new Vector3(float.NaN);
-        WrittenRotation = default;
-        Targets.Forget();
-    }
 
     public Rigidbody? Rigidbody { get; set; }
 

@@ -22,8 +22,6 @@ public sealed class BoxCollider : Collider
         set { size = value; ShapeChanged(); }
     }
 
-    internal override bool ShapesReusable => true;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         var box = new BoxColliderShape(link, ShapeSizes.Clamp(size * placement.Scale).ToJitter());

@@ -36,8 +36,6 @@ public sealed class CapsuleCollider : Collider
         set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
     }
 
-    internal override bool ShapesReusable => true;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         Vector3 s = Vector3.Abs(placement.Scale);

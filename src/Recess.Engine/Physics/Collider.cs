@@ -15,15 +15,6 @@ public abstract class Collider : Behaviour
 
     internal ColliderLink? link;
 
-    /// <summary>This collider's last link, kept while it is out of the world so coming back allocates nothing.</summary>
-    internal ColliderLink? spareLink;
-
-    /// <summary>Grows with every change of a setting the shapes are built from.</summary>
-    internal int ShapeVersion { get; private set; }
-
-    /// <summary>Whether the built shapes depend only on the settings and the placement (so they can serve again).</summary>
-    internal virtual bool ShapesReusable => false;
-
     /// <summary>A trigger reports overlaps (trigger messages) but never pushes anything.</summary>
     public bool IsTrigger
     {
@@ -95,19 +86,11 @@ public abstract class Collider : Behaviour
 
     internal override void OnDestroyInternal() => link?.World.Unregister(this);
 
-    internal override void OnClonedInternal()
-    {
-        link = null;
-        spareLink = null;
-    }
+    internal override void OnClonedInternal() => link = null;
 
     /// <summary>Builds the Jitter shapes for this collider, placed in its body's space.</summary>
     internal abstract void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes);
 
     /// <summary>Call after a property that changes the shape; the world rebuilds it at once.</summary>
-    internal void ShapeChanged()
-    {
-        ShapeVersion++;
-        link?.World.Rebuild(link);
-    }
+    internal void ShapeChanged() => link?.World.Rebuild(link);
 }

@@ -24,37 +24,6 @@ internal sealed class ColliderLink
 
     public List<RigidBodyShape> Shapes { get; } = new();
 
-    private readonly List<RigidBodyShape> spareShapes = new();
-    private int spareShapeVersion = -1;
-    private ShapePlacement sparePlacement;
-
-    /// <summary>The collider's shape version the current shapes were built for.</summary>
-    public int BuiltShapeVersion { get; set; } = -1;
-
-    /// <summary>Sets the removed shapes aside, with what they were built for.</summary>
-    public void KeepSpareShapes()
-    {
-        spareShapes.Clear();
-        spareShapes.AddRange(Shapes);
-        Shapes.Clear();
-        spareShapeVersion = BuiltShapeVersion;
-        sparePlacement = Placement;
-    }
-
-    /// <summary>Puts the spare shapes back when nothing they were built from has changed.</summary>
-    public bool TakeSpareShapes(int shapeVersion, in ShapePlacement placement)
-    {
-        if (spareShapes.Count == 0 || shapeVersion != spareShapeVersion || !ShapePlacement.Same(placement, sparePlacement))
-        {
-            spareShapes.Clear();
-            return false;
-        }
-
-        Shapes.AddRange(spareShapes);
-        spareShapes.Clear();
-        return true;
-    }
-
     public bool IsTrigger { get; set; }
 
     /// <summary>The layer of the collider's object, refreshed every step (read by the filters on worker threads).</summary>

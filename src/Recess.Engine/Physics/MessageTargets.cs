@@ -82,15 +82,6 @@ internal sealed class MessageTargets
         }
     }
 
-    /// <summary>Looks the behaviours up again on the next message (the link now serves another object).</summary>
-    public void Forget()
-    {
-        owner = null;
-        componentCount = -1;
-        targets.Clear();
-        mask = PhysicsMessage.None;
-    }
-
     private void Refresh(GameObject go)
     {
         if (ReferenceEquals(go, owner) && go.ComponentCount == componentCount) return;

@@ -25,18 +25,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<ColliderLink> meshLinks = new();
     private readonly List<BallSocketJoint> joints = new();
     private readonly List<BallSocketJoint> pendingJoints = new();
-
-    /// <summary>
-    /// Bodies that left the world, parked as empty static bodies for the next one that enters: pooled objects
-    /// coming and going (a rain of notes, bullets, limbs) then make no garbage.
-    /// </summary>
-    private readonly Stack<BodyLink> spareBodies = new();
-    private const int MaxSpareBodies = 1024;
-    private readonly Action<Arbiter> onBegin;
-    private readonly Action<Arbiter> onEnd;
-    private bool freshKnown;
-    private (float Linear, float Angular) freshDamping;
-    private MotionAxes freshAllowedMotion;
     private readonly CollisionFilter filter;
     private int nextGroup;
     private int seenLayersVersion;
@@ -54,8 +42,6 @@ internal sealed class PhysicsWorld : EngineSystem
         filter = new CollisionFilter(Layers);
         World.BroadPhaseFilter = filter;
         Contacts = new ContactTracker(this);
-        onBegin = Contacts.OnBegin;
-        onEnd = Contacts.OnEnd;
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Mover = new ControllerMotion(this);
@@ -132,8 +118,6 @@ internal sealed class PhysicsWorld : EngineSystem
     internal int MeshColliderCount => meshLinks.Count;
 
     internal int JointCount => joints.Count;
-
-    internal int SpareBodyCount => spareBodies.Count;
 
     public Vector3 Gravity
     {
@@ -366,8 +350,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         if (collider.link is not null) return;
-        var link = collider.spareLink?.World == this ? collider.spareLink : new ColliderLink(this, collider);
-        collider.spareLink = null;
+        var link = new ColliderLink(this, collider);
         collider.link = link;
         if (collider is MeshCollider) meshLinks.Add(link);
         Attach(link, BodyFor(collider));
@@ -381,7 +364,6 @@ internal sealed class PhysicsWorld : EngineSystem
         Detach(link);
         meshLinks.Remove(link);
         collider.link = null;
-        collider.spareLink = link;
     }
 
     /// <summary>
@@ -466,18 +448,14 @@ internal sealed class PhysicsWorld : EngineSystem
         link.Layer = collider.GameObject.Layer;
         link.Placement = PlacementOf(collider.Transform, body);
         link.PlacementVersion = collider.Transform.Version;
-        link.BuiltShapeVersion = collider.ShapeVersion;
-        if (!link.TakeSpareShapes(collider.ShapeVersion, link.Placement))
+        try
         {
-            try
-            {
-                collider.BuildShapes(link, link.Placement, link.Shapes);
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-            {
-                Log.Warning($"{collider.GetType().Name} on {collider.Name}: cannot build its shape ({e.Message}); no collision.");
-                link.Shapes.Clear();
-            }
+            collider.BuildShapes(link, link.Placement, link.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"{collider.GetType().Name} on {collider.Name}: cannot build its shape ({e.Message}); no collision.");
+            link.Shapes.Clear();
         }
 
         var mode = MassInertiaUpdateMode.Preserve;
@@ -504,9 +482,7 @@ internal sealed class PhysicsWorld : EngineSystem
             }
         }
 
-        // Shapes that depend only on the collider's settings and placement serve again if it comes back unchanged.
-        if (link.Collider.ShapesReusable) link.KeepSpareShapes();
-        else link.Shapes.Clear();
+        link.Shapes.Clear();
     }
 
     private static ShapePlacement PlacementOf(Transform colliderTransform, BodyLink body)
@@ -538,40 +514,19 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private BodyLink CreateBody(Transform transform, BodyKind kind)
     {
-        BodyLink link;
-        RigidBody body;
-        if (spareBodies.TryPop(out var spare))
-        {
-            link = spare;
-            body = link.Body;
-            // Dynamic first, as a new body starts: it is awake at once, whatever it becomes next.
-            body.MotionType = MotionType.Dynamic;
-            link.Reuse(transform, kind);
-        }
-        else
-        {
-            body = World.CreateRigidBody();
-            if (!freshKnown)
-            {
-                freshKnown = true;
-                freshDamping = body.Damping;
-                freshAllowedMotion = body.AllowedMotion;
-            }
-
-            link = new BodyLink(this, body, transform, kind);
-            body.BeginCollide += onBegin;
-            body.EndCollide += onEnd;
-        }
-
+        var body = World.CreateRigidBody();
         body.MotionType = kind switch
         {
             BodyKind.Static => MotionType.Static,
             BodyKind.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
+        var link = new BodyLink(this, body, transform, kind);
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
+        body.BeginCollide += Contacts.OnBegin;
+        body.EndCollide += Contacts.OnEnd;
         link.Index = bodies.Count;
         bodies.Add(link);
         return link;
@@ -587,13 +542,9 @@ internal sealed class PhysicsWorld : EngineSystem
 
         link.Colliders.Clear();
         if (joints.Count > 0) ReleaseJoints(link);
-        if (!Park(link))
-        {
-            link.Body.BeginCollide -= onBegin;
-            link.Body.EndCollide -= onEnd;
-            World.Remove(link.Body);
-        }
-
+        link.Body.BeginCollide -= Contacts.OnBegin;
+        link.Body.EndCollide -= Contacts.OnEnd;
+        World.Remove(link.Body);
         int index = link.Index;
         int last = bodies.Count - 1;
         if (index >= 0 && index <= last && bodies[index] == link)
@@ -604,22 +555,6 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         link.Index = -1;
-    }
-
-    /// <summary>Keeps an emptied body in the world as a sleeping static one with a new body's settings.</summary>
-    private bool Park(BodyLink link)
-    {
-        var body = link.Body;
-        if (spareBodies.Count >= MaxSpareBodies || body.Shapes.Count > 0 || body.Constraints.Count > 0 || body.Contacts.Count > 0)
-            return false;
-        body.MotionType = MotionType.Static;
-        body.AffectedByGravity = true;
-        body.Damping = freshDamping;
-        body.AllowedMotion = freshAllowedMotion;
-        link.Rigidbody = null;
-        link.Controller = null;
-        spareBodies.Push(link);
-        return true;
     }
 
     private static (bool Nested, int Depth) Nesting(Transform transform)

@@ -38,9 +38,6 @@ internal readonly struct ShapePlacement
         return new OffsetColliderShape(link, shape, translation.ToJitter(), matrix);
     }
 
-    public static bool Same(in ShapePlacement a, in ShapePlacement b) =>
-        a.Position == b.Position && a.Rotation == b.Rotation && a.Scale == b.Scale;
-
     public static bool NearlyEqual(in ShapePlacement a, in ShapePlacement b) =>
         Vector3.DistanceSquared(a.Position, b.Position) < 1e-8f &&
         MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - 1e-6f &&

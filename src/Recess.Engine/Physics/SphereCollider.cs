@@ -21,8 +21,6 @@ public sealed class SphereCollider : Collider
         set { radius = value; ShapeChanged(); }
     }
 
-    internal override bool ShapesReusable => true;
-
     internal override void BuildShapes(ColliderLink link, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {
         var sphere = new SphereColliderShape(link, ShapeSizes.Clamp(radius * ShapeSizes.MaxAbs(placement.Scale)));

@@ -29,8 +29,6 @@ internal sealed class TriggerTracker
 
     public int TriggerCount => triggers.Count;
 
-    private readonly List<TriggerPair> endingScratch = new();
-
     public void Add(ColliderLink link)
     {
         if (!triggers.Contains(link)) triggers.Add(link);

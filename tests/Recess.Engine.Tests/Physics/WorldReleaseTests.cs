@@ -55,8 +55,8 @@ public class WorldReleaseTests
         Assert.Equal(0, world.Triggers.TriggerCount);
         Assert.Equal(0, world.Contacts.PairCount);
         Assert.Equal(0, world.Triggers.PairCount);
-        // Beside Jitter's own world body, only empty bodies parked for reuse are left.
-        Assert.Equal(1 + world.SpareBodyCount, world.World.RigidBodies.Count);
+        // Only Jitter's own world body is left.
+        Assert.Equal(1, world.World.RigidBodies.Count);
     }
 
     /// <summary>A body whose shape is a convex mesh on its own object (a breakable piece).</summary>
