@@ -67,6 +67,7 @@ public static class Program
             recorder?.Attach(Input.State);
             var replayer = replay is null ? null : new InputReplayer(replay);
             replayer?.Attach(Input.State);
+            if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
             var tape = new RunTape(recorder, replayer);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);

@@ -75,6 +75,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Mouse, keyboard and touch reach the game (off while the autopilot plays).</summary>
     public bool DevicesFeedInput { get; set; } = true;
 
+    /// <summary>Hears each change of focus the game is told of (a recording writes it down).</summary>
+    public Action<bool>? FocusReported { get; set; }
+
     /// <summary>The window feeds anything at all, its size included (off while a recording is replayed).</summary>
     public bool LiveInput { get; set; } = true;
 
@@ -155,7 +158,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public int Run(EngineRuntime runtime, int frameLimit, string? screenshotPath = null, int screenshotFrame = 0,
         Action<float>? beforeFrame = null, Func<bool>? afterFrame = null, Action? beforeTick = null, Action? afterTick = null,
-        Func<float, float>? frameTime = null)
+        Func<float, float>? frameTime = null, Action? afterDraw = null)
     {
         int frames = 0;
         double last = clock.Elapsed.TotalMilliseconds;
@@ -185,6 +188,7 @@ internal sealed class WindowHost : IDisposable
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
             frames++;
+            afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
             {
                 if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
@@ -300,7 +304,9 @@ internal sealed class WindowHost : IDisposable
         if (now == focused) return;
         focused = now;
         if (now) everFocused = true;
-        if (DevicesFeedInput && everFocused) runtime.NotifyApplicationFocus(now);
+        if (!DevicesFeedInput || !everFocused) return;
+        runtime.NotifyApplicationFocus(now);
+        FocusReported?.Invoke(now);
     }
 
     private void ShowCursor()

@@ -48,6 +48,15 @@ internal static class WindowedRun
             }
         }
 
+        LevelPictures? pictures = null;
+        if (game is not null && options.Screenshots is { } folder && (pictures = LevelPictures.Open(folder, game.Tracker, session, out string? noFolder)) is null)
+        {
+            Console.Error.WriteLine($"recess: {noFolder}");
+            game.Dispose();
+            return 2;
+        }
+
+        using (pictures)
         using (game)
         {
             using var host = WindowHost.Open(Setup(options, bench), out string? error);
@@ -66,11 +75,13 @@ internal static class WindowedRun
             host.DevicesFeedInput = !options.Autoplay && tape.Replayer is null;
             // A replay's input and window size come from the recording alone.
             host.LiveInput = tape.Replayer is null;
+            if (tape.Recorder is { } recorder) host.FocusReported = recorder.Focus;
             var quit = new WindowQuit();
             if (game is not null) PlatformServices.Current.AppLifetime = quit;
             host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
                 frameTime: game is null ? null : game.FrameTime,
+                afterDraw: pictures is null ? null : pictures.AfterDraw,
                 afterFrame: game is null ? () => !session.StopRequested : () => game.AfterFrame() && !quit.Requested,
                 beforeTick: game is null ? null : game.Session.Meter.Begin,
                 afterTick: game is null ? null : () =>

@@ -223,6 +223,12 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (Begin('a')) lines.Space().Add(RecordingFormat.AxisNames[(int)axis]).Space().Add(v).End();
     }
 
+    /// <summary>The game was told the window lost or regained the focus (before the coming frame).</summary>
+    public void Focus(bool focused)
+    {
+        if (Begin('F')) lines.Space().Add(focused ? 1 : 0).End();
+    }
+
     public void AllReleased()
     {
         if (AtRest()) return;

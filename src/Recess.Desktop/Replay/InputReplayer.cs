@@ -17,6 +17,9 @@ public sealed class InputReplayer : IInputTap
 
     public InputReplayer(Recording recording) => ops = recording.Ops;
 
+    /// <summary>Tells the game the window lost or regained the focus, as the recorded run told it.</summary>
+    public Action<bool>? Focus { get; set; }
+
     /// <summary>Frames fed so far.</summary>
     public long Frames { get; private set; }
 
@@ -41,6 +44,16 @@ public sealed class InputReplayer : IInputTap
             if (op.Kind == RecordedOpKind.Frames) break;
         }
         return RecordingFormat.DefaultFrameTime;
+    }
+
+    /// <summary>
+    /// Before the coming frame, where the window tells the game of its focus: the recorded changes of focus are
+    /// told here, the input waits for the commit.
+    /// </summary>
+    public void BeforeFrame()
+    {
+        for (int i = cursor; i < ops.Count && !ops[i].IsFrame; i++)
+            if (ops[i].Kind == RecordedOpKind.Focus) Focus?.Invoke(ops[i].A != 0);
     }
 
     public void BeforeCommit()

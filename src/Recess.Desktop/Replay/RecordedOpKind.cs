@@ -20,4 +20,7 @@ public enum RecordedOpKind : byte
     GamepadButton,
     GamepadAxis,
     AllReleased,
+
+    /// <summary>The window lost (A = 0) or regained (A = 1) the focus, as the game was told before the frame.</summary>
+    Focus,
 }

@@ -193,6 +193,7 @@ public sealed class Recording
                     return new(RecordedOpKind.GamepadButton, A: Name(RecordingFormat.ButtonNames, w[1], "gamepad button"), B: Bit(w[2]));
                 case 'a' when w.Length == 3: return new(RecordedOpKind.GamepadAxis, A: Name(RecordingFormat.AxisNames, w[1], "gamepad axis"), X: Float(w[2]));
                 case 'z' when w.Length == 1: return new(RecordedOpKind.AllReleased);
+                case 'F' when w.Length == 2: return new(RecordedOpKind.Focus, A: Bit(w[1]));
                 default: throw Fault("not a line of a recording's input");
             }
         }

@@ -9,7 +9,11 @@ public sealed record RunTape(InputRecorder? Recorder, InputReplayer? Replayer)
     public float FrameTime(float live) => Replayer?.NextFrameTime() ?? live;
 
     /// <summary>Before each frame, with the frame time it runs with.</summary>
-    public void BeforeFrame(float deltaTime) => Recorder?.FrameTime(deltaTime);
+    public void BeforeFrame(float deltaTime)
+    {
+        Recorder?.FrameTime(deltaTime);
+        Replayer?.BeforeFrame();
+    }
 
     /// <summary>The run is over: the recording gets its end line; the replay lets go of the input.</summary>
     public void Finish()

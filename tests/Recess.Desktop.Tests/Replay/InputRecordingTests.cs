@@ -88,6 +88,7 @@ public class InputRecordingTests
             recorder.FrameTime(dt);
             if (frame < FrameCount) Feed(live, dice, frame);
             else FeedRest(live);
+            if (frame < FrameCount && frame % 37 == 5) recorder.Focus(frame % 2 == 0);
             live.BeginFrame();
             seen.Add(Seen(live));
         }
@@ -98,14 +99,19 @@ public class InputRecordingTests
         Assert.Equal(FrameCount + SteadyFrames, recording!.Frames);
         Assert.Equal("{\"GOLD\":{\"i\":3}}", recording.Header.Prefs);
         var replayed = new InputState();
-        var replayer = new InputReplayer(recording);
+        var focus = new List<string>();
+        int at = 0;
+        var replayer = new InputReplayer(recording) { Focus = focused => focus.Add($"{at} {focused}") };
         replayer.Attach(replayed);
         for (int frame = 0; frame < FrameCount + SteadyFrames; frame++)
         {
+            at = frame;
+            replayer.BeforeFrame();
             Assert.Equal(times[frame], replayer.NextFrameTime());
             replayed.BeginFrame();
             Assert.Equal(seen[frame], Seen(replayed));
         }
+        Assert.Equal(Enumerable.Range(0, FrameCount).Where(f => f % 37 == 5).Select(f => $"{f} {f % 2 == 0}"), focus);
         // A line per change: the size, levels and position fed again each frame are not written again.
         Assert.Equal($"f {SteadyFrames}", File.ReadAllLines(path)[^2]);
     }
