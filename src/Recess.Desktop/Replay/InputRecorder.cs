@@ -77,6 +77,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (header.Frames is int frames) lines.Add("frames ").Add(frames).End();
         if (header.Prefs is { } prefs) lines.Add("prefs ").Add(JsonSerializer.Serialize(prefs, QuotedText)).End();
         lines.Add(RecordingFormat.InputLine).End();
+        // The header reaches the disk at once, and the writer makes its byte buffer now rather than mid-run.
+        lines.Flush();
     }
 
     /// <summary>From now on, everything fed to <paramref name="input"/> is written down.</summary>

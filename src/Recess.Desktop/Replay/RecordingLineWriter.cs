@@ -4,18 +4,21 @@ using System.Text;
 namespace Recess.Desktop.Replay;
 
 /// <summary>
-/// Builds each line of a recording in a fixed buffer and hands it to a buffered file writer, hashing it on the
-/// way: numbers are formatted in place, so a line costs no garbage.
+/// Builds each line of a recording in a fixed buffer, hashes it, encodes it into a fixed byte buffer and hands it
+/// to the buffered file: numbers are formatted in place, so a line costs no garbage.
 /// </summary>
 internal sealed class RecordingLineWriter : IDisposable
 {
     private const int BufferBytes = 1 << 16;
 
-    private readonly StreamWriter writer;
+    private static readonly Encoding Utf8 = new UTF8Encoding(false);
+
+    private readonly FileStream file;
     private readonly char[] line = new char[256];
+    private readonly byte[] bytes = new byte[256 * 3];
     private int length;
 
-    private RecordingLineWriter(StreamWriter writer) => this.writer = writer;
+    private RecordingLineWriter(FileStream file) => this.file = file;
 
     public uint Hash { get; private set; } = RecordingFormat.HashStart;
 
@@ -24,8 +27,7 @@ internal sealed class RecordingLineWriter : IDisposable
 
     public static RecordingLineWriter Create(string path)
     {
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, BufferBytes);
-        return new RecordingLineWriter(new StreamWriter(stream, new UTF8Encoding(false), BufferBytes));
+        return new RecordingLineWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, BufferBytes));
     }
 
     public RecordingLineWriter Add(char c)
@@ -42,7 +44,7 @@ internal sealed class RecordingLineWriter : IDisposable
         {
             FlushPart();
             Hash = RecordingFormat.Hash(Hash, text);
-            Guard(() => writer.Write(text));
+            Guard(() => file.Write(Utf8.GetBytes(text)));
             return this;
         }
         text.AsSpan().CopyTo(line.AsSpan(length));
@@ -78,7 +80,8 @@ internal sealed class RecordingLineWriter : IDisposable
         if (Problem is not null) return;
         try
         {
-            writer.Write(part);
+            int count = Utf8.GetBytes(part, bytes);
+            file.Write(bytes, 0, count);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,9 +89,9 @@ internal sealed class RecordingLineWriter : IDisposable
         }
     }
 
-    public void Flush() => Guard(writer.Flush);
+    public void Flush() => Guard(file.Flush);
 
-    public void Dispose() => Guard(writer.Dispose);
+    public void Dispose() => Guard(file.Dispose);
 
     private void Guard(Action write)
     {

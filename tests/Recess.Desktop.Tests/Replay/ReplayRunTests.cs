@@ -94,4 +94,18 @@ public class ReplayRunTests
         Assert.True(goodExit == 0, goodErrors);
         Assert.Equal(40, goodReport!.Value.GetProperty("frames").GetInt64());
     }
+
+    [Fact]
+    public void A_recording_is_never_written_inside_the_data_folder()
+    {
+        using var player = new TemporaryDataFolder();
+        player.Write("prefs.json", "{\"GOLD\":{\"i\":12}}");
+
+        var (exitCode, _, errors) = Run("--headless", "--frames", "10", "--data-dir", player.Root, "--record", player.PathOf("prefs.json"));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("--record", errors);
+        Assert.Contains("inside the data folder", errors);
+        Assert.Equal("{\"GOLD\":{\"i\":12}}", File.ReadAllText(player.PathOf("prefs.json")));
+    }
 }
