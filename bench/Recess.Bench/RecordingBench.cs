@@ -13,7 +13,7 @@ public static class RecordingBench
     public static FrameStats Run(int frames = 3600)
     {
         string path = Path.Combine(Path.GetTempPath(), $"recess-bench-{Environment.ProcessId}.recess");
-        var recorder = InputRecorder.Create(path, new RecordingHeader(1, null, null, null, null), out string? problem)
+        var recorder = InputRecorder.Create(path, new RecordingHeader(1, DateTime.Now, null, null, null, null), out string? problem)
             ?? throw new InvalidOperationException(problem);
         var input = new InputState();
         recorder.Attach(input);

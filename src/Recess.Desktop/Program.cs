@@ -4,6 +4,7 @@ using Recess.Desktop.Replay;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
 using Recess.Engine;
+using Recess.Game.Services;
 
 namespace Recess.Desktop;
 
@@ -48,7 +49,10 @@ public static class Program
             return 1;
         }
         if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
-        using var recorder = StartRecording(options, dataFolder, out string? unrecordable);
+        // A recorded or replayed run reads its clock from the recorded start on, in the game's time, so a replay made
+        // another day sees the same days and the same waits as the recorded run.
+        DateTime? clockStart = replay?.Header.Clock ?? (options.Record is null ? null : DateTime.Now);
+        using var recorder = StartRecording(options, dataFolder, clockStart ?? default, out string? unrecordable);
         if (options.Record is not null && recorder is null)
         {
             Console.Error.WriteLine($"recess: {unrecordable}");
@@ -60,6 +64,7 @@ public static class Program
         using var session = GameRun.NewSession(options, dataFolder);
         using var stop = StopSignals.Listen(session);
         TellUnwritable(dataFolder, session.LogOutput);
+        var wallClock = GameService.Now;
         Preferences.Open(dataFolder);
         try
         {
@@ -69,6 +74,7 @@ public static class Program
             replayer?.Attach(Input.State);
             if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
             var tape = new RunTape(recorder, replayer);
+            if (clockStart is DateTime start) GameService.Now = () => start + TimeSpan.FromSeconds(Time.UnscaledTime);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
@@ -89,11 +95,12 @@ public static class Program
         {
             // Writes go to disk on a background writer; wait for the last one before the process ends.
             Preferences.Close();
+            GameService.Now = wallClock;
         }
     }
 
     /// <summary>Opens the recording and writes its header: the seed, the options, and the saved data as the run finds it.</summary>
-    private static InputRecorder? StartRecording(CommandLine options, DataFolder dataFolder, out string? problem)
+    private static InputRecorder? StartRecording(CommandLine options, DataFolder dataFolder, DateTime clock, out string? problem)
     {
         problem = null;
         if (options.Record is not { } path) return null;
@@ -107,7 +114,7 @@ public static class Program
             // The game finds the same fault as it opens the file, and tells it; the replay starts without saved data.
             Log.Warning($"The recording starts without the saved data, which cannot be read: {e.Message}");
         }
-        var header = new RecordingHeader(options.Seed!.Value, options.Level, options.Levels, options.Frames, prefs);
+        var header = new RecordingHeader(options.Seed!.Value, clock, options.Level, options.Levels, options.Frames, prefs);
         return InputRecorder.Create(path, header, out problem);
     }
 

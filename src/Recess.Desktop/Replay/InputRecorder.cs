@@ -72,6 +72,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     {
         lines.Add(RecordingFormat.Magic).Space().Add(RecordingFormat.Version).End();
         lines.Add("seed ").Add(header.Seed).End();
+        lines.Add("clock ").Add(header.Clock.ToString(RecordingHeader.ClockFormat, System.Globalization.CultureInfo.InvariantCulture)).End();
         if (header.Level is int level) lines.Add("level ").Add(level).End();
         if (header.Levels is int levels) lines.Add("levels ").Add(levels).End();
         if (header.Frames is int frames) lines.Add("frames ").Add(frames).End();

@@ -108,6 +108,7 @@ public sealed class Recording
             if (version != RecordingFormat.Version.ToString(CultureInfo.InvariantCulture))
                 throw new FormatException($"it was made in format {version}; this version of the game replays format {RecordingFormat.Version}");
             int? seed = null, level = null, levels = null, frames = null;
+            DateTime? clock = null;
             string? prefs = null;
             while (true)
             {
@@ -116,6 +117,7 @@ public sealed class Recording
                 switch (words[0])
                 {
                     case "seed" when words.Length == 2: seed = Int(words[1], int.MinValue); break;
+                    case "clock" when words.Length == 2: clock = Clock(words[1]); break;
                     case "level" when words.Length == 2: level = Int(words[1], 1); break;
                     case "levels" when words.Length == 2: levels = Int(words[1], 1); break;
                     case "frames" when words.Length == 2: frames = Int(words[1], 0); break;
@@ -124,8 +126,14 @@ public sealed class Recording
                 }
             }
             if (seed is not int s) throw Fault("the header names no seed");
-            return new RecordingHeader(s, level, levels, frames, prefs);
+            if (clock is not DateTime c) throw Fault("the header names no clock");
+            return new RecordingHeader(s, c, level, levels, frames, prefs);
         }
+
+        private DateTime Clock(string text) =>
+            DateTime.TryParseExact(text, RecordingHeader.ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
+                ? t
+                : throw Fault($"'{text}' is not a time");
 
         private string Prefs(string json)
         {

@@ -73,7 +73,7 @@ public class InputRecordingTests
     {
         using var files = new TemporaryDataFolder();
         string path = files.PathOf("input.recess");
-        var recorder = InputRecorder.Create(path, new RecordingHeader(4, null, null, null, "{\"GOLD\":{\"i\":3}}"), out string? problem);
+        var recorder = InputRecorder.Create(path, new RecordingHeader(4, new DateTime(2026, 12, 24, 9, 30, 0), null, null, null, "{\"GOLD\":{\"i\":3}}"), out string? problem);
         Assert.True(recorder is not null, problem);
         var live = new InputState();
         recorder!.Attach(live);
@@ -98,6 +98,7 @@ public class InputRecordingTests
         Assert.True(recording is not null, problem);
         Assert.Equal(FrameCount + SteadyFrames, recording!.Frames);
         Assert.Equal("{\"GOLD\":{\"i\":3}}", recording.Header.Prefs);
+        Assert.Equal(new DateTime(2026, 12, 24, 9, 30, 0), recording.Header.Clock);
         var replayed = new InputState();
         var focus = new List<string>();
         int at = 0;
