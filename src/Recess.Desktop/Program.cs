@@ -73,7 +73,11 @@ public static class Program
             var replayer = replay is null ? null : new InputReplayer(replay);
             replayer?.Attach(Input.State);
             if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
-            var tape = new RunTape(recorder, replayer);
+            var tape = new RunTape(recorder, replayer, replay)
+            {
+                // With the log on the console the error itself is the line.
+                Tell = session.LogOutput ? null : line => Console.Error.WriteLine("recess: " + line),
+            };
             if (clockStart is DateTime start) GameService.Now = () => start + TimeSpan.FromSeconds(Time.UnscaledTime);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Recess.Desktop.Runner;
 using Recess.Engine;
 
 namespace Recess.Desktop.Replay;
@@ -230,6 +231,12 @@ public sealed class InputRecorder : IInputTap, IDisposable
     public void Focus(bool focused)
     {
         if (Begin('F')) lines.Space().Add(focused ? 1 : 0).End();
+    }
+
+    /// <summary>A level was counted: written down so a replay can tell whether it went the same way.</summary>
+    public void LevelEnded(LevelRecord level)
+    {
+        if (Begin('l')) lines.Space().Add(level.Day).Space().Add(level.Type).Space().Add(level.BuildIndex).Space().Add(level.Result).Space().Add(level.Frames).End();
     }
 
     public void AllReleased()

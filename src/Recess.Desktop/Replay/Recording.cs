@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Recess.Desktop.Runner;
 
 namespace Recess.Desktop.Replay;
 
@@ -10,12 +11,16 @@ namespace Recess.Desktop.Replay;
 /// </summary>
 public sealed class Recording
 {
-    private Recording(RecordingHeader header, IReadOnlyList<RecordedOp> ops, long frames)
+    private Recording(RecordingHeader header, IReadOnlyList<RecordedOp> ops, IReadOnlyList<LevelRecord> levels, long frames)
     {
         Header = header;
         Ops = ops;
+        Levels = levels;
         Frames = frames;
     }
+
+    /// <summary>The levels the recorded run counted (their seconds are not kept: day, type, build index, result, frames).</summary>
+    public IReadOnlyList<LevelRecord> Levels { get; }
 
     public RecordingHeader Header { get; }
 
@@ -68,6 +73,7 @@ public sealed class Recording
     private sealed class RecordingParser(TextReader reader)
     {
         private readonly List<RecordedOp> ops = new();
+        private readonly List<LevelRecord> levels = new();
         private uint hash = RecordingFormat.HashStart;
         private int lineNumber;
         private string? line;
@@ -79,7 +85,7 @@ public sealed class Recording
                 var header = ReadHeader();
                 long frames = ReadInput();
                 problem = null;
-                return new Recording(header, ops, frames);
+                return new Recording(header, ops, levels, frames);
             }
             catch (FormatException e)
             {
@@ -164,6 +170,12 @@ public sealed class Recording
                     while (Next() is not null)
                         if (line!.Length > 0) throw Fault("there is more after the end line");
                     return frames;
+                }
+                if (w[0] == "l")
+                {
+                    if (w.Length != 6) throw Fault("a level line needs the day, type, build index, result and frames");
+                    levels.Add(new LevelRecord(Int(w[1], 0), w[2], Int(w[3], -1), w[4], Int(w[5], 0), 0));
+                    continue;
                 }
                 var op = Op(w);
                 if (op.Kind == RecordedOpKind.Frames) frames += op.A;

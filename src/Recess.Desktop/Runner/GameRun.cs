@@ -66,6 +66,7 @@ public sealed class GameRun : IDisposable
         // The game switches its log output off as it starts; the command line decides.
         run.Session.ApplyLogSwitch();
         run.tracker.Attach();
+        run.Tape.Attach(run.tracker);
         if (options.Autoplay)
         {
             run.Autopilot = new Autopilot(Input.State, options.Seed ?? Environment.TickCount, options.ReactionMs / 1000f);

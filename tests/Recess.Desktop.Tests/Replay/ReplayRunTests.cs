@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Recess.Desktop.Replay;
 using Recess.Desktop.Tests.Services;
 
 namespace Recess.Desktop.Tests.Replay;
@@ -53,6 +54,42 @@ public class ReplayRunTests
         Assert.Equal(recorded.Value.GetProperty("frames").GetInt64(), replayed.Value.GetProperty("frames").GetInt64());
         // The replay played on its own copy of the data: the player's progress is as the recorded run left it.
         Assert.Equal(savedAfterRecording, File.ReadAllText(player.PathOf("prefs.json")));
+    }
+
+    [Fact]
+    public void A_replay_that_goes_another_way_than_the_recording_says_so_and_fails()
+    {
+        using var player = new TemporaryDataFolder();
+        using var files = new TemporaryDataFolder();
+        string recording = files.PathOf("run.recess");
+        Assert.Equal(0, Run("--headless", "--autoplay", "--levels", "1", "--level", "7", "--seed", "5", "--data-dir", player.Root, "--record", recording).ExitCode);
+        var lines = File.ReadAllLines(recording).ToList();
+        int level = lines.FindIndex(l => l.StartsWith("l 1 Paper 7 ", StringComparison.Ordinal));
+        Assert.True(level > 0, "the recording names its level");
+        // A recording whose level says another result, with a hash that matches, as a build that plays otherwise would find it.
+        lines[level] = lines[level].Contains(" Win ") ? lines[level].Replace(" Win ", " Lose ") : lines[level].Replace(" Lose ", " Win ");
+        File.WriteAllText(recording, Sealed(lines[..^1]));
+
+        var (exitCode, report, errors) = Run("--headless", "--replay", recording);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("went another way than the recorded run at level 1", errors);
+        Assert.Contains(report!.Value.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains("went another way"));
+    }
+
+    /// <summary>The lines with the end line a recorder would write after them.</summary>
+    private static string Sealed(IEnumerable<string> lines)
+    {
+        var text = new System.Text.StringBuilder();
+        long frames = 0;
+        foreach (var line in lines)
+        {
+            text.Append(line).Append('\n');
+            if (line.StartsWith("f ", StringComparison.Ordinal)) frames += long.Parse(line[2..]);
+            else if (line.StartsWith("d ", StringComparison.Ordinal)) frames++;
+        }
+        uint hash = RecordingFormat.Hash(RecordingFormat.HashStart, text.ToString());
+        return text.Append($"end {frames} {hash:x8}\n").ToString();
     }
 
     [Fact]
