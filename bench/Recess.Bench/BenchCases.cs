@@ -25,5 +25,6 @@ public static class BenchCases
         Program.Add("promotion", () => PromotionBench.Run());
         Program.Add("candy", () => CandyBench.Run());
         Program.Add("marbles", () => MarbleBench.Run());
+        Program.Add("recording", () => RecordingBench.Run().Summary("recording: a window's input written down, every frame a change"));
     }
 }

@@ -55,6 +55,15 @@ public sealed class CommandLine
     /// <summary>Write what the mixer plays to this WAV file.</summary>
     public string? AudioOut { get; private set; }
 
+    /// <summary>Write the run's seed, options, starting data and input to this file.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>Play this recording back instead of live input.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>Save a picture in the middle of each level and of each result screen in this folder.</summary>
+    public string? Screenshots { get; private set; }
+
     /// <summary>Shadow map size in texels (0: no shadows).</summary>
     public int? ShadowMapSize { get; private set; }
     public List<string> Errors { get; } = new();
@@ -84,6 +93,9 @@ public sealed class CommandLine
                               say otherwise), 0 to follow the machine's speed; the interface stays sharp
           --audio-out FILE    write what the game plays (music, songs, effects, as the listener hears them)
                               to a WAV file; headless runs too
+          --record FILE       write the seed, the options, the starting data and every frame's input to FILE
+          --replay FILE       play a recording back (headless or in the window), on a fresh copy of its data
+          --screenshots DIR   windowed: save a picture in the middle of each level and of each result screen
           --help              show this text
         """;
 
@@ -116,11 +128,16 @@ public sealed class CommandLine
                 case "--fullscreen": result.FullScreen = true; break;
                 case "--render-scale": result.RenderScale = result.Scale(args, ref i, arg); break;
                 case "--audio-out": result.AudioOut = result.Text(args, ref i, arg); break;
+                case "--record": result.Record = result.Text(args, ref i, arg); break;
+                case "--replay": result.Replay = result.Text(args, ref i, arg); break;
+                case "--screenshots": result.Screenshots = result.Text(args, ref i, arg); break;
                 default: result.Errors.Add($"unknown option {arg}"); break;
             }
         }
         if (result.Headless && result.Screenshot is not null) result.Errors.Add("--screenshot needs a window; leave out --headless");
         if (result.Headless && result.BenchRender is not null) result.Errors.Add("--bench-render needs a window; leave out --headless");
+        if (result.Headless && result.Screenshots is not null) result.Errors.Add("--screenshots needs a window; leave out --headless");
+        if (result.Replay is not null) result.CheckReplay();
         // A level is measured as it is played: the autopilot plays it, every level of the run being that one.
         if (int.TryParse(result.BenchRender, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene) && scene >= 2)
         {
@@ -130,13 +147,54 @@ public sealed class CommandLine
         return result;
     }
 
+    /// <summary>A replay takes its seed, options and data from the recording; given again, they would not be replayed.</summary>
+    private void CheckReplay()
+    {
+        if (Record is not null) Errors.Add("--record and --replay cannot be used together");
+        var taken = new (string Name, bool Given)[]
+        {
+            ("--seed", Seed is not null), ("--level", Level is not null), ("--levels", Levels is not null), ("--frames", Frames is not null),
+            ("--autoplay", Autoplay), ("--data-dir", DataDir is not null), ("--bench-render", BenchRender is not null), ("--demo", Demo),
+        };
+        foreach (var (name, given) in taken)
+            if (given) Errors.Add($"--replay takes the seed, the options and the data from the recording; leave out {name}");
+    }
+
+    /// <summary>A recorded run needs a seed to be replayed; a run without one gets one here.</summary>
+    public void SeedForRecording()
+    {
+        if (Record is not null) Seed ??= Environment.TickCount;
+    }
+
+    /// <summary>The run the recording made: its seed and options, its frames, its window size, and the replay's own data folder.</summary>
+    public void UseRecording(Replay.Recording recording, string dataDir)
+    {
+        var header = recording.Header;
+        Seed = header.Seed;
+        Level = header.Level;
+        Levels = header.Levels;
+        Frames = (int)Math.Min(int.MaxValue, recording.Frames);
+        DataDir = dataDir;
+        if (Size is null && recording.FirstScreenSize is var (w, h)
+            && w >= Settings.DesktopSettings.MinWidth && w <= Settings.DesktopSettings.MaxWidth
+            && h >= Settings.DesktopSettings.MinHeight && h <= Settings.DesktopSettings.MaxHeight)
+            Size = (w, h);
+    }
+
     /// <summary>
-    /// Refuses a report inside the data folder: writing it could replace the player's save or settings. Answers
+    /// Refuses a report or a recording inside the data folder: writing it could replace the player's save or settings. Answers
     /// false, with the reason in <see cref="Errors"/>, when refused.
     /// </summary>
     public bool CheckAgainstDataFolder(string dataFolderRoot)
     {
-        if (Report is not { } report) return true;
+        bool fine = true;
+        if (Report is { } report) fine &= CheckAgainstDataFolder(dataFolderRoot, "--report", report);
+        if (Record is { } record) fine &= CheckAgainstDataFolder(dataFolderRoot, "--record", record);
+        return fine;
+    }
+
+    private bool CheckAgainstDataFolder(string dataFolderRoot, string option, string report)
+    {
         string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolderRoot));
         string full;
         try
@@ -145,12 +203,12 @@ public sealed class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Errors.Add($"--report {report} is not a usable file name: {e.Message}");
+            Errors.Add($"{option} {report} is not a usable file name: {e.Message}");
             return false;
         }
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, comparison) && !string.Equals(full, root, comparison)) return true;
-        Errors.Add($"--report {report} is inside the data folder {root}, where it could replace the player's files; write it elsewhere");
+        Errors.Add($"{option} {report} is inside the data folder {root}, where it could replace the player's files; write it elsewhere");
         return false;
     }
 

@@ -1,8 +1,10 @@
 using Recess.Desktop.Hosting;
 using Recess.Desktop.Notifications;
+using Recess.Desktop.Replay;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
 using Recess.Engine;
+using Recess.Game.Services;
 
 namespace Recess.Desktop;
 
@@ -28,6 +30,16 @@ public static class Program
             Console.Error.WriteLine($"recess: no window can be opened: {noDisplay}; to run without a display, use --headless");
             return 3;
         }
+        Recording? replay = null;
+        if (options.Replay is { } replayPath && (replay = Recording.Load(replayPath, out string? unplayable)) is null)
+        {
+            Console.Error.WriteLine($"recess: the recording {replayPath} cannot be replayed: {unplayable}");
+            return 2;
+        }
+        // A replay starts from the recorded data, in a folder of its own: nothing in the file decides where it writes.
+        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay);
+        if (replayFolder is not null) options.UseRecording(replay!, replayFolder.Root);
+        options.SeedForRecording();
         // The game itself prints nothing unless asked to.
         Log.Enabled = false;
         if (options.Seed is int seed) Rng.InitState(seed);
@@ -37,23 +49,43 @@ public static class Program
             return 1;
         }
         if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
+        // A recorded or replayed run reads its clock from the recorded start on, in the game's time, so a replay made
+        // another day sees the same days and the same waits as the recorded run.
+        DateTime? clockStart = replay?.Header.Clock ?? (options.Record is null ? null : DateTime.Now);
+        using var recorder = StartRecording(options, dataFolder, clockStart ?? default, out string? unrecordable);
+        if (options.Record is not null && recorder is null)
+        {
+            Console.Error.WriteLine($"recess: {unrecordable}");
+            return 2;
+        }
 
         // The run's log and report come first: what opening the player's files finds (a save set aside, a second
         // copy of the game, a folder that cannot be written) must reach the console, the log file and the report.
         using var session = GameRun.NewSession(options, dataFolder);
         using var stop = StopSignals.Listen(session);
         TellUnwritable(dataFolder, session.LogOutput);
+        var wallClock = GameService.Now;
         Preferences.Open(dataFolder);
         try
         {
             var runtime = EngineRuntime.CreateNew();
+            recorder?.Attach(Input.State);
+            var replayer = replay is null ? null : new InputReplayer(replay);
+            replayer?.Attach(Input.State);
+            if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
+            var tape = new RunTape(recorder, replayer, replay)
+            {
+                // With the log on the console the error itself is the line.
+                Tell = session.LogOutput ? null : line => Console.Error.WriteLine("recess: " + line),
+            };
+            if (clockStart is DateTime start) GameService.Now = () => start + TimeSpan.FromSeconds(Time.UnscaledTime);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
-            DesktopNotifications.Install(dataFolder, options.Headless ? null : NotifySend.Find());
+            DesktopNotifications.Install(dataFolder, options.Headless || replay is not null ? null : NotifySend.Find());
             if (options.Headless)
             {
-                using var run = GameRun.Start(options, dataFolder, services.Ads, registerScenes, out string? problem, session);
+                using var run = GameRun.Start(options, dataFolder, services.Ads, registerScenes, out string? problem, session, tape);
                 if (run is null)
                 {
                     Console.Error.WriteLine($"recess: {problem}");
@@ -61,13 +93,33 @@ public static class Program
                 }
                 return run.RunHeadless(runtime);
             }
-            return WindowedRun.Run(options, runtime, dataFolder, services.Ads, registerScenes, session);
+            return WindowedRun.Run(options, runtime, dataFolder, services.Ads, registerScenes, session, tape);
         }
         finally
         {
             // Writes go to disk on a background writer; wait for the last one before the process ends.
             Preferences.Close();
+            GameService.Now = wallClock;
         }
+    }
+
+    /// <summary>Opens the recording and writes its header: the seed, the options, and the saved data as the run finds it.</summary>
+    private static InputRecorder? StartRecording(CommandLine options, DataFolder dataFolder, DateTime clock, out string? problem)
+    {
+        problem = null;
+        if (options.Record is not { } path) return null;
+        string? prefs = null;
+        try
+        {
+            if (File.Exists(dataFolder.PrefsPath)) prefs = File.ReadAllText(dataFolder.PrefsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game finds the same fault as it opens the file, and tells it; the replay starts without saved data.
+            Log.Warning($"The recording starts without the saved data, which cannot be read: {e.Message}");
+        }
+        var header = new RecordingHeader(options.Seed!.Value, clock, options.Level, options.Levels, options.Frames, prefs);
+        return InputRecorder.Create(path, header, out problem);
     }
 
     private static int Refuse(CommandLine options)

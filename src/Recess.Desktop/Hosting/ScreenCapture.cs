@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Recess.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Recess.Desktop.Hosting;
 
@@ -8,16 +9,34 @@ internal static class ScreenCapture
 {
     public static bool SavePng(string path)
     {
+        var image = Take();
+        try
+        {
+            return SavePng(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>What has been drawn so far this frame, as a picture in memory (to be unloaded by the caller).</summary>
+    public static Image Take()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Writes a picture taken earlier as a PNG.</summary>
+    public static bool SavePng(Image image, string path)
+    {
         try
         {
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var temporary = Path.Combine(folder ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
             bool written = Raylib.ExportImage(image, temporary);
-            Raylib.UnloadImage(image);
             if (!written || !File.Exists(temporary)) return false;
             File.Move(temporary, full, overwrite: true);
             return true;

@@ -75,6 +75,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Mouse, keyboard and touch reach the game (off while the autopilot plays).</summary>
     public bool DevicesFeedInput { get; set; } = true;
 
+    /// <summary>Hears each change of focus the game is told of (a recording writes it down).</summary>
+    public Action<bool>? FocusReported { get; set; }
+
+    /// <summary>The window feeds anything at all, its size included (off while a recording is replayed).</summary>
+    public bool LiveInput { get; set; } = true;
+
     public bool OverlayVisible
     {
         get => overlay.Visible;
@@ -151,7 +157,8 @@ internal sealed class WindowHost : IDisposable
     /// <paramref name="screenshotFrame"/> to <paramref name="screenshotPath"/> when given. Answers the frames drawn.
     /// </summary>
     public int Run(EngineRuntime runtime, int frameLimit, string? screenshotPath = null, int screenshotFrame = 0,
-        Action<float>? beforeFrame = null, Func<bool>? afterFrame = null, Action? beforeTick = null, Action? afterTick = null)
+        Action<float>? beforeFrame = null, Func<bool>? afterFrame = null, Action? beforeTick = null, Action? afterTick = null,
+        Func<float, float>? frameTime = null, Action? afterDraw = null)
     {
         int frames = 0;
         double last = clock.Elapsed.TotalMilliseconds;
@@ -163,9 +170,10 @@ internal sealed class WindowHost : IDisposable
             ReportFocus(runtime);
             // While the autopilot plays, it alone feeds the pointer and keys; the window only gives its size.
             if (DevicesFeedInput) input.Feed();
-            else Input.State.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            else if (LiveInput) Input.State.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            if (frameTime is not null) dt = frameTime(dt);
             beforeFrame?.Invoke(dt);
             beforeTick?.Invoke();
             long tickStart = Stopwatch.GetTimestamp();
@@ -180,6 +188,7 @@ internal sealed class WindowHost : IDisposable
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
             frames++;
+            afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
             {
                 if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
@@ -295,7 +304,9 @@ internal sealed class WindowHost : IDisposable
         if (now == focused) return;
         focused = now;
         if (now) everFocused = true;
-        if (DevicesFeedInput && everFocused) runtime.NotifyApplicationFocus(now);
+        if (!DevicesFeedInput || !everFocused) return;
+        runtime.NotifyApplicationFocus(now);
+        FocusReported?.Invoke(now);
     }
 
     private void ShowCursor()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Recess.Desktop.Replay;
 using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
 using Recess.Desktop.Settings;
@@ -19,7 +20,7 @@ internal static class WindowedRun
     private const int LevelWarmUp = 600;
 
     public static int Run(CommandLine options, EngineRuntime runtime, DataFolder dataFolder, HouseAdNetwork? ads, Action? registerScenes,
-        RunSession session)
+        RunSession session, RunTape tape)
     {
         bool bench = options.BenchRender is not null;
         bool showcase = options.Demo || (bench && options.BenchRender!.StartsWith("demo", StringComparison.OrdinalIgnoreCase));
@@ -39,7 +40,7 @@ internal static class WindowedRun
                 Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\" or a build index, not '{options.BenchRender}'");
                 return 2;
             }
-            game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem, session);
+            game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem, session, tape);
             if (game is null)
             {
                 Console.Error.WriteLine($"recess: {problem}");
@@ -47,6 +48,15 @@ internal static class WindowedRun
             }
         }
 
+        LevelPictures? pictures = null;
+        if (game is not null && options.Screenshots is { } folder && (pictures = LevelPictures.Open(folder, game.Tracker, session, out string? noFolder)) is null)
+        {
+            Console.Error.WriteLine($"recess: {noFolder}");
+            game.Dispose();
+            return 2;
+        }
+
+        using (pictures)
         using (game)
         {
             using var host = WindowHost.Open(Setup(options, bench), out string? error);
@@ -62,11 +72,16 @@ internal static class WindowedRun
             // A level takes the autopilot some seconds to reach; its frames are the ones measured.
             if (bench) host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
             host.OverlayVisible = options.Overlay;
-            host.DevicesFeedInput = !options.Autoplay;
+            host.DevicesFeedInput = !options.Autoplay && tape.Replayer is null;
+            // A replay's input and window size come from the recording alone.
+            host.LiveInput = tape.Replayer is null;
+            if (tape.Recorder is { } recorder) host.FocusReported = recorder.Focus;
             var quit = new WindowQuit();
             if (game is not null) PlatformServices.Current.AppLifetime = quit;
             host.Run(runtime, frameLimit, options.Screenshot, screenshotFrame,
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
+                frameTime: game is null ? null : game.FrameTime,
+                afterDraw: pictures is null ? null : pictures.AfterDraw,
                 afterFrame: game is null ? () => !session.StopRequested : () => game.AfterFrame() && !quit.Requested,
                 beforeTick: game is null ? null : game.Session.Meter.Begin,
                 afterTick: game is null ? null : () =>

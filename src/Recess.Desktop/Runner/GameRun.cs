@@ -1,4 +1,5 @@
 using Recess.Desktop.Audio;
+using Recess.Desktop.Replay;
 using Recess.Desktop.Services;
 using Recess.Engine;
 using Recess.Game;
@@ -20,14 +21,18 @@ public sealed class GameRun : IDisposable
     private readonly LevelTracker tracker;
     private bool stopped;
 
-    private GameRun(CommandLine options, RunSession session)
+    private GameRun(CommandLine options, RunSession session, RunTape tape)
     {
         this.options = options;
         Session = session;
+        Tape = tape;
         tracker = new LevelTracker(session);
     }
 
     public RunSession Session { get; }
+
+    /// <summary>The run's recording or replay, if any.</summary>
+    public RunTape Tape { get; }
 
     public Autopilot? Autopilot { get; private set; }
 
@@ -42,7 +47,7 @@ public sealed class GameRun : IDisposable
     /// level the build does not have.
     /// </summary>
     public static GameRun? Start(CommandLine options, DataFolder? dataFolder, HouseAdNetwork? ads, Action? registerScenes, out string? problem,
-        RunSession? session = null)
+        RunSession? session = null, RunTape? tape = null)
     {
         problem = null;
         registerScenes?.Invoke();
@@ -54,13 +59,14 @@ public sealed class GameRun : IDisposable
         }
         WavRecorder? recorder = null;
         if (options.AudioOut is { } audioOut && (recorder = WavRecorder.Open(audioOut, out problem)) is null) return null;
-        var run = new GameRun(options, session ?? NewSession(options, dataFolder)) { Recorder = recorder };
+        var run = new GameRun(options, session ?? NewSession(options, dataFolder), tape ?? RunTape.None) { Recorder = recorder };
         // A seeded run repeats exactly: the physics solves its contacts in a fixed order as well.
         if (options.Seed is not null) Physics.DeterministicSolve = true;
         GameBootstrap.Start(new GameStartOptions { LogOutput = options.LogOutput, LevelBuildIndex = options.Level });
         // The game switches its log output off as it starts; the command line decides.
         run.Session.ApplyLogSwitch();
         run.tracker.Attach();
+        run.Tape.Attach(run.tracker);
         if (options.Autoplay)
         {
             run.Autopilot = new Autopilot(Input.State, options.Seed ?? Environment.TickCount, options.ReactionMs / 1000f);
@@ -80,9 +86,14 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Before each frame: the autopilot looks and feeds its input.</summary>
-    public void BeforeFrame(float deltaTime) => Autopilot?.BeforeFrame(deltaTime);
+    public void BeforeFrame(float deltaTime)
+    {
+        Tape.BeforeFrame(deltaTime);
+        Autopilot?.BeforeFrame(deltaTime);
+    }
 
-    /// <summary>After each frame; false once the run should stop.</summary>
+    /// <summary>The frame time of the coming frame: the recorded one in a replay, else <paramref name="live"/>.</summary>
+    public float FrameTime(float live) => Tape.FrameTime(live);
     /// <summary>What a stuck run was showing, for the report: the game state, the level, the screens up, the autopilot's hand.</summary>
     private string WhereStuck()
     {
@@ -95,6 +106,7 @@ public sealed class GameRun : IDisposable
             $"screens [{string.Join(", ", shown)}], autopilot at {Autopilot?.Acting?.GetType().Name ?? "nothing"}";
     }
 
+    /// <summary>After each frame; false once the run should stop.</summary>
     public bool AfterFrame()
     {
         Recorder?.Update(Time.UnscaledDeltaTime);
@@ -114,6 +126,7 @@ public sealed class GameRun : IDisposable
         {
             stopped = true;
             Autopilot?.Stop();
+            Tape.Finish();
             runtime.NotifyApplicationQuit();
             Recorder?.Dispose();
         }
@@ -125,7 +138,7 @@ public sealed class GameRun : IDisposable
     /// <summary>A whole headless run: frames of 1/60 s until a limit is reached.</summary>
     public int RunHeadless(EngineRuntime runtime)
     {
-        HeadlessLoop.Run(runtime, Session, () => BeforeFrame(HeadlessLoop.FrameTime), AfterFrame);
+        HeadlessLoop.Run(runtime, Session, BeforeFrame, AfterFrame, FrameTime);
         return Finish(runtime);
     }
 

@@ -13,16 +13,19 @@ public static class HeadlessLoop
     /// <summary>Frames a headless run makes when the command line sets no limit.</summary>
     public const int DefaultFrames = 600;
 
-    public static void Run(EngineRuntime runtime, RunSession session, Action? beforeFrame = null, Func<bool>? afterFrame = null)
+    /// <param name="frameTime">Chooses each frame's time from the fixed one (a replay gives the recorded times).</param>
+    public static void Run(EngineRuntime runtime, RunSession session, Action<float>? beforeFrame = null, Func<bool>? afterFrame = null,
+        Func<float, float>? frameTime = null)
     {
         var meter = session.Meter;
         while (!session.LimitReached)
         {
-            beforeFrame?.Invoke();
+            float dt = frameTime?.Invoke(FrameTime) ?? FrameTime;
+            beforeFrame?.Invoke(dt);
             meter.Begin();
             try
             {
-                runtime.Tick(FrameTime);
+                runtime.Tick(dt);
             }
             catch (Exception e)
             {

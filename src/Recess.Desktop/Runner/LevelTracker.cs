@@ -27,6 +27,12 @@ public sealed class LevelTracker
 
     private long lastCountedFrame;
 
+    /// <summary>The level under way: its day, build index and the run's frame it began at (null between levels).</summary>
+    public (int Day, int BuildIndex, long StartFrame)? Playing => current is { } c ? (c.Day, c.BuildIndex, c.Frame) : null;
+
+    /// <summary>The level's result once its end was entered (null before).</summary>
+    public string? Result => result;
+
     /// <summary>Hooks into the game flow once the game manager exists; call after the game is started and after each frame.</summary>
     public void Attach()
     {

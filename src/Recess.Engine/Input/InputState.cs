@@ -69,19 +69,28 @@ public sealed class InputState
     /// <summary>Number of frames committed; lets readers tell a fresh frame from a repeated query.</summary>
     public int Frame { get; private set; }
 
+    /// <summary>Hears what is fed and each commit (a run's recorder or player); none costs nothing.</summary>
+    public IInputTap? Tap { get; set; }
+
     // ---- Feeding ----------------------------------------------------------------------------------------------
 
     public void SetScreenSize(int width, int height)
     {
+        Tap?.ScreenSize(width, height);
         fedWidth = Math.Max(1, width);
         fedHeight = Math.Max(1, height);
     }
 
-    public void SetMousePosition(Vector2 screenPosition) => mouse.fedPosition = Sanitize(screenPosition);
+    public void SetMousePosition(Vector2 screenPosition)
+    {
+        Tap?.MousePosition(screenPosition);
+        mouse.fedPosition = Sanitize(screenPosition);
+    }
 
     /// <summary>Button 0 is the left (primary) button, 1 the right, 2 the middle.</summary>
     public void SetMouseButton(int button, bool down)
     {
+        Tap?.MouseButton(button, down);
         if ((uint)button >= MouseButtonCount) return;
         mouseButtons[button].Feed(down);
         if (button == 0) mouse.button.Feed(down);
@@ -94,11 +103,16 @@ public sealed class InputState
         SetMouseButton(0, down);
     }
 
-    public void AddScroll(Vector2 delta) => fedScroll += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        Tap?.Scroll(delta);
+        fedScroll += delta;
+    }
 
     /// <summary>A finger (id ≥ 1) is down at <paramref name="screenPosition"/>.</summary>
     public void SetTouch(int fingerId, Vector2 screenPosition)
     {
+        Tap?.Touch(fingerId, screenPosition);
         if (fingerId <= MousePointerId) return;
         var pointer = FindTouch(fingerId);
         if (pointer is null)
@@ -113,18 +127,21 @@ public sealed class InputState
 
     public void ReleaseTouch(int fingerId)
     {
+        Tap?.TouchReleased(fingerId);
         FindTouch(fingerId)?.button.Feed(false);
     }
 
     /// <summary>Releases every finger that is not in <paramref name="activeIds"/> (for backends that list touches).</summary>
     public void ReleaseTouchesExcept(ReadOnlySpan<int> activeIds)
     {
+        Tap?.TouchesReleasedExcept(activeIds);
         foreach (var p in pointers)
             if (!activeIds.Contains(p.Id)) p.button.Feed(false);
     }
 
     public void SetKey(Key key, bool down)
     {
+        Tap?.KeyFed(key, down);
         if ((uint)key >= (uint)KeyCount || key == Key.None) return;
         keys[(int)key].Feed(down);
     }
@@ -132,6 +149,7 @@ public sealed class InputState
     /// <summary>Whether a pad is plugged in; unplugging it lets go of its buttons and centres its sticks.</summary>
     public void SetGamepadConnected(bool connected, string? name = null)
     {
+        Tap?.GamepadConnected(connected, name);
         fedPadName = connected ? name ?? string.Empty : string.Empty;
         if (fedPadConnected && !connected) ReleaseGamepad();
         fedPadConnected = connected;
@@ -139,6 +157,7 @@ public sealed class InputState
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
+        Tap?.GamepadButtonFed(button, down);
         if ((uint)button >= (uint)PadButtonCount) return;
         padButtons[(int)button].Feed(down);
     }
@@ -146,6 +165,7 @@ public sealed class InputState
     /// <summary>Sticks -1..1 (y up), triggers 0..1; values outside are clamped, non-numbers read as rest.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
+        Tap?.GamepadAxisFed(axis, value);
         if ((uint)axis >= (uint)PadAxisCount) return;
         float low = axis >= GamepadAxis.LeftTrigger ? 0f : -1f;
         fedPadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, low, 1f) : 0f;
@@ -154,6 +174,7 @@ public sealed class InputState
     /// <summary>Lets go of everything (the window lost focus, the autopilot stopped).</summary>
     public void ReleaseAll()
     {
+        Tap?.AllReleased();
         ReleaseGamepad();
         for (int i = 0; i < keys.Length; i++) keys[i].Feed(false);
         for (int i = 0; i < mouseButtons.Length; i++) mouseButtons[i].Feed(false);
@@ -170,6 +191,7 @@ public sealed class InputState
     /// <summary>Commits everything fed since the previous frame.</summary>
     public void BeginFrame()
     {
+        Tap?.BeforeCommit();
         Frame++;
         consumedActions = 0;
         ScreenWidth = fedWidth;

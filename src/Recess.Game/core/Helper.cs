@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Recess.Engine;
+using Recess.Game.Services;
 
 namespace Recess.Game;
 
@@ -52,7 +53,7 @@ public static class Helper
     /// for the callers and has no effect: the local clock is always used.
     /// </summary>
     public static bool CheckNewDay(string? stringTimeCheck, bool isUnbiasedTime) =>
-        CheckNewDay(stringTimeCheck, isUnbiasedTime, DateTime.Now);
+        CheckNewDay(stringTimeCheck, isUnbiasedTime, GameService.Now());
 
     /// <summary>
     /// The stored text is parsed the way it was written (the current culture's date-time form). A text that cannot

@@ -27,7 +27,10 @@ public sealed class GameService : Singleton<GameService>
     }
 
     /// <summary>The level-progression record's text form, reported as the "current_level" user property.</summary>
-    /// <summary>The local clock the start-up reads (a test sets its own).</summary>
+    /// <summary>
+    /// The local clock the game reads (the start-up, the daily gift and wheel, reminders): a test sets its own, and
+    /// a recorded or replayed run one that follows the game's time from the recorded start.
+    /// </summary>
     public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     public static Func<string>? CurrentLevelText

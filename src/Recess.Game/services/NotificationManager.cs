@@ -21,7 +21,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     public DataNotification? data;
 
     /// <summary>The local clock (replaceable for tests).</summary>
-    public Func<DateTime> now = () => DateTime.Now;
+    public Func<DateTime> now = () => GameService.Now();
 
     public readonly NotificationChannel luckyChanel = new(CHANNEL_LUCKY, "Spin Channel", "Spin notifications");
     public readonly NotificationChannel openAppChanel = new(CHANNEL_OPEN_APP, "Open App Channel", "Open App notifications");

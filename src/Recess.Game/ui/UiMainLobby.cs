@@ -4,6 +4,7 @@ using Recess.Game.Ads;
 using Recess.Game.Audio;
 using Recess.Game.Characters;
 using Recess.Game.Progress;
+using Recess.Game.Services;
 
 namespace Recess.Game.UI;
 
@@ -32,7 +33,7 @@ public sealed class UiMainLobby : UICanvas
     public bool isFistOpen;
 
     /// <summary>The clock the gift is timed by (the local time; replaceable for tests).</summary>
-    public Func<DateTime> now = () => DateTime.Now;
+    public Func<DateTime> now = () => GameService.Now();
 
     public Button? BtnPlay => btnHide;
 

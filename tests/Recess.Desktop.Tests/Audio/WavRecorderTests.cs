@@ -25,7 +25,7 @@ public class WavRecorderTests
             Assert.True(run is not null, problem);
             // Only the song: the music, the shots and the crowd would drown the question.
             run!.Recorder!.Filter = (_, voice) => RLGLManager.Instance?.Doll?.singClips.Contains(voice.Clip) == true;
-            HeadlessLoop.Run(runtime, run.Session, () => run.BeforeFrame(HeadlessLoop.FrameTime), () =>
+            HeadlessLoop.Run(runtime, run.Session, run.BeforeFrame, () =>
             {
                 bool more = run.AfterFrame();
                 if (RLGLManager.Instance?.Action is { } action && RLGLManager.Instance.Result == Game.LevelResult.NotDecided

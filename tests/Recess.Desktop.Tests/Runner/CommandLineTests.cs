@@ -51,6 +51,13 @@ public class CommandLineTests
     [InlineData("--size", "1280x-720")]
     [InlineData("--size", "wide")]
     [InlineData("--audio-out")]
+    [InlineData("--headless", "--screenshots", "pictures")]
+    [InlineData("--replay", "run.recess", "--record", "again.recess")]
+    [InlineData("--replay", "run.recess", "--seed", "3")]
+    [InlineData("--replay", "run.recess", "--level", "7")]
+    [InlineData("--replay", "run.recess", "--autoplay")]
+    [InlineData("--replay", "run.recess", "--data-dir", "elsewhere")]
+    [InlineData("--replay")]
     public void Bad_options_are_reported_not_guessed(params string[] args)
     {
         var o = CommandLine.Parse(args);
@@ -71,7 +78,7 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }).ShowHelp);
-        foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--frames", "--level", "--report", "--screenshot", "--log", "--help", "--size", "--fullscreen", "--audio-out" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--frames", "--level", "--report", "--screenshot", "--log", "--help", "--size", "--fullscreen", "--audio-out", "--record", "--replay", "--screenshots" })
             Assert.Contains(name + " ", CommandLine.Usage);
     }
 }

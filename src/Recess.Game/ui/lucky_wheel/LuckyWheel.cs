@@ -46,7 +46,7 @@ public sealed class LuckyWheel : UICanvas
     public float WidthBar = 900f;
 
     /// <summary>The local clock (replaceable for tests).</summary>
-    public Func<DateTime> now = () => DateTime.Now;
+    public Func<DateTime> now = () => GameService.Now();
 
     public int slotWheel = -1;
     public float angleTarget;

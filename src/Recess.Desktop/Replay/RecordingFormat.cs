@@ -1,0 +1,53 @@
+using Recess.Engine;
+
+namespace Recess.Desktop.Replay;
+
+/// <summary>
+/// The text of a recording: a header of "name value" lines up to "input", then one line per change of input or
+/// per run of frames, then "end FRAMES HASH", the hash being FNV-1a over every character before it (each line
+/// with its '\n'), so a file cut short or altered is told apart from one that is whole.
+/// </summary>
+public static class RecordingFormat
+{
+    public const string Magic = "recess-recording";
+    public const int Version = 1;
+    public const string InputLine = "input";
+    public const string EndLine = "end";
+
+    /// <summary>The frame time a line leaves unsaid: a headless run's.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>The longest frame time a recording may hold (a window hands the engine at most 0.1 s).</summary>
+    public const float MaxFrameTime = 1f;
+
+    /// <summary>A recording larger than this is refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 512L * 1024 * 1024;
+
+    public const uint HashStart = 2166136261;
+
+    public static readonly string[] KeyNames = Names<Key>();
+    public static readonly string[] ButtonNames = Names<GamepadButton>();
+    public static readonly string[] AxisNames = Names<GamepadAxis>();
+
+    public static uint Hash(uint hash, char c)
+    {
+        hash ^= c;
+        return hash * 16777619;
+    }
+
+    public static uint Hash(uint hash, ReadOnlySpan<char> text)
+    {
+        foreach (char c in text) hash = Hash(hash, c);
+        return hash;
+    }
+
+    /// <summary>The names of a dense enumeration, indexed by value.</summary>
+    private static string[] Names<T>()
+        where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        var names = new string[values.Length];
+        foreach (var v in values) names[Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)] = v.ToString();
+        return names;
+    }
+}
