@@ -15,9 +15,6 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
     public const float ReviveSecondsLeft = 5f;
     public const float ResultPause = 0.3f;
     public const float EndCameraSeconds = 0.5f;
-    public const float AimSeconds = 1.5f;
-    public const float ShotDelay = 0.05f;
-    public const float HeadKick = 23f;
     public const float WinHoldSeconds = 0.5f;
     public static readonly Vector3 HeldCandyPosition = new(0f, 1f, 0.5f);
     public static readonly Vector3 HeldCandyEuler = new(90f, 0f, 0f);
@@ -26,7 +23,6 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
     /// <summary>Crumbs bursting at once at the fastest cut (a crack a frame, each burst lasting under a second).</summary>
     public const int CrumbsAtOnce = 60;
 
-    private static readonly int PrepareToAttackHash = Recess.Engine.Animation.Animator.StringToHash("PrepareToAttack");
 
     public CuttingKnife? knife;
     public float totalGameTime = 60f;
@@ -174,21 +170,7 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
 
         if (result == LevelResult.Lose)
         {
-            if (figure is not null)
-            {
-                figure.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
-                figure.Trigger(CandyCharacter.LoseHash);
-            }
-            soldier?.Animator?.SetBool(PrepareToAttackHash, true);
-            yield return new WaitForSeconds(AimSeconds);
-            soldier?.Shoot();
-            yield return new WaitForSeconds(ShotDelay);
-            var head = figure?.Head;
-            if (figure is not null && head is not null)
-            {
-                figure.Damage(soldier?.GameObject, Vector3.Zero, head.Position, head.Transform);
-                head.AddForce(Vector3.UnitZ * HeadKick, ForceMode.Impulse);
-            }
+            yield return SeatedShot.Play(figure, soldier);
             EndGame(LevelResult.Lose);
         }
         else

@@ -25,13 +25,9 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
     public const float CountDelayAfterLastThrow = 3f;
     public const float HolderSway = 0.3f;
     public const float EndCameraSeconds = 0.5f;
-    public const float AimSeconds = 1.5f;
-    public const float ShotDelay = 0.05f;
-    public const float HeadKick = 23f;
     public const float WinHoldSeconds = 0.5f;
     public const float MusicFadeSeconds = 1f;
 
-    private static readonly int PrepareToAttackHash = Recess.Engine.Animation.Animator.StringToHash("PrepareToAttack");
 
     public Marble? marbleTemplate;
     public Transform? transPosStart;
@@ -332,21 +328,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         var figure = player;
         if (result == LevelResult.Lose)
         {
-            if (figure is not null)
-            {
-                figure.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
-                figure.Trigger(CandyCharacter.LoseHash);
-            }
-            soldier?.Animator?.SetBool(PrepareToAttackHash, true);
-            yield return new WaitForSeconds(AimSeconds);
-            soldier?.Shoot();
-            yield return new WaitForSeconds(ShotDelay);
-            var head = figure?.Head;
-            if (figure is not null && head is not null)
-            {
-                figure.Damage(soldier?.GameObject, Vector3.Zero, head.Position, head.Transform);
-                head.AddForce(Vector3.UnitZ * HeadKick, ForceMode.Impulse);
-            }
+            yield return SeatedShot.Play(figure, soldier);
             EndGame(LevelResult.Lose);
         }
         else
