@@ -152,7 +152,10 @@ internal sealed class PhysicsWorld : EngineSystem
         if (disposed) return;
         long start = Stopwatch.GetTimestamp();
         SyncIn(dt);
-        World.Step(dt, World.RigidBodies.ActiveCount > ThreadedStepThreshold);
+        // A run that must repeat steps on one thread: the threads' share of the collision work changes the order
+        // contacts are found in, and with it the last bits of the result.
+        bool threads = World.RigidBodies.ActiveCount > ThreadedStepThreshold && World.SolveMode != Jitter2.SolveMode.Deterministic;
+        World.Step(dt, threads);
         SyncOut();
         Triggers.Update();
         long simulated = Stopwatch.GetTimestamp();
