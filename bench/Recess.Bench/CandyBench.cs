@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Candy;
-using Recess.Game.Content;
 using Recess.Game.Content.Candy;
 
 namespace Recess.Bench;
@@ -34,18 +33,8 @@ public static class CandyBench
 
     private static (int Pieces, int Cracked) Play(FrameStats stats, int seed)
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(11 + seed);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = CandyChallenge.BuildIndex;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
         // The circle leaves the most outline to cut.
-        SceneManager.Register(CandyChallenge.BuildIndex, new CandyScene(new CandyLayout { GameTime = 600f, Designs = new[] { CandyDesign.Circle } }));
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
-        for (int i = 0; i < 180 && GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true; i++) runtime.Tick(Dt);
+        var runtime = BenchGame.Boot(CandyChallenge.BuildIndex, new CandyScene(new CandyLayout { GameTime = 600f, Designs = new[] { CandyDesign.Circle } }), seed: 11 + seed);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && CandyLevelManager.Instance is null; i++) runtime.Tick(Dt);
         var level = CandyLevelManager.Instance!;

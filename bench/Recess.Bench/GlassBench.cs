@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Glass;
-using Recess.Game.Content;
 using Recess.Game.Content.Glass;
 
 namespace Recess.Bench;
@@ -18,20 +17,9 @@ public static class GlassBench
 
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        Preferences.SetInt(Helper.GlassCount, 10);
-        GameStartOptions.Current.LevelBuildIndex = GlassChallenge.BuildIndex;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(GlassChallenge.BuildIndex, new GlassScene { MinBots = 9, MaxBots = 9 });
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
+        var runtime = BenchGame.Boot(GlassChallenge.BuildIndex, new GlassScene { MinBots = 9, MaxBots = 9 }, prepare: () => Preferences.SetInt(Helper.GlassCount, 10));
         const float dt = 1f / 60f;
 
-        for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(dt);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && GlassSteppingManager.Instance?.Player is null; i++) runtime.Tick(dt);
         var bridge = GlassSteppingManager.Instance!.GlassBridge!;

@@ -1,7 +1,5 @@
-using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Marble;
-using Recess.Game.Content;
 using Recess.Game.Content.Marble;
 
 namespace Recess.Bench;
@@ -23,17 +21,7 @@ public static class MarbleBench
 
     private static void Play(FrameStats stats, int seed)
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(21 + seed);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = MarbleChallenge.BuildIndex;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(MarbleChallenge.BuildIndex, new MarbleScene(new MarbleLayout { GameTime = 600f }));
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
-        for (int i = 0; i < 180 && GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true; i++) runtime.Tick(Dt);
+        var runtime = BenchGame.Boot(MarbleChallenge.BuildIndex, new MarbleScene(new MarbleLayout { GameTime = 600f }), seed: 21 + seed);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && LevelMarbleManager.Instance is null; i++) runtime.Tick(Dt);
         var level = LevelMarbleManager.Instance!;

@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.NightFight;
-using Recess.Game.Content;
 using Recess.Game.Content.NightFight;
 
 namespace Recess.Bench;
@@ -17,18 +16,7 @@ public static class NightFightBench
 
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 10;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(10, new NightFightScene(bots: 99, gameTime: 600f));
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
-
-        for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(Dt);
+        var runtime = BenchGame.Boot(10, new NightFightScene(bots: 99, gameTime: 600f));
         Fight(runtime);
         Pacing.Warm(runtime, Dt, 60 * 8);
         Fight(runtime);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Paper;
-using Recess.Game.Content;
 
 namespace Recess.Bench;
 
@@ -36,16 +35,7 @@ public static class PaperBench
 
     private static bool PlayOne(FrameStats taps, FrameStats hit)
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 7;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
-        for (int i = 0; i < 120 && GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true; i++) runtime.Tick(Dt);
+        var runtime = BenchGame.Boot(7);
         GameManager.Instance!.LoadLevel();
         var game = GameManager.Instance!.GameStateController;
         for (int i = 0; i < 240 && game.CurrentGameState != GameState.PREPARATION; i++) runtime.Tick(Dt);

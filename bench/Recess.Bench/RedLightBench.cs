@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content;
 using Recess.Game.Content.RedLight;
 
 namespace Recess.Bench;
@@ -14,20 +13,9 @@ public static class RedLightBench
 {
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 3;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(3, new RedLightScene(FieldLayout.Blocks with { MinBots = 99, MaxBots = 99, GameTime = 600f }));
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
+        var runtime = BenchGame.Boot(3, new RedLightScene(FieldLayout.Blocks with { MinBots = 99, MaxBots = 99, GameTime = 600f }));
         const float dt = 1f / 60f;
 
-        // Lobby, then play, then start by touching the stick.
-        for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(dt);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && RLGLManager.Instance?.Player is null; i++) runtime.Tick(dt);
         Input.State.SetKey(Key.W, true);

@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.SeasonEnd;
-using Recess.Game.Content;
 using Recess.Game.Content.SeasonEnd;
 
 namespace Recess.Bench;
@@ -14,19 +13,9 @@ public static class SeasonEndBench
 {
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 11;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(11, new SeasonEndScene());
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
+        var runtime = BenchGame.Boot(11, new SeasonEndScene());
         const float dt = 1f / 60f;
 
-        for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(dt);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && EndSeasonLevelManager.Instance is null; i++) runtime.Tick(dt);
         var spawner = EngineObject.FindObjectsOfType<MoneySpawner>().Single();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content;
 using Recess.Game.Content.RedLight;
 
 namespace Recess.Bench;
@@ -19,19 +18,9 @@ public static class TrapBlastBench
 
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 4;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        SceneManager.Register(4, new RedLightScene(FieldLayout.TrapField with { MinBots = 99, MaxBots = 99, GameTime = 600f }));
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
+        var runtime = BenchGame.Boot(4, new RedLightScene(FieldLayout.TrapField with { MinBots = 99, MaxBots = 99, GameTime = 600f }));
         const float dt = 1f / 60f;
 
-        for (int i = 0; i < 120 && (GameManager.Instance?.UiController?.UiMainLobby?.IsShow != true); i++) runtime.Tick(dt);
         GameManager.Instance!.LoadLevel();
         for (int i = 0; i < 240 && RLGLManager.Instance?.Player is null; i++) runtime.Tick(dt);
         Input.State.SetKey(Key.W, true);

@@ -2,7 +2,6 @@ using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Tug;
-using Recess.Game.Content;
 
 namespace Recess.Bench;
 
@@ -21,15 +20,7 @@ public static class TugBench
 
     public static string Run()
     {
-        EngineRuntime.CreateNew();
-        Log.Enabled = false;
-        Rng.InitState(7);
-        Preferences.Use(PreferenceStore.InMemory());
-        GameStartOptions.Current.LevelBuildIndex = 6;
-        Input.State.SetScreenSize(1280, 720);
-        GameBootstrap.RegisterBuildList();
-        GameBootstrap.Start();
-        var runtime = EngineRuntime.Current;
+        var runtime = BenchGame.Boot(6);
         var pilot = new Autopilot(Input.State, 7);
 
         var stats = new FrameStats();
