@@ -7,7 +7,7 @@ namespace Recess.Game;
 
 /// <summary>
 /// The countdown every timed challenge shows: "mm:ss" on one or two texts, a tick on every change of the text, a
-/// one-time cue and white text at 20 s, red text, a faster tick and a scale punch on every change under 10 s, and
+/// one-time cue and white text at 20 s (each challenge says whether it has that step), red text, a faster tick and a scale punch on every change under 10 s, and
 /// the time-over sound at 0. The text is only made when the whole second changes, so a running clock makes no
 /// string per frame.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class ChallengeClock
     private readonly Text? worldText;
     private readonly Text? screenText;
     private bool fastCuePlayed;
+    private bool whitened;
     private bool fasterCuePlayed;
     private bool timeUpPlayed;
     private string text = "";
@@ -34,8 +35,15 @@ public sealed class ChallengeClock
         this.screenText = screenText;
     }
 
-    /// <summary>Whether the 20 s mark also plays its cue; some challenges only turn the text white there.</summary>
+    /// <summary>Whether the 20 s mark plays its cue; some challenges only turn the text white there, some do nothing.</summary>
     public bool CueAtFast { get; init; } = true;
+
+    /// <summary>
+    /// At or under how many seconds the text turns white while more than 10 s are left: 20 s for most challenges,
+    /// <see cref="float.PositiveInfinity"/> for a clock that is white from its first frame, 0 for one that keeps its
+    /// colour until it turns red.
+    /// </summary>
+    public float WhiteAt { get; init; } = FastSeconds;
 
     public float Remaining { get; private set; }
 
@@ -51,7 +59,7 @@ public sealed class ChallengeClock
     {
         IsStarted = true;
         Remaining = seconds;
-        fastCuePlayed = fasterCuePlayed = timeUpPlayed = false;
+        fastCuePlayed = fasterCuePlayed = timeUpPlayed = whitened = false;
         shownSeconds = -1;
         SetText(Format(seconds));
     }
@@ -93,13 +101,20 @@ public sealed class ChallengeClock
         bool changed = worldText is null ? next != text : next != worldText.Value;
         if (changed) sound?.PlayFxSound(GameSound.ClockTick);
         // A clock that starts at 10 s or less goes straight to the faster cue.
-        if (Remaining <= FastSeconds && Remaining > FasterSeconds && !fastCuePlayed)
+        if (Remaining > FasterSeconds)
         {
-            fastCuePlayed = true;
-            if (screenText is not null) screenText.Color = Color.White;
-            if (CueAtFast) sound?.PlayFxSound(GameSound.ClockTickFast);
+            if (!whitened && Remaining <= WhiteAt)
+            {
+                whitened = true;
+                if (screenText is not null) screenText.Color = Color.White;
+            }
+            if (!fastCuePlayed && Remaining <= FastSeconds)
+            {
+                fastCuePlayed = true;
+                if (CueAtFast) sound?.PlayFxSound(GameSound.ClockTickFast);
+            }
         }
-        else if (Remaining <= FasterSeconds)
+        else
         {
             if (!fasterCuePlayed)
             {

@@ -151,6 +151,7 @@ public sealed class CandyTableTests
     public static TheoryData<float, int, int> Clocks => new()
     {
         // Clock length, then how often the 20 s and the 10 s cues sound before the time-out.
+        { 30f, 1, 1 },
         { 21f, 1, 1 },
         { 9f, 0, 1 },
     };
@@ -162,6 +163,9 @@ public sealed class CandyTableTests
         using var play = new CandyTablePlay(new CandyLayout { GameTime = seconds });
         play.OpenTin();
         var level = play.Level;
+        play.Tick();
+        // The cutting clock is white from its first frame while more than 10 s are left, red from 10 s down.
+        Assert.Equal(seconds > ChallengeClock.FasterSeconds ? Color.White : Color.Red, level.txtClock!.Color);
         float lowest = float.MaxValue;
         for (int i = 0; i < (int)((seconds + 3f) * 60f) && play.Game.State == GameState.IN_GAME; i++)
         {
