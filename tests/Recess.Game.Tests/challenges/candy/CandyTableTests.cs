@@ -138,6 +138,21 @@ public sealed class CandyTableTests
     }
 
     [Fact]
+    public void A_cracked_piece_bursts_its_crumbs_half_a_unit_above_where_it_stood()
+    {
+        using var play = new CandyTablePlay();
+        play.OpenTin();
+        var piece = play.Standing(inside: false).First();
+        var at = piece.Transform.Position;
+        play.Touch(piece);
+        Assert.True(piece.IsCracked);
+        var crumbs = EngineObject.FindObjectsOfType<ParticleSystem>().Single(p => p.GameObject.Name.StartsWith("CandyCrumbs") && p.IsPlaying);
+        Assert.Equal(at.X, crumbs.Transform.Position.X, 3);
+        Assert.Equal(at.Y + 0.5f, crumbs.Transform.Position.Y, 3);
+        Assert.Equal(at.Z, crumbs.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Empty_break_sounds_crack_silently()
     {
         using var play = new CandyTablePlay();
