@@ -24,6 +24,8 @@ public static class Program
             return 0;
         }
         if (options.Errors.Count > 0) return Refuse(options);
+        // Before anything is written or opened; a replay's own folder is new and empty, the player's is what matters.
+        if (!options.CheckOutputs(DataFolder.ResolvePath(options.DataDir))) return RefuseOutputs(options);
         // The window library takes the process down when there is no display, before anything could be said.
         if (!options.Headless && !DisplayCheck.IsAvailable(out string? noDisplay))
         {
@@ -48,7 +50,6 @@ public static class Program
             Console.Error.WriteLine("recess: the data folder cannot be created");
             return 1;
         }
-        if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
         // A recorded or replayed run reads its clock from the recorded start on, in the game's time, so a replay made
         // another day sees the same days and the same waits as the recorded run.
         DateTime? clockStart = replay?.Header.Clock ?? (options.Record is null ? null : DateTime.Now);
@@ -126,6 +127,12 @@ public static class Program
     {
         foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    private static int RefuseOutputs(CommandLine options)
+    {
+        foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         return 2;
     }
 
