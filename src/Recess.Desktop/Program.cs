@@ -39,7 +39,13 @@ public static class Program
             return 2;
         }
         // A replay starts from the recorded data, in a folder of its own: nothing in the file decides where it writes.
-        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay);
+        string? noRoom = null;
+        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay, out noRoom);
+        if (replay is not null && replayFolder is null)
+        {
+            Console.Error.WriteLine($"recess: the recording {options.Replay} cannot be replayed: {noRoom}");
+            return 2;
+        }
         if (replayFolder is not null) options.UseRecording(replay!, replayFolder.Root);
         options.SeedForRecording();
         // The game itself prints nothing unless asked to.
