@@ -24,6 +24,8 @@ public static class Program
             return 0;
         }
         if (options.Errors.Count > 0) return Refuse(options);
+        // Before anything is written or opened; a replay's own folder is new and empty, the player's is what matters.
+        if (!options.CheckOutputs(DataFolder.ResolvePath(options.DataDir))) return RefuseOutputs(options);
         // The window library takes the process down when there is no display, before anything could be said.
         if (!options.Headless && !DisplayCheck.IsAvailable(out string? noDisplay))
         {
@@ -37,7 +39,13 @@ public static class Program
             return 2;
         }
         // A replay starts from the recorded data, in a folder of its own: nothing in the file decides where it writes.
-        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay);
+        string? noRoom = null;
+        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay, out noRoom);
+        if (replay is not null && replayFolder is null)
+        {
+            Console.Error.WriteLine($"recess: the recording {options.Replay} cannot be replayed: {noRoom}");
+            return 2;
+        }
         if (replayFolder is not null) options.UseRecording(replay!, replayFolder.Root);
         options.SeedForRecording();
         // The game itself prints nothing unless asked to.
@@ -48,7 +56,6 @@ public static class Program
             Console.Error.WriteLine("recess: the data folder cannot be created");
             return 1;
         }
-        if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
         // A recorded or replayed run reads its clock from the recorded start on, in the game's time, so a replay made
         // another day sees the same days and the same waits as the recorded run.
         DateTime? clockStart = replay?.Header.Clock ?? (options.Record is null ? null : DateTime.Now);
@@ -126,6 +133,12 @@ public static class Program
     {
         foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    private static int RefuseOutputs(CommandLine options)
+    {
+        foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         return 2;
     }
 

@@ -133,6 +133,35 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void A_replay_with_no_temporary_folder_for_its_data_is_refused_in_one_line()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var files = new TemporaryDataFolder();
+        using var player = new TemporaryDataFolder();
+        string recording = files.PathOf("run.recess");
+        Assert.Equal(0, Run("--headless", "--frames", "20", "--seed", "1", "--data-dir", player.Root, "--record", recording).ExitCode);
+        string? tmp = Environment.GetEnvironmentVariable("TMPDIR");
+        var errors = new StringWriter();
+        var error = Console.Error;
+        int exitCode;
+        try
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", files.PathOf("gone"));
+            Console.SetError(errors);
+            exitCode = Program.Run(["--headless", "--replay", recording]);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Environment.SetEnvironmentVariable("TMPDIR", tmp);
+        }
+
+        Assert.Equal(2, exitCode);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no temporary folder can be made", line);
+    }
+
+    [Fact]
     public void A_recording_is_never_written_inside_the_data_folder()
     {
         using var player = new TemporaryDataFolder();
