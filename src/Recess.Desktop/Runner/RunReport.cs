@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Recess.Desktop.Runner;
@@ -51,7 +52,7 @@ public sealed class RunReport
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             if (Seed is int seed) w.WriteNumber("seed", seed);
@@ -67,6 +68,7 @@ public sealed class RunReport
                 w.WriteString("result", l.Result);
                 w.WriteNumber("frames", l.Frames);
                 w.WriteNumber("seconds", Math.Round(l.Seconds, 3));
+                if (l.Cause is not null) w.WriteString("cause", l.Cause);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -314,6 +314,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         transPosStart?.GameObject.SetActive(false);
         var result = IsWin ? LevelResult.Win : LevelResult.Lose;
         Result = result;
+        if (result == LevelResult.Lose) Cause = EliminationCause.InRing(NumberMarblePass, marblesTarget);
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null && transCameraEndgameLose is not null)
         {

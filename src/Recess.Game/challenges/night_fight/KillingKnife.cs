@@ -41,6 +41,7 @@ public sealed class KillingKnife : Behaviour
         if (otherRoot == root) return;
         if (Rng.Value > killChance) return;
         if (otherRoot.GameObject.GetComponent<IDamagable>() is not { } target) return;
+        if (target is Character victim) victim.Blame(EliminationCause.StabbedBy(root.GameObject.GetComponent<Character>()?.ShirtNumber ?? -1));
         var force = root.Forward * hitForce;
         // Where the blade met the body, so the blood shows there rather than at the feet.
         target.Damage(root.GameObject, force, other.ClosestPoint(Transform.Position), other.Transform);

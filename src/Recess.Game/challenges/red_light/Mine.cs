@@ -116,6 +116,7 @@ public sealed class Mine : Behaviour
             if (root.GetComponent<IDamagable>() is { } damagable)
             {
                 damagableRoots.Add(root);
+                (damagable as Character)?.Blame(EliminationCause.BlownUp);
                 var push = TrapVectors.Direction(centre, collider.Transform.Position) * force;
                 damagable.Damage(GameObject, push, collider.Bounds.ClosestPoint(centre), collider.Transform);
             }

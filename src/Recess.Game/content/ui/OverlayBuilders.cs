@@ -86,8 +86,26 @@ public static class OverlayBuilders
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
         label.RaycastTarget = false;
+        // Why, under the word and popping up with it: the longest cause still fits the narrowest screen in one or two lines.
+        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -100f), new Vector2(1300f, 160f), 100);
         banner.GameObject.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A dark band holding the player's cause of elimination in large words, fitted to the band.</summary>
+    public static EliminationCauseLine CauseLine(RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, int largest)
+    {
+        var band = ScreenKit.Panel("Cause", parent, anchor, position, size, Palette.Navy);
+        band.RaycastTarget = false;
+        var text = ScreenKit.Caption(band.RectTransform, string.Empty, largest, Palette.Sun);
+        text.RaycastTarget = false;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.BestFit = true;
+        text.MinSize = 36;
+        text.MaxSize = largest;
+        var line = band.GameObject.AddComponent<EliminationCauseLine>();
+        line.text = text;
+        return line;
     }
 
     /// <summary>The tutorial hand: a finger that sweeps between two points near the bottom of the screen.</summary>
