@@ -87,8 +87,11 @@ public sealed class PlayerDataManager : Behaviour
     /// <summary>Owns the item and equips it: unlocking always equips.</summary>
     public void SetUnlockSkin(TypeEquipment type, int id)
     {
-        Preferences.SetInt(ItemKey(Helper.DataTypeSkin, type, id), 1);
-        SetIdEquipSkin(type, id);
+        using (Preferences.Batch())
+        {
+            Preferences.SetInt(ItemKey(Helper.DataTypeSkin, type, id), 1);
+            SetIdEquipSkin(type, id);
+        }
     }
 
     public int GetIdEquipSkin(TypeEquipment type) => Preferences.GetInt(Helper.DataEquipSkin + type, -1);
