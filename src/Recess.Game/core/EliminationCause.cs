@@ -26,9 +26,9 @@ public sealed record EliminationCause(string Phrase)
     public static readonly EliminationCause PaneBroke = new("THE PANE BROKE");
     public static readonly EliminationCause PushedOntoWeakPane = new("PUSHED ONTO A WEAK PANE");
 
-    /// <summary>Too few marbles ended in the ring: how many did, of how many were needed.</summary>
-    public static EliminationCause InRing(int inRing, int goal) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"{Math.Max(0, inRing)} OF {goal} IN THE RING"));
+    /// <summary>Too few marbles ended in the ring: how many did, of how many were needed, and whether the clock cut the throws short.</summary>
+    public static EliminationCause InRing(int inRing, int goal, bool timeUp = false) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{(timeUp ? "TIME'S UP — " : "")}{Math.Max(0, inRing)} OF {goal} IN THE RING"));
 
     /// <summary>A knife ended it: the attacker's shirt number as its shirt shows it (pool number 87 wears 088).</summary>
     public static EliminationCause StabbedBy(int shirtNumber) =>

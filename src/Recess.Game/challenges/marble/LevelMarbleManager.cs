@@ -45,6 +45,9 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
     public int currentNumberMarble = 5;
     public int indexMarble;
     public bool IsWin;
+
+    // The clock, not the last throw, ended the throws: the loss says so.
+    private bool timedOut;
     public Text? txtTime;
     public float gameCountDownTime = 30f;
     public float timeToPlay;
@@ -178,6 +181,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         {
             timeToPlay = 0f;
             currentNumberMarble = 0;
+            timedOut = true;
             HideClock();
             StartFinalCount(CountDelayAfterTimeUp);
             ObjTut?.SetActive(false);
@@ -314,7 +318,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         transPosStart?.GameObject.SetActive(false);
         var result = IsWin ? LevelResult.Win : LevelResult.Lose;
         Result = result;
-        if (result == LevelResult.Lose) Cause = EliminationCause.InRing(NumberMarblePass, marblesTarget);
+        if (result == LevelResult.Lose) Cause = EliminationCause.InRing(NumberMarblePass, marblesTarget, timedOut);
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null && transCameraEndgameLose is not null)
         {
@@ -372,6 +376,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         ObjUiMarble?.SetActive(true);
         transPosStart?.GameObject.SetActive(true);
         IsWin = false;
+        timedOut = false;
         timeToPlay = gameCountDownTime;
         // The clock is full again; the 20 s and 10 s cues already heard do not sound again.
         clock?.Refill(gameCountDownTime);

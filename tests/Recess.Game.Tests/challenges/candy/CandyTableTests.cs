@@ -93,6 +93,7 @@ public sealed class CandyTableTests
         Assert.True(play.Candy.IsCrackedAllOutside && play.Candy.IsCrackedInside);
         play.Tick();
         Assert.Equal(LevelResult.Lose, play.Level.Result);
+        Assert.Equal(EliminationCause.ShapeCracked, play.Level.Cause);
     }
 
     [Fact]
@@ -189,6 +190,7 @@ public sealed class CandyTableTests
         }
         Assert.Equal(0f, lowest);
         Assert.Equal(LevelResult.Lose, level.Result);
+        Assert.Equal(EliminationCause.TimeUp, level.Cause);
         Assert.Equal(fastCues, play.Heard("ClockTickFast"));
         Assert.Equal(fasterCues, play.Heard("ClockTickFaster"));
         Assert.Equal(1, play.Heard("TimeOver"));

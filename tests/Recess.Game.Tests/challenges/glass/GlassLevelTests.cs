@@ -207,6 +207,7 @@ public sealed class GlassLevelTests
         Assert.True(guard.IsMovedBehindCharacter);
         game.TickUntil(() => game.Level.Result != LevelResult.NotDecided, 5f, "time-up");
         Assert.Equal(LevelResult.Lose, game.Level.Result);
+        Assert.Equal(EliminationCause.TimeUp, game.Level.Cause);
         game.Tick();
         Assert.All(game.Bridge.NormalGlasses.Concat(game.Bridge.WeakenedGlasses), g => Assert.True(((WeakenedGlass)g).IsBroken));
         // The player was still waiting: it walks up, jumps and drops through the shattered first row.

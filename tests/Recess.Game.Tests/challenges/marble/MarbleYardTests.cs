@@ -148,6 +148,7 @@ public sealed class MarbleYardTests
         play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 8f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, level.Result);
         Assert.Equal(1, level.NumberMarblePass);
+        Assert.Equal("1 OF 2 IN THE RING", level.Cause?.Phrase);
         Assert.True(level.player!.IsDead);
         Assert.True(level.IsRevivable());
 
@@ -182,6 +183,7 @@ public sealed class MarbleYardTests
         Assert.Equal(1, play.Heard("TimeOver"));
         play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 6f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, level.Result);
+        Assert.Equal($"TIME'S UP — 0 OF {level.marblesTarget} IN THE RING", level.Cause?.Phrase);
         Assert.False(level.IsRevivable());
         Assert.Equal(1, play.Heard("TimeOver"));
     }
