@@ -191,6 +191,11 @@ public sealed class PlayerDataManager : Behaviour
 
     public void SetTargetGameMarble(int numberMarble) => Preferences.SetInt(PlayerDataKeys.TargetGameMarble, numberMarble);
 
+    /// <summary>Whether the player has been shown the first-play lesson on <paramref name="topic"/>.</summary>
+    public static bool GetLessonSeen(string topic) => Preferences.GetInt(PlayerDataKeys.LessonSeen + topic, 0) != 0;
+
+    public static void SetLessonSeen(string topic) => Preferences.SetInt(PlayerDataKeys.LessonSeen + topic, 1);
+
     private static string ItemKey(string prefix, TypeEquipment type, int id) =>
         prefix + type + id.ToString(CultureInfo.InvariantCulture);
 

@@ -23,6 +23,7 @@ public sealed class PaperHud
     public Image MarkerImage { get; private set; } = null!;
     public ForceBarPaper PowerBar { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static PaperHud Build()
     {
@@ -47,6 +48,8 @@ public sealed class PaperHud
         hud.MarkerImage = marker;
 
         hud.PowerBar = BuildPowerBar(root);
+        // Under the clock, above the ring's resting place and the power bar.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -250f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }
