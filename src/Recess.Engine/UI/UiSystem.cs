@@ -33,6 +33,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The keyboard and pad focus.</summary>
     public FocusNavigator Navigator { get; }
 
+    /// <summary>The player's presses in series, for the buttons that must not take a press meant for the screen before.</summary>
+    public PressSeries Presses { get; } = new();
+
     public static UiSystem Current => EngineRuntime.Current.GetService<UiSystem>();
 
     public override int Order => FrameStartOrder;
@@ -57,6 +60,7 @@ public sealed class UiSystem : EngineSystem
     public override void FrameStart()
     {
         var state = Input.State;
+        Presses.Observe(state, Time.UnscaledTime);
         Flatten();
         router.Process(state);
         Navigator.Process(state);

@@ -34,7 +34,7 @@ public sealed class TugStrategy : IChallengeStrategy
     public void Begin(LevelManager level, AutopilotContext context)
     {
         this.level = level as LevelModeTugManager;
-        answerAt = context.Time + context.ReactionTime();
+        answerAt = context.Time + context.LookTime();
         startAt = float.MaxValue;
         nextTapAllowed = 0f;
         nextAimChange = 0f;
