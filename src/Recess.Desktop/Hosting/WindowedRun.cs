@@ -70,7 +70,11 @@ internal static class WindowedRun
             int frameLimit = options.Screenshot is not null ? screenshotFrame
                 : options.Frames ?? (bench ? BenchFrames + (showcase ? BenchWarmUp : LevelWarmUp) : int.MaxValue);
             // A level takes the autopilot some seconds to reach; its frames are the ones measured.
-            if (bench) host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
+            if (bench)
+            {
+                host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
+                host.Measure = true;
+            }
             host.OverlayVisible = options.Overlay;
             host.DevicesFeedInput = !options.Autoplay && tape.Replayer is null;
             // A replay's input and window size come from the recording alone.
@@ -137,6 +141,10 @@ internal static class WindowedRun
             $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2} (of it shadows {host.ShadowTimes.Percentile(50):F2}/{host.ShadowTimes.Percentile(95):F2}), present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
         Console.WriteLine(FormattableString.Invariant(
             $"  3D view at {host.Scale.Value:0.##} of the window's resolution{(host.Scale.IsAutomatic ? " (following the machine's speed)" : "")}"));
-        Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
+        Console.WriteLine(FormattableString.Invariant(
+            $"  per frame p50/max: draw calls {host.DrawCalls.Percentile(50):F0}/{host.DrawCalls.Percentile(100):F0}, shadow casters {host.ShadowCasters.Percentile(50):F0}/{host.ShadowCasters.Percentile(100):F0}, triangles {host.Triangles.Percentile(50):F0}/{host.Triangles.Percentile(100):F0}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  garbage B/frame p50/max: engine {host.EngineGarbage.Percentile(50):F0}/{host.EngineGarbage.Percentile(100):F0}, drawing {host.DrawGarbage.Percentile(50):F0}/{host.DrawGarbage.Percentile(100):F0}; processor ms/frame (all threads) {host.CpuMillisecondsPerFrame:F1}"));
+        Console.WriteLine($"  last frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }
