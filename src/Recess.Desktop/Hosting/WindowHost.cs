@@ -77,6 +77,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Processor time of the whole process (the rasteriser's threads included) per measured frame.</summary>
     public double CpuMillisecondsPerFrame { get; private set; }
 
+    /// <summary>Whether the frame just shown is the one start-up is timed to; see <see cref="StartUpMilliseconds"/>.</summary>
+    public Func<bool>? StartUpReached { get; set; }
+
+    /// <summary>From the process's start to the end of the first frame <see cref="StartUpReached"/> accepted.</summary>
+    public double? StartUpMilliseconds { get; private set; }
+
     /// <summary>Keeps each frame's figures (a benchmark); a plain run keeps none, so a long play does not grow.</summary>
     public bool Measure { get; set; }
 
@@ -216,6 +222,11 @@ internal sealed class WindowHost : IDisposable
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            if (StartUpMilliseconds is null && StartUpReached is not null && StartUpReached())
+            {
+                using var self = Process.GetCurrentProcess();
+                StartUpMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            }
 
             double now = clock.Elapsed.TotalMilliseconds;
             bool measured = Measure && frames > WarmUpFrames;
