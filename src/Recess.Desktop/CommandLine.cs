@@ -82,7 +82,8 @@ public sealed class CommandLine
           --log               write the log to the console and to logs/ in the data folder
           --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
           --bench-render S    print frame-time percentiles while drawing S: "demo" (100 contestants on the
-                              showcase field), "demo:N", or a build index (a level is played by the autopilot)
+                              showcase field), "demo:N", a build index (a level is played by the autopilot), or
+                              "popups" (the lobby with every popup open)
           --demo              show the art showcase scene
           --no-vsync          do not wait for the display between frames
           --overlay           start with the debug panel (F3) shown

@@ -39,6 +39,7 @@ internal sealed class WindowHost : IDisposable
     private bool everFocused;
     private WindowPlacement.Box windowed;
     private RenderTexture2D view;
+    private double cpuAtStart;
 
     private WindowHost(SceneRenderer renderer, WindowSetup setup)
     {
@@ -63,6 +64,27 @@ internal sealed class WindowHost : IDisposable
     public FrameTimes DrawTimes { get; } = new();
     public FrameTimes ShadowTimes { get; } = new();
     public FrameTimes PresentTimes { get; } = new();
+
+    /// <summary>What each measured frame drew: draw calls, shadow casters, triangles in view.</summary>
+    public FrameTimes DrawCalls { get; } = new();
+    public FrameTimes ShadowCasters { get; } = new();
+    public FrameTimes Triangles { get; } = new();
+
+    /// <summary>Bytes allocated on the main thread by the engine's frame, and by drawing the scene, interface and panel.</summary>
+    public FrameTimes EngineGarbage { get; } = new();
+    public FrameTimes DrawGarbage { get; } = new();
+
+    /// <summary>Processor time of the whole process (the rasteriser's threads included) per measured frame.</summary>
+    public double CpuMillisecondsPerFrame { get; private set; }
+
+    /// <summary>Whether the frame just shown is the one start-up is timed to; see <see cref="StartUpMilliseconds"/>.</summary>
+    public Func<bool>? StartUpReached { get; set; }
+
+    /// <summary>From the process's start to the end of the first frame <see cref="StartUpReached"/> accepted.</summary>
+    public double? StartUpMilliseconds { get; private set; }
+
+    /// <summary>Keeps each frame's figures (a benchmark); a plain run keeps none, so a long play does not grow.</summary>
+    public bool Measure { get; set; }
 
     public RenderStats Stats => renderer.Stats;
 
@@ -177,16 +199,20 @@ internal sealed class WindowHost : IDisposable
             beforeFrame?.Invoke(dt);
             beforeTick?.Invoke();
             long tickStart = Stopwatch.GetTimestamp();
+            long tickBytes = GC.GetAllocatedBytesForCurrentThread();
             runtime.Tick(dt);
+            tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBytes;
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             afterTick?.Invoke();
             audio.Update();
             ShowCursor();
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             DrawScene();
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             frames++;
             afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
@@ -196,24 +222,43 @@ internal sealed class WindowHost : IDisposable
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            if (StartUpMilliseconds is null && StartUpReached is not null && StartUpReached())
+            {
+                using var self = Process.GetCurrentProcess();
+                StartUpMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            }
 
             double now = clock.Elapsed.TotalMilliseconds;
-            if (frames > WarmUpFrames)
+            bool measured = Measure && frames > WarmUpFrames;
+            if (measured)
             {
+                if (frames == WarmUpFrames + 1) cpuAtStart = ProcessorMilliseconds();
                 TickTimes.Add(tickMs);
                 PlanTimes.Add(renderer.Stats.PlanMilliseconds);
                 DrawTimes.Add(renderer.Stats.DrawMilliseconds);
                 ShadowTimes.Add(renderer.Stats.ShadowMilliseconds);
                 PresentTimes.Add(presentMs);
+                DrawCalls.Add(renderer.Stats.DrawCalls);
+                ShadowCasters.Add(renderer.Stats.ShadowCasters);
+                Triangles.Add(renderer.Stats.Triangles);
+                EngineGarbage.Add(tickBytes);
+                DrawGarbage.Add(drawBytes);
+                Times.Add(now - last);
             }
             overlay.Record(now - last);
             Scale.Record(now - last);
-            if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
             if (screenshotPath is not null && frames >= screenshotFrame) break;
             if (afterFrame is not null && !afterFrame()) break;
         }
+        if (Measure && Times.Count > 1) CpuMillisecondsPerFrame = (ProcessorMilliseconds() - cpuAtStart) / (Times.Count - 1);
         return frames;
+    }
+
+    private static double ProcessorMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     /// <summary>
