@@ -23,6 +23,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("recess " + NimbexConfig.VersionName);
+            return 0;
+        }
         if (options.Errors.Count > 0) return Refuse(options);
         // The window library takes the process down when there is no display, before anything could be said.
         if (!options.Headless && !DisplayCheck.IsAvailable(out string? noDisplay))

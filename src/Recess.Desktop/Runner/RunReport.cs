@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Recess.Game.Services;
 
 namespace Recess.Desktop.Runner;
 
@@ -54,6 +55,7 @@ public sealed class RunReport
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteString("version", NimbexConfig.VersionName);
             if (Seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
             w.WriteNumber("frames", Frames);
