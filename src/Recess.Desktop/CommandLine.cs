@@ -10,6 +10,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>The autopilot plays the game through the same input a person uses.</summary>
     public bool Autoplay { get; private set; }
@@ -97,6 +98,7 @@ public sealed class CommandLine
           --record FILE       write the seed, the options, the starting data and every frame's input to FILE
           --replay FILE       play a recording back (headless or in the window), on a fresh copy of its data
           --screenshots DIR   windowed: save a picture in the middle of each level and of each result screen
+          --version           print the version
           --help              show this text
         """;
 
@@ -110,6 +112,7 @@ public sealed class CommandLine
             {
                 case "--headless": result.Headless = true; break;
                 case "--help": case "-h": result.ShowHelp = true; break;
+                case "--version": result.ShowVersion = true; break;
                 case "--frames": result.Frames = result.Int(args, ref i, arg, 0); break;
                 case "--autoplay": result.Autoplay = true; break;
                 case "--levels": result.Levels = result.Int(args, ref i, arg, 1); break;

@@ -23,6 +23,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("recess " + NimbexConfig.VersionName);
+            return 0;
+        }
         if (options.Errors.Count > 0) return Refuse(options);
         // Before anything is written or opened; a replay's own folder is new and empty, the player's is what matters.
         if (!options.CheckOutputs(DataFolder.ResolvePath(options.DataDir))) return RefuseOutputs(options);

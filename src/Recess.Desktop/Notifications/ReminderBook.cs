@@ -43,7 +43,7 @@ public sealed class ReminderBook
             }
             if (text != null)
             {
-                if (Json.TryDeserialize<ReminderBookFile>(text, out var read, out string error) && read is { reminders: not null })
+                if (Json.TryDeserialize(text, ReminderJson.Default.ReminderBookFile, out var read, out string error) && read is { reminders: not null })
                     file = Clean(read, utcNow);
                 else
                     DataFolder.MoveAside(path, $"The reminder record {path} is not readable ({error})");
@@ -96,7 +96,7 @@ public sealed class ReminderBook
     {
         try
         {
-            AtomicFile.WriteAllText(path, Json.Serialize(file, indented: true));
+            AtomicFile.WriteAllText(path, Json.Serialize(file, ReminderJson.Default.ReminderBookFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Recess.Game.Services;
 
 namespace Recess.Desktop.Runner;
 
@@ -55,6 +56,7 @@ public sealed class RunReport
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
+            w.WriteString("version", NimbexConfig.VersionName);
             if (Seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
             w.WriteNumber("frames", Frames);
