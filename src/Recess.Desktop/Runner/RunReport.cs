@@ -28,6 +28,9 @@ public sealed class RunReport
     /// <summary>The frames of each level type played, measured apart.</summary>
     public Dictionary<string, (FramePercentiles FrameMs, FramePercentiles AllocBytes)> ByType { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The physics world's checksum after each second of game time (where two runs part, to the second).</summary>
+    public IReadOnlyList<ulong> StateChecksums { get; set; } = [];
+
     /// <summary>How many season ends the run passed.</summary>
     public int Seasons => levels.Count(l => l.Type == "EndSeason" && l.Result != "NotDecided");
 
@@ -113,6 +116,9 @@ public sealed class RunReport
             }
             w.WriteEndObject();
             w.WriteNumber("seasons", Seasons);
+            w.WriteStartArray("stateChecksums");
+            foreach (ulong sum in StateChecksums) w.WriteStringValue(sum.ToString("x16"));
+            w.WriteEndArray();
             foreach (var (key, value) in Extra) w.WriteNumber(key, value);
             w.WriteEndObject();
         }

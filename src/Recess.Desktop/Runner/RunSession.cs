@@ -139,6 +139,7 @@ public sealed class RunSession : IDisposable
         report.AllocBytesPerFrame = Meter.AllocatedBytes();
         foreach (var (type, meter) in Meter.Tagged) report.ByType[type] = (meter.Milliseconds(), meter.AllocatedBytes());
         report.PeakRssMb = ProcessMemory.PeakResidentMegabytes();
+        report.StateChecksums = Physics.SecondChecksums.ToArray();
         // What the game still holds at the end, after a full collection: a leak shows here, unlike in the peak.
         report.Extra["managedHeapMbAtEnd"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
         report.Extra["errorCount"] = Log.ErrorCount;

@@ -151,8 +151,8 @@ public sealed class Tweener : Tween
             return;
         }
 
-        var target = isRelative ? startRotation * QuaternionEx.Euler(endEuler) : QuaternionEx.Euler(endEuler);
-        endValue = AsVector(Quaternion.Normalize(target));
+        var target = isRelative ? StableNumerics.Multiply(startRotation, QuaternionEx.Euler(endEuler)) : QuaternionEx.Euler(endEuler);
+        endValue = AsVector(StableNumerics.Normalize(target));
     }
 
     internal override void ApplyAt(int loop, float fraction, bool callbacks) => Apply(loop, fraction);
@@ -202,7 +202,7 @@ public sealed class Tweener : Tween
         else
         {
             // Slerp takes the short way round; overshooting eases extrapolate past the end and come back.
-            rotation = Quaternion.Normalize(Quaternion.Slerp(AsQuaternion(startValue), AsQuaternion(endValue), e));
+            rotation = StableNumerics.Normalize(StableNumerics.Slerp(AsQuaternion(startValue), AsQuaternion(endValue), e));
         }
 
         WriteRotation(rotation);

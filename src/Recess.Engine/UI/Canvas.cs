@@ -59,9 +59,9 @@ public sealed class Canvas : Behaviour
     public float ScaleFor(int screenWidth, int screenHeight)
     {
         if (ScaleMode == CanvasScaleMode.Expand) return ExpandScale(screenWidth, screenHeight, referenceResolution);
-        float logWidth = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
-        float logHeight = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        float logWidth = StableMath.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
+        float logHeight = StableMath.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
+        return StableMath.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
     /// <summary>Screen pixels per unit for a canvas whose whole reference fits the window.</summary>

@@ -86,9 +86,9 @@ public sealed class GSPlayer : GSCharacter
         if (mainCamera is null || !mainCamera || cameraPosition is null) return;
         var camera = mainCamera.Transform;
         float dt = Time.DeltaTime;
-        float k = Math.Clamp(1f - MathF.Exp(-cameraSpeed * dt), 0f, 1f);
-        camera.Position = Vector3.Lerp(camera.Position, Transform.Position + cameraPosition.LocalPosition, k);
-        camera.Rotation = Quaternion.Slerp(camera.Rotation, cameraPosition.LocalRotation, k);
+        float k = Math.Clamp(1f - StableMath.Exp(-cameraSpeed * dt), 0f, 1f);
+        camera.Position = StableNumerics.Lerp(camera.Position, Transform.Position + cameraPosition.LocalPosition, k);
+        camera.Rotation = StableNumerics.Slerp(camera.Rotation, cameraPosition.LocalRotation, k);
     }
 
     private void HideButtons()

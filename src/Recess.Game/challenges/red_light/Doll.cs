@@ -78,8 +78,8 @@ public sealed class Doll : Behaviour
     {
         if (Head is not null && rotation is Quaternion target)
         {
-            float t = 1f - MathF.Exp(-headTurnSpeed * Time.DeltaTime);
-            Head.Rotation = Quaternion.Slerp(Head.Rotation, target, t);
+            float t = 1f - StableMath.Exp(-headTurnSpeed * Time.DeltaTime);
+            Head.Rotation = StableNumerics.Slerp(Head.Rotation, target, t);
         }
 
         var manager = RLGLManager.Instance;

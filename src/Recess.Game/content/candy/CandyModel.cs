@@ -190,7 +190,7 @@ public static class CandyModel
         for (int i = 0; i < middle.Length; i++)
         {
             float a = i * MathF.Tau / middle.Length;
-            middle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * width;
+            middle[i] = new Vector2(StableMath.Cos(a), StableMath.Sin(a)) * width;
         }
         cells.Add(middle);
         for (int ring = 1; ring < Rings; ring++)
@@ -213,7 +213,7 @@ public static class CandyModel
         return cells.ToArray();
     }
 
-    private static Vector2 Polar(float r, float a) => new(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    private static Vector2 Polar(float r, float a) => new(StableMath.Cos(a) * r, StableMath.Sin(a) * r);
 
     public static Vector2 Centroid(Vector2[] polygon)
     {

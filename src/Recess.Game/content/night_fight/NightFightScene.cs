@@ -107,7 +107,7 @@ public sealed class NightFightScene : ISceneBuilder
         for (int side = 0; side < 4; side++)
         {
             var rotation = QuaternionEx.Euler(0f, side * 90f, 0f);
-            var at = Vector3.Transform(new Vector3(0f, WallHeight / 2f, half + 0.5f), rotation);
+            var at = StableNumerics.Transform(new Vector3(0f, WallHeight / 2f, half + 0.5f), rotation);
             WorldKit.SolidBox("Wall", new Vector3(ArenaSize + 2f, WallHeight, 1f), side % 2 == 0 ? wallA : wallB, world, at,
                 PhysicsLayers.Obstacle, rotation);
         }
@@ -127,7 +127,7 @@ public sealed class NightFightScene : ISceneBuilder
         for (int i = 0; i < Lamps; i++)
         {
             float a = i * MathF.Tau / Lamps + MathF.PI / Lamps;
-            var at = new Vector3(MathF.Sin(a) * LampRing, 0f, MathF.Cos(a) * LampRing);
+            var at = new Vector3(StableMath.Sin(a) * LampRing, 0f, StableMath.Cos(a) * LampRing);
             var lamp = new GameObject("Lamp");
             lamp.Transform.SetParent(world, false);
             lamp.Transform.LocalPosition = at;

@@ -90,7 +90,7 @@ public sealed class SeasonEndScene : ISceneBuilder
         for (int i = 0; i < 9; i++)
         {
             float a = (i - 4) * 0.3f;
-            var at = new Vector3(MathF.Sin(a) * 12f, 4f, MathF.Cos(a) * 12f);
+            var at = new Vector3(StableMath.Sin(a) * 12f, 4f, StableMath.Cos(a) * 12f);
             var panel = Paint(Color.FromHex(colours[i % colours.Length]), "Backdrop" + i, emission: 0.25f);
             Piece("Backdrop", MeshBuilder.Box(new Vector3(4f, 8f + (i % 2) * 2f, 0.5f)), panel, world, at, QuaternionEx.Euler(0f, a * 180f / MathF.PI, 0f));
         }
