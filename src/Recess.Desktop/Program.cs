@@ -93,6 +93,9 @@ public static class Program
             if (clockStart is DateTime start) GameService.Now = () => start + TimeSpan.FromSeconds(Time.UnscaledTime);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
+            // A recording holds the keys pressed, not what they meant: recorded and replayed runs both start from the
+            // default keys (a rebinding made during the run is itself recorded, and replays).
+            if (recorder is not null || replayer is not null) Input.State.Bindings.ResetToDefaults();
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
             DesktopNotifications.Install(dataFolder, options.Headless || replay is not null ? null : NotifySend.Find());
             if (options.Headless)

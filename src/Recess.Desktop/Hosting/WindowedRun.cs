@@ -130,6 +130,7 @@ internal static class WindowedRun
             VSyncLocked = forced,
             ShadowMapSize = options.ShadowMapSize ?? 1024,
             RenderScale = options.RenderScale ?? saved.RenderScale,
+            RenderScaleLocked = options.RenderScale is not null || bench,
             Verbose = options.LogOutput,
             Device = device,
             RememberWindow = device is not null && !exact && !options.FullScreen && options.Screenshot is null && !bench,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
+using Recess.Game.UI;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game;
@@ -89,6 +90,7 @@ public sealed class ChallengeClock
             {
                 timeUpPlayed = true;
                 sound?.PlayFxSound(GameSound.TimeOver);
+                CaptionBoard.Say(HeardCues.TimeUp);
                 StopTicking();
                 SetText(Format(0f));
             }
@@ -99,7 +101,11 @@ public sealed class ChallengeClock
         string next = wholeSeconds == shownSeconds ? text : Format(Remaining);
         shownSeconds = wholeSeconds;
         bool changed = worldText is null ? next != text : next != worldText.Value;
-        if (changed) sound?.PlayFxSound(GameSound.ClockTick);
+        if (changed)
+        {
+            sound?.PlayFxSound(GameSound.ClockTick);
+            CaptionBoard.Say(fasterCuePlayed || fastCuePlayed && CueAtFast ? HeardCues.ClockFaster : HeardCues.ClockTicking);
+        }
         // A clock that starts at 10 s or less goes straight to the faster cue.
         if (Remaining > FasterSeconds)
         {
