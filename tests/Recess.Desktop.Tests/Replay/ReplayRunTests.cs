@@ -112,7 +112,9 @@ public class ReplayRunTests
             ("a key that does not exist", string.Join('\n', lines[..firstInput]) + "\nk Hyper 1\n" + string.Join('\n', lines[firstInput..]), "'Hyper' names no key"),
             ("another format", text.Replace("recess-recording 1", "recess-recording 7"), "format 7"),
             ("not a recording", "{\"levels\":[]}", "not a recording of this game"),
-            ("empty", "", "not a recording of this game"),
+            ("empty", "", "empty or not a regular file"),
+            ("a line past any input's length", string.Join('\n', lines[..firstInput]) + "\nm 1" + new string('0', 5000) + "\n", "longer than 4096 characters"),
+            ("endless input between two frames", string.Join('\n', lines[..firstInput]) + "\n" + string.Concat(Enumerable.Repeat("z\n", 10_001)), "more than 10000 inputs between two frames"),
         };
         foreach (var (name, damaged, reason) in cases)
         {
@@ -126,6 +128,9 @@ public class ReplayRunTests
         }
         var missing = Run("--headless", "--replay", files.PathOf("nowhere.recess"));
         Assert.Contains("there is no such file", missing.Errors);
+        Assert.Contains("it is a folder", Run("--headless", "--replay", files.Root).Errors);
+        // A device reports no size and never ends: it is refused before it is read.
+        if (File.Exists("/dev/zero")) Assert.Contains("empty or not a regular file", Run("--headless", "--replay", "/dev/zero").Errors);
 
         var (goodExit, goodReport, goodErrors) = Run("--headless", "--replay", good);
         Assert.True(goodExit == 0, goodErrors);
