@@ -167,6 +167,27 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void A_recording_made_over_a_second_name_of_the_save_leaves_the_save_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var player = new TemporaryDataFolder();
+        using var files = new TemporaryDataFolder();
+        const string save = "{\"GOLD\":{\"i\":1234}}";
+        player.Write("prefs.json", save);
+        string second = files.PathOf("run.recess");
+        Assert.True(link(player.PathOf("prefs.json"), second) == 0, "a hard link can be made");
+
+        var (exitCode, _, errors) = Run("--headless", "--frames", "10", "--seed", "1", "--data-dir", files.PathOf("data"), "--record", second);
+
+        Assert.True(exitCode == 0, errors);
+        Assert.StartsWith(RecordingFormat.Magic, File.ReadAllText(second));
+        Assert.Equal(save, File.ReadAllText(player.PathOf("prefs.json")));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string added);
+
+    [Fact]
     public void A_recording_is_never_written_inside_the_data_folder()
     {
         using var player = new TemporaryDataFolder();
