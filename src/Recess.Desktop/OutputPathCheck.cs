@@ -41,7 +41,7 @@ public static class OutputPathCheck
                 continue;
             }
             if (string.Equals(real, root, Comparison) || real.StartsWith(root + Path.DirectorySeparatorChar, Comparison))
-                return $"{option} {path} is inside the data folder {root}, where it could replace the player's files; write it elsewhere";
+                return $"{option} {path} is inside the data folder {root}; write it elsewhere";
         }
         if (!isFolder && Directory.Exists(real)) return $"{option} {path} is a folder; name a file";
         if (isFolder && File.Exists(real)) return $"{option} {path} is a file; name a folder";

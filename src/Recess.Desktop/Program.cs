@@ -43,6 +43,7 @@ public static class Program
             Console.Error.WriteLine($"recess: the recording {replayPath} cannot be replayed: {unplayable}");
             return 2;
         }
+        using var replayed = replay;
         // A replay starts from the recorded data, in a folder of its own: nothing in the file decides where it writes.
         string? noRoom = null;
         using var replayFolder = replay is null ? null : ReplayFolder.Create(replay, out noRoom);
@@ -82,7 +83,7 @@ public static class Program
         {
             var runtime = EngineRuntime.CreateNew();
             recorder?.Attach(Input.State);
-            var replayer = replay is null ? null : new InputReplayer(replay);
+            using var replayer = replay is null ? null : new InputReplayer(replay);
             replayer?.Attach(Input.State);
             if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
             var tape = new RunTape(recorder, replayer, replay)
@@ -126,7 +127,7 @@ public static class Program
         string? prefs = null;
         try
         {
-            if (File.Exists(dataFolder.PrefsPath)) prefs = File.ReadAllText(dataFolder.PrefsPath);
+            if (File.Exists(dataFolder.PrefsPath)) prefs = BoundedFile.ReadAllText(dataFolder.PrefsPath, PreferenceStore.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

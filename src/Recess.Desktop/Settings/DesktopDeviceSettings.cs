@@ -159,7 +159,7 @@ public sealed class DesktopDeviceSettings : IDeviceSettings, IDisposable
         string? text = null;
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            if (File.Exists(path)) text = BoundedFile.ReadAllText(path, Services.SettingsFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,6 +20,8 @@ public static class BoundedFile
     public static FileStream Open(string path, long maxBytes)
     {
         var info = new FileInfo(path);
+        // A link tells its own size; what matters is the size of what it leads to.
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
         if (!info.Exists) throw new FileNotFoundException(Directory.Exists(path) ? "it is a folder" : "there is no such file", path);
         if (info.Length == 0) throw new IOException("it is empty or not a regular file");
         if (info.Length > maxBytes) throw TooLarge(maxBytes);

@@ -38,7 +38,7 @@ public sealed class PreferenceStore : IDisposable
     private const int MaxEntryNesting = 1000;
 
     /// <summary>A save is a few kilobytes; one far larger is damage, and is not read into memory.</summary>
-    private const int MaxFileBytes = 16 * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions EntryOptions = new() { MaxDepth = MaxEntryNesting + 1 };
 

@@ -125,6 +125,7 @@ public class ProgramTests
     [InlineData("--record", "link to save", "inside the data folder")]
     [InlineData("--record", "link to data folder", "inside the data folder")]
     [InlineData("--report", "link to save", "inside the data folder")]
+    [InlineData("--report", "up from a link", "inside the data folder")]
     [InlineData("--audio-out", "save", "inside the data folder")]
     [InlineData("--audio-out", "link to save", "inside the data folder")]
     [InlineData("--audio-out", "folder", "is a folder")]
@@ -144,12 +145,16 @@ public class ProgramTests
         Directory.CreateDirectory(elsewhere.PathOf("folder"));
         File.CreateSymbolicLink(elsewhere.PathOf("save-link"), data.PathOf("prefs.json"));
         File.CreateSymbolicLink(elsewhere.PathOf("data-link"), data.Root);
+        Directory.CreateDirectory(data.PathOf("logs"));
+        File.CreateSymbolicLink(elsewhere.PathOf("logs-link"), data.PathOf("logs"));
         string path = target switch
         {
             "save" => data.PathOf("prefs.json"),
             "link to save" => elsewhere.PathOf("save-link"),
             "link to data folder" => Path.Combine(elsewhere.PathOf("data-link"), option == "--screenshots" ? "pictures" : "prefs.json"),
             "folder" => elsewhere.PathOf("folder"),
+            // ".." after a link goes up from where the link leads: into the data folder, not back here.
+            "up from a link" => Path.Combine(elsewhere.PathOf("logs-link"), "..", "prefs.json"),
             "under a file" => Path.Combine(elsewhere.PathOf("plain.txt"), "out.wav"),
             _ => elsewhere.PathOf("plain.txt"),
         };
@@ -176,7 +181,7 @@ public class ProgramTests
         Assert.Equal(save, File.ReadAllText(data.PathOf("prefs.json")));
         Assert.Equal(["folder", "plain.txt"], Directory.GetFileSystemEntries(elsewhere.Root).Select(Path.GetFileName).Where(n => !n!.EndsWith("-link")).Order());
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere.PathOf("folder")));
-        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data.Root).Select(Path.GetFileName));
+        Assert.Equal(["logs", "prefs.json"], Directory.GetFileSystemEntries(data.Root).Select(Path.GetFileName).Order());
     }
 
     [Theory]

@@ -32,7 +32,13 @@ public class BoundedFileTests
         File.WriteAllBytes(empty, []);
         var paths = new List<string> { empty };
         // A device reports no size and never ends: reading it to its end would take all the memory there is.
-        if (File.Exists("/dev/zero")) paths.Add("/dev/zero");
+        if (File.Exists("/dev/zero"))
+        {
+            paths.Add("/dev/zero");
+            // A link tells its own size, not that of the device it leads to.
+            File.CreateSymbolicLink(temp.Folder.PathOf("zero.json"), "/dev/zero");
+            paths.Add(temp.Folder.PathOf("zero.json"));
+        }
 
         foreach (string path in paths)
         {
