@@ -94,8 +94,8 @@ public static class OverlayBuilders
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
         label.RaycastTarget = false;
-        // Why, under the word and popping up with it: the longest cause still fits the narrowest screen in one or two lines.
-        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -100f), new Vector2(1300f, 160f), 100);
+        // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
+        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -95f), new Vector2(980f, 160f), 100);
         banner.GameObject.SetActive(false);
         return banner;
     }
@@ -106,6 +106,8 @@ public static class OverlayBuilders
         var band = ScreenKit.Panel("Cause", parent, anchor, position, size, Palette.Navy);
         band.RaycastTarget = false;
         var text = ScreenKit.Caption(band.RectTransform, string.Empty, largest, Palette.Sun);
+        // A margin inside the band, so a long cause fitted to it never touches its edges.
+        text.RectTransform.Stretch(36f, 8f, 36f, 8f);
         text.RaycastTarget = false;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.BestFit = true;
