@@ -71,7 +71,7 @@ public sealed class NTFStabFeedback : Behaviour
 
     private void Downed(GameObject fallen)
     {
-        if (level is null || level.Result != LevelResult.NotDecided) return;
+        // The winning stab too: the fall of the last rival decides the level in the same moment.
         Downs++;
         flashLeft = FlashSeconds;
         SetFlash(FlashAlpha);
