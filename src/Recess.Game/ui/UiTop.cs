@@ -77,6 +77,20 @@ public sealed class UiTop : Behaviour
         tweenCoin.Play();
     }
 
+    /// <summary>
+    /// A payment the player watches arrive: the label shows <paramref name="from"/> at once and, after
+    /// <paramref name="delay"/> seconds, counts up to the balance over <paramref name="seconds"/>.
+    /// </summary>
+    public void CountInto(int from, float delay, float seconds)
+    {
+        tweenCoin?.Pause();
+        WriteGold(from);
+        int balance = data?.GetGold() ?? from;
+        var count = Tween.To(() => tmpCoin, WriteGold, balance, seconds).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
+        if (delay > 0f) count.SetDelay(delay);
+        count.OnComplete(PulseCoin);
+    }
+
     private void WriteGold(int value)
     {
         tmpCoin = value;

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.UI;
 
 namespace Recess.Game.Content.SeasonEnd;
 
@@ -41,6 +42,12 @@ public sealed class SeasonEndScene : ISceneBuilder
         manager.nextSeasonUI = card.NextSide;
         manager.btnReceive = card.Receive;
         manager.btnNextSeason = card.Next;
+        var payout = manager.GameObject.AddComponent<SeasonEndPayout>();
+        payout.level = manager;
+        payout.from = card.Gold.RectTransform;
+        var flight = card.Gold.Canvas!.RectTransform;
+        for (int i = 0; i < SeasonEndPayout.CoinCount; i++)
+            payout.coins.Add(ScreenKit.Icon("FlyingCoin", flight, UiArt.Coin, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f)).RectTransform);
         manager.cameraPosition = CameraPosition;
         manager.cameraEuler = CameraEuler;
 
