@@ -40,6 +40,19 @@ public sealed class UiTop : Behaviour
         if (data != null) data.actionUITop -= OnBalanceChanged;
     }
 
+    /// <summary>
+    /// The pause button belongs to play and the lobby: on a result screen there is nothing to pause, and the
+    /// screen's own buttons and panels take that corner.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (btnSetting is not { } pause || !pause) return;
+        var game = GameManager.Instance;
+        var state = game ? game!.GameStateController.CurrentGameState : GameState.LOBBY;
+        bool wanted = state is not (GameState.END_GAME or GameState.REVIVE);
+        if (pause.GameObject.ActiveSelf != wanted) pause.GameObject.SetActive(wanted);
+    }
+
     /// <summary>The coins the label shows right now (it lags the balance while counting).</summary>
     public int DisplayedCoins => tmpCoin;
 

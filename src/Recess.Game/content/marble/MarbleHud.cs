@@ -33,7 +33,8 @@ public sealed class MarbleHud
         clockPanel.SetActive(true);
 
         // The count: its badge pops when it rises, the whole block goes at the result.
-        var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(300f, 150f));
+        // Far enough in from the edge for the badge's pop.
+        var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-100f, -190f), new Vector2(300f, 150f));
         targetRoot.Pivot = new Vector2(1f, 1f);
         var badge = ScreenKit.Panel("TargetBadge", targetRoot, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 150f), Palette.Dim);
         badge.RaycastTarget = false;
@@ -46,6 +47,8 @@ public sealed class MarbleHud
             new Vector2(280f, 90f));
         hud.TargetFinished.RaycastTarget = false;
         hud.TargetFinished.GameObject.SetActive(false);
+        // The goal met: the count turns green, written over itself.
+        SitsOn.Declare(hud.TargetFinished.GameObject, hud.Target.GameObject);
 
         var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Dim);
         strip.RaycastTarget = false;

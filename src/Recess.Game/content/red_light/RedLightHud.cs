@@ -49,11 +49,12 @@ public sealed class RedLightHud
         var card = hud.Win.Transform.Find("Card")?.GetComponent<RectTransform>();
         if (card is not null)
         {
-            // A badge above the card's corner, clear of the title's header (which rises 85 above the card) and the stars.
-            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(20f, 95f), new Vector2(250f, 90f), Palette.Grape);
-            badge.RectTransform.Pivot = new Vector2(1f, 0f);
+            // Inside the card beside the coins, clear of the title and stars above: above the card it ran off a
+            // short window's top edge.
+            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(-40f, -290f), new Vector2(200f, 76f), Palette.Grape);
+            badge.RectTransform.Pivot = new Vector2(1f, 0.5f);
             badge.RaycastTarget = false;
-            hud.Win.txtRank = ScreenKit.Caption(badge.RectTransform, "TOP #1", 52f, Palette.White);
+            hud.Win.txtRank = ScreenKit.Caption(badge.RectTransform, "TOP #1", 44f, Palette.White);
         }
         return hud;
     }

@@ -21,6 +21,8 @@ public static class OverlayBuilders
         var root = canvas.RectTransform;
         var panel = ScreenKit.Panel("Panel", root, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(720f, 160f), Palette.Navy);
         var dialog = canvas.GameObject.AddComponent<PopupDialogCanvas>();
+        // A one-line message over whatever is up, gone at a press.
+        SitsOn.OnAnything(panel.GameObject);
         dialog.panel = panel.GameObject;
         dialog.txt = ScreenKit.Caption(panel.RectTransform, string.Empty, 72f, Palette.Sun);
         var button = panel.GameObject.AddComponent<Button>();
