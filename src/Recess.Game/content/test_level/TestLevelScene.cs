@@ -30,6 +30,7 @@ public sealed class TestLevelScene : ISceneBuilder
         level.autoResultSeconds = AutoResultSeconds;
         level.player = new GameObject("Player");
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         level.uiWin = WinScreenBuilder.Build<UiWin>(canvas.RectTransform);
     }
 }
