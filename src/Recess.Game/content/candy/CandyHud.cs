@@ -20,6 +20,7 @@ public sealed class CandyHud
     {
         var hud = new CandyHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.ChooseBox = Hint(root, "ChooseBoxHint", "TAP A TIN TO OPEN IT", new Vector2(0f, -200f), ScreenKit.Top);

@@ -20,6 +20,7 @@ public sealed class GlassHud
     {
         var hud = new GlassHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);

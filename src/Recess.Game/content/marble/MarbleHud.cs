@@ -25,6 +25,7 @@ public sealed class MarbleHud
     {
         var hud = new MarbleHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         // The clock's panel sits in a layer of its own: the level hides the panel at the last throw and shows both again on a revive.

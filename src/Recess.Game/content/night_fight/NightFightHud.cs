@@ -23,6 +23,7 @@ public sealed class NightFightHud
     {
         var hud = new NightFightHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);

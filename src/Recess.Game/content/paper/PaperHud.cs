@@ -29,6 +29,7 @@ public sealed class PaperHud
     {
         var hud = new PaperHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         var prompt = ScreenKit.Panel("TapToPlay", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(720f, 130f), Palette.Dim);

@@ -22,6 +22,7 @@ public sealed class RedLightHud
     {
         var hud = new RedLightHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);

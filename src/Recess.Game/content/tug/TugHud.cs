@@ -35,6 +35,7 @@ public sealed class TugHud
     {
         var hud = new TugHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out var clockPanel, "00:30");
