@@ -238,7 +238,12 @@ internal sealed class WindowHost : IDisposable
             afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
             {
-                if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
+                if (!ScreenCapture.SavePng(screenshotPath))
+                {
+                    Log.Error($"Screenshot: {screenshotPath} was not written");
+                    // With the log on the console the error itself is the line.
+                    if (!Log.Enabled) Console.Error.WriteLine($"recess: the screenshot {screenshotPath} was not written");
+                }
             }
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
