@@ -66,7 +66,7 @@ public sealed class TutHand : Behaviour
         float start = lengths[segment - 1];
         float span = lengths[segment] - start;
         float k = span > 0f ? (distance - start) / span : 0f;
-        Put(Vector3.Lerp(paths[segment - 1], paths[segment], k));
+        Put(StableNumerics.Lerp(paths[segment - 1], paths[segment], k));
     }
 
     // On a canvas an element's place is its anchored position; elsewhere its local position.

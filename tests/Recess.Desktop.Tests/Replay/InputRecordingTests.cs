@@ -94,7 +94,7 @@ public class InputRecordingTests
         }
         recorder.Finish();
 
-        var recording = Recording.Load(path, out problem);
+        using var recording = Recording.Load(path, out problem);
         Assert.True(recording is not null, problem);
         Assert.Equal(FrameCount + SteadyFrames, recording!.Frames);
         Assert.Equal("{\"GOLD\":{\"i\":3}}", recording.Header.Prefs);
@@ -102,7 +102,7 @@ public class InputRecordingTests
         var replayed = new InputState();
         var focus = new List<string>();
         int at = 0;
-        var replayer = new InputReplayer(recording) { Focus = focused => focus.Add($"{at} {focused}") };
+        using var replayer = new InputReplayer(recording) { Focus = focused => focus.Add($"{at} {focused}") };
         replayer.Attach(replayed);
         for (int frame = 0; frame < FrameCount + SteadyFrames; frame++)
         {

@@ -232,6 +232,13 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         return true;
     }
 
+    /// <summary>
+    /// The count against the target; once the target is met it reads as met ("1/1 ✓"), never as more than was asked
+    /// ("4/1" looks like a fault to a player who has already won).
+    /// </summary>
+    public static string CountText(int count, int target) =>
+        count >= target ? string.Format("{0}/{0} \u2713", target) : string.Format("{0}/{1}", count, target);
+
     /// <summary>Throws the next marble from the holder along <paramref name="swipe"/>.</summary>
     public void Throw(Vector3 swipe)
     {
@@ -297,7 +304,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
 
     private void ShowCount(int count)
     {
-        string text = string.Format("{0}/{1}", count, marblesTarget);
+        string text = CountText(count, marblesTarget);
         if (txtTarget is not null) txtTarget.Value = text;
         if (txtTargetFinished is not null) txtTargetFinished.Value = text;
     }

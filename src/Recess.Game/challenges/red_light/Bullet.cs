@@ -27,7 +27,7 @@ public sealed class Bullet : Behaviour, IPoolable
         spent = false;
         traceLeft = -1f;
         ObjectPool.Despawn(GameObject, maxAliveTime);
-        if (muzzleFX is not null && muzzleFX)
+        if (muzzleFX is not null && muzzleFX && !Comfort.NoFlashes)
         {
             // Through the bullet, so the flash lands in the bullet's own scene and shares its fate.
             muzzleFX.Transform.SetParent(Transform, false);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -78,8 +79,8 @@ public sealed class Doll : Behaviour
     {
         if (Head is not null && rotation is Quaternion target)
         {
-            float t = 1f - MathF.Exp(-headTurnSpeed * Time.DeltaTime);
-            Head.Rotation = Quaternion.Slerp(Head.Rotation, target, t);
+            float t = 1f - StableMath.Exp(-headTurnSpeed * Time.DeltaTime);
+            Head.Rotation = StableNumerics.Slerp(Head.Rotation, target, t);
         }
 
         var manager = RLGLManager.Instance;
@@ -122,11 +123,13 @@ public sealed class Doll : Behaviour
         if (dollSing is null) return;
         if (sound == Sound.Sing)
         {
+            CaptionBoard.Say(HeardCues.DollSings);
             dollSing.Clip = GetAudioClip(Sound.Sing);
             dollSing.Play();
             singIndexClip = ClampSong(MathF.Round(singIndexChances.Evaluate(Rng.Value)));
             return;
         }
+        if (sound == Sound.Shoot) CaptionBoard.Say(HeardCues.Gunshot);
         dollSing.PlayOneShot(GetAudioClip(sound), volumeScale);
     }
 

@@ -16,7 +16,8 @@ public sealed class NightFightCrowd
     public const float KnifeScale = 2.6f;
     /// <summary>Radius of the blade's reach round the hand, in metres.</summary>
     public const float KnifeReach = 0.62f;
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -8.5f);
+    // Close enough that a fighter is a figure rather than a dot, with the bots a few strides off still in view.
+    public static readonly Vector3 CameraOffset = new(0f, 7.6f, -5.9f);
     public const float CameraPitch = 50f;
 
     public NightFightCrowd()

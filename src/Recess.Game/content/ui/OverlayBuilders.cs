@@ -21,6 +21,8 @@ public static class OverlayBuilders
         var root = canvas.RectTransform;
         var panel = ScreenKit.Panel("Panel", root, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(720f, 160f), Palette.Navy);
         var dialog = canvas.GameObject.AddComponent<PopupDialogCanvas>();
+        // A one-line message over whatever is up, gone at a press.
+        SitsOn.OnAnything(panel.GameObject);
         dialog.panel = panel.GameObject;
         dialog.txt = ScreenKit.Caption(panel.RectTransform, string.Empty, 72f, Palette.Sun);
         var button = panel.GameObject.AddComponent<Button>();
@@ -49,14 +51,14 @@ public static class OverlayBuilders
         var panel = ScreenKit.Shade(canvas.RectTransform);
         var rate = canvas.GameObject.AddComponent<PopupRateGame>();
         rate.panel = panel.GameObject;
-        var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 560f), Palette.Cream);
+        var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 660f), Palette.Cream);
         ScreenKit.Label("Title", card.RectTransform, "ENJOYING RECESS?", 70f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -90f),
             new Vector2(860f, 100f));
         rate.listSprStar.Add(UiArt.StarEmpty);
         rate.listSprStar.Add(UiArt.Star);
         for (int i = 0; i < 5; i++)
         {
-            var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 20f),
+            var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 60f),
                 new Vector2(130f, 130f));
             star.RaycastTarget = true;
             var button = star.GameObject.AddComponent<Button>();
@@ -64,8 +66,16 @@ public static class OverlayBuilders
             rate.listImgStar.Add(star);
             rate.listBtnStar.Add(button);
         }
-        rate.btnConfirm = ScreenKit.Button("BtnConfirm", card.RectTransform, "RATE", ScreenKit.Bottom, new Vector2(0f, 90f),
+        rate.btnConfirm = ScreenKit.Button("BtnConfirm", card.RectTransform, "RATE", ScreenKit.Bottom, new Vector2(0f, 170f),
             new Vector2(380f, 120f), Palette.Mint, Palette.MintDark, 64f).Button;
+        // A quiet way out without a rating, which Escape and the pad's back button press too.
+        var notNow = ScreenKit.Node("BtnNotNow", card.RectTransform, ScreenKit.Bottom, new Vector2(0f, 55f), new Vector2(340f, 80f));
+        var notNowHit = notNow.GameObject.AddComponent<Image>();
+        notNowHit.Color = Color.Clear;
+        rate.btnNotNow = notNow.GameObject.AddComponent<Button>();
+        rate.btnNotNow.TargetGraphic = notNowHit;
+        rate.btnNotNow.IsCancel = true;
+        ScreenKit.Caption(notNow, "NOT NOW", 44f, Palette.Cobalt);
         return rate;
     }
 
