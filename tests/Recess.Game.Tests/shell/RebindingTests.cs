@@ -123,6 +123,8 @@ public sealed class RebindingTests : IDisposable
         State.SetGamepadConnected(true);
         PressPad(GamepadButton.Start);
         Assert.True(Settings.IsShow);
+        // A screen that has just opened lets its first moments' presses pass.
+        game.TickSeconds(0.5f);
         PressPad(GamepadButton.East);
         Assert.False(Settings.IsShow);
     }

@@ -86,6 +86,8 @@ public sealed class MarbleHud
         ScreenKit.Icon("Middle", mark, UiArt.Circle, ScreenKit.Center, Vector2.Zero, new Vector2(30f, 30f), Palette.Navy);
         ScreenKit.Label("StopLabel", mark, "STOPS HERE", 34f, Palette.Navy, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 44f))
             .RaycastTarget = false;
+        // A mark over the 3D view, one picture of a spot and its middle.
+        SitsOn.OnAnything(mark.GameObject);
         mark.GameObject.SetActive(false);
         guide.canvas = canvas;
         guide.marker = mark;

@@ -47,7 +47,12 @@ public sealed class SeasonEndScene : ISceneBuilder
         payout.from = card.Gold.RectTransform;
         var flight = card.Gold.Canvas!.RectTransform;
         for (int i = 0; i < SeasonEndPayout.CoinCount; i++)
-            payout.coins.Add(ScreenKit.Icon("FlyingCoin", flight, UiArt.Coin, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f)).RectTransform);
+        {
+            var coin = ScreenKit.Icon("FlyingCoin", flight, UiArt.Coin, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f));
+            // The share's coins fly over the card and into the coin counter.
+            SitsOn.OnAnything(coin.GameObject);
+            payout.coins.Add(coin.RectTransform);
+        }
         manager.cameraPosition = CameraPosition;
         manager.cameraEuler = CameraEuler;
 
