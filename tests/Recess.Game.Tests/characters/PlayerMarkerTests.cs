@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Characters;
 using Recess.Game.Content.RedLight;
 using Recess.Game.Tests.Shell;
@@ -15,13 +16,18 @@ public sealed class PlayerMarkerTests
     [InlineData(6)] // tug of war
     [InlineData(9)] // glass bridge
     [InlineData(10)] // night fight
+    [InlineData(11)] // season end
     public void The_player_alone_wears_the_marker_with_the_ring_at_its_feet_and_the_arrow_just_over_its_head(int buildIndex)
     {
         // The first field is named outright: its build index is also where the shell's tests put their test level.
         using var game = GameHarness.AtLevel(buildIndex, buildIndex == 2 ? new RedLightScene(FieldLayout.Open) : null);
-        var level = game.EnterLevel();
+        // The season end has no waiting start: it plays as soon as it is in.
+        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        game.Click(game.Ui.UiMainLobby!.BtnPlay!);
+        game.TickUntil(() => LevelManager.Instance is not null && game.State is GameState.PREPARATION or GameState.IN_GAME, what: "the level");
+        var level = LevelManager.Instance!;
         game.TickSeconds(1f);
-        var player = level.Player!;
+        var player = level.Player ?? EngineObject.FindObjectsOfType<CharacterEndSeason>().Single(c => c.IsPlayer);
         var shown = EngineObject.FindObjectsOfType<PlayerMarker>().Where(m => m.GameObject.ActiveInHierarchy).ToList();
         var marker = Assert.Single(shown);
         Assert.Same(player.Transform, marker.Transform.Parent);

@@ -30,6 +30,11 @@ public static class PlayerMarkers
         var ring = WorldKit.Piece("PlayerRing", MeshBuilder.DiscSector(0.7f, 0.98f, 0f, 360f, 24), material, marker.Transform,
             new Vector3(0f, 0.06f, 0f));
         ring.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // A dark edge on both sides, so the ring reads on a floor of its own colour (the tug's side, the glass's start).
+        var edge = WorldKit.Paint(new Color(0.08f, 0.1f, 0.2f), "PlayerRingEdge", unlit: true);
+        var border = WorldKit.Piece("PlayerRingEdge", MeshBuilder.DiscSector(0.6f, 1.08f, 0f, 360f, 24), edge, ring.Transform,
+            new Vector3(0f, -0.02f, 0f));
+        border.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Placed over the head every frame; its own start is the standing head's height, for the first frame.
         var overHead = new GameObject("OverHead");

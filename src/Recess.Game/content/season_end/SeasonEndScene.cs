@@ -140,8 +140,10 @@ public sealed class SeasonEndScene : ISceneBuilder
 
     private static void BuildFigure(GameObject root, bool isPlayer)
     {
-        ContestantBuilder.Build(root, isPlayer: false);
-        root.AddComponent<CharacterEndSeason>().isPlayer = isPlayer;
+        var parts = ContestantBuilder.Build(root, isPlayer: false);
+        var figure = root.AddComponent<CharacterEndSeason>();
+        figure.isPlayer = isPlayer;
+        if (isPlayer) PlayerMarkers.Attach(root.Transform, parts.Head, figure);
     }
 
     private static Material Paint(Color color, string name, float emission = 0f)

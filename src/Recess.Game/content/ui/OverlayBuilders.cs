@@ -92,7 +92,7 @@ public static class OverlayBuilders
     /// <summary>The word that comes up the moment the player is out, big and red over the play.</summary>
     public static Image Eliminated(RectTransform canvas)
     {
-        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 120f), new Vector2(980f, 210f), Palette.Berry);
+        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(980f, 210f), Palette.Berry);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
         label.RaycastTarget = false;
