@@ -134,7 +134,10 @@ public static class OverlayBuilders
         // Low on the screen, where the stick is: never over the player, who stands in the middle of the view.
         var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 170f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
-        ScreenKit.Label("Hint", area, "TAP OR PRESS SPACE TO START", 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
+        // On a dark band of its own: white letters straight on the pale sand and the crowd were hard to read.
+        var band = ScreenKit.Panel("HintBand", area, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(940f, 100f), Palette.Dim);
+        band.RaycastTarget = false;
+        ScreenKit.Caption(band.RectTransform, "TAP OR PRESS SPACE TO START", 56f, Palette.White).RaycastTarget = false;
         return hand;
     }
 }
