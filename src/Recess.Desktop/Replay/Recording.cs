@@ -145,7 +145,7 @@ public sealed class Recording
         {
             try
             {
-                string text = JsonSerializer.Deserialize<string>(json) ?? throw Fault("the saved data is not a text");
+                string text = JsonSerializer.Deserialize(json, RecordingJson.Default.String) ?? throw Fault("the saved data is not a text");
                 return text;
             }
             catch (JsonException)
