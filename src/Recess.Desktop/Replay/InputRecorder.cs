@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Recess.Desktop.Runner;
 using Recess.Engine;
 
@@ -19,7 +20,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private const int MaxPadName = 200;
 
     /// <summary>The saved data as one quoted line, readable: only what must be escaped is.</summary>
-    private static readonly JsonSerializerOptions QuotedText = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonTypeInfo<string> QuotedText =
+        new RecordingJson(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }).String;
 
     private readonly RecordingLineWriter lines;
     private readonly string path;

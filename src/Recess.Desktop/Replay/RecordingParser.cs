@@ -155,7 +155,7 @@ internal sealed class RecordingParser
     {
         try
         {
-            return JsonSerializer.Deserialize<string>(json) ?? throw Fault(line, "the saved data is not a text");
+            return JsonSerializer.Deserialize(json, RecordingJson.Default.String) ?? throw Fault(line, "the saved data is not a text");
         }
         catch (JsonException)
         {
