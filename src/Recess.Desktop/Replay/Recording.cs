@@ -11,13 +11,18 @@ namespace Recess.Desktop.Replay;
 /// </summary>
 public sealed class Recording
 {
-    private Recording(RecordingHeader header, IReadOnlyList<RecordedOp> ops, IReadOnlyList<LevelRecord> levels, long frames)
+    private Recording(RecordingHeader header, IReadOnlyList<RecordedOp> ops, IReadOnlyList<LevelRecord> levels,
+        IReadOnlyList<ulong> checksums, long frames)
     {
         Header = header;
         Ops = ops;
         Levels = levels;
+        Checksums = checksums;
         Frames = frames;
     }
+
+    /// <summary>The recorded run's checksum of its physics world after each second of game time (none in an older recording).</summary>
+    public IReadOnlyList<ulong> Checksums { get; }
 
     /// <summary>The levels the recorded run counted (their seconds are not kept: day, type, build index, result, frames).</summary>
     public IReadOnlyList<LevelRecord> Levels { get; }
@@ -74,6 +79,7 @@ public sealed class Recording
     {
         private readonly List<RecordedOp> ops = new();
         private readonly List<LevelRecord> levels = new();
+        private readonly List<ulong> checksums = new();
         private uint hash = RecordingFormat.HashStart;
         private int lineNumber;
         private string? line;
@@ -85,7 +91,7 @@ public sealed class Recording
                 var header = ReadHeader();
                 long frames = ReadInput();
                 problem = null;
-                return new Recording(header, ops, levels, frames);
+                return new Recording(header, ops, levels, checksums, frames);
             }
             catch (FormatException e)
             {
@@ -175,6 +181,13 @@ public sealed class Recording
                 {
                     if (w.Length != 6) throw Fault("a level line needs the day, type, build index, result and frames");
                     levels.Add(new LevelRecord(Int(w[1], 0), w[2], Int(w[3], -1), w[4], Int(w[5], 0), 0));
+                    continue;
+                }
+                if (w[0] == "p")
+                {
+                    if (w.Length != 2 || w[1].Length != 16 || !ulong.TryParse(w[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong sum))
+                        throw Fault("a checksum line needs sixteen hexadecimal digits");
+                    checksums.Add(sum);
                     continue;
                 }
                 var op = Op(w);
