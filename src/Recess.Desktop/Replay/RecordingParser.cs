@@ -64,9 +64,9 @@ internal sealed class RecordingParser
 
     /// <summary>
     /// The next input; false once the end line has been read and found to match what came before it. The levels
-    /// met on the way are added to <paramref name="levels"/> when it is given.
+    /// met on the way are added to <paramref name="levels"/>, and the world's checksums to <paramref name="checksums"/>, when given.
     /// </summary>
-    public bool NextOp(out RecordedOp op, List<LevelRecord>? levels)
+    public bool NextOp(out RecordedOp op, List<LevelRecord>? levels, List<ulong>? checksums = null)
     {
         op = default;
         if (ended) return false;
@@ -87,6 +87,14 @@ internal sealed class RecordingParser
                 if (levels.Count >= RecordingFormat.MaxLevels) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxLevels} levels");
                 levels.Add(new LevelRecord(Int(line, Word(line, 1), 0), Word(line, 2).ToString(), Int(line, Word(line, 3), -1), Word(line, 4).ToString(),
                     Int(line, Word(line, 5), 0), 0));
+                continue;
+            }
+            if (first.SequenceEqual("p"))
+            {
+                var digits = Word(line, 1);
+                if (count != 2 || digits.Length != 16 || !ulong.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong sum))
+                    throw Fault(line, "a checksum line needs sixteen hexadecimal digits");
+                checksums?.Add(sum);
                 continue;
             }
             op = Op(line);
