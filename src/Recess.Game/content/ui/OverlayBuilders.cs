@@ -104,7 +104,7 @@ public static class OverlayBuilders
         // Low on the screen, where the stick is: never over the player, who stands in the middle of the view.
         var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 170f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
-        ScreenKit.Label("Hint", area, "TAP OR PRESS SPACE TO START", 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
+        hand.hint = ScreenKit.Label("Hint", area, TutHand.HintFor(new KeyBindings()), 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
         return hand;
     }
 }
