@@ -111,6 +111,10 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(GameState.LOBBY, game.State);
         Press(Key.W);
         game.TickUntil(() => game.State == GameState.PREPARATION, what: "the field");
+        // The start's hint names the key that taps now.
+        var hand = game.Ui.ObjTutHand!.GetComponent<TutHand>()!;
+        game.TickUntil(() => hand.IsActiveAndEnabled, what: "the hint");
+        Assert.Equal("TAP OR PRESS W TO START", hand.hint!.Value);
         State.SetKey(Key.I, true);
         game.TickUntil(() => game.State == GameState.IN_GAME, what: "play");
         var player = RLGLManager.Instance!.Player!;

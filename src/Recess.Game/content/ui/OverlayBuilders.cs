@@ -137,7 +137,8 @@ public static class OverlayBuilders
         // On a dark band of its own: white letters straight on the pale sand and the crowd were hard to read.
         var band = ScreenKit.Panel("HintBand", area, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(940f, 100f), Palette.Dim);
         band.RaycastTarget = false;
-        ScreenKit.Caption(band.RectTransform, "TAP OR PRESS SPACE TO START", 56f, Palette.White).RaycastTarget = false;
+        hand.hint = ScreenKit.Caption(band.RectTransform, TutHand.HintFor(new KeyBindings()), 56f, Palette.White);
+        hand.hint.RaycastTarget = false;
         return hand;
     }
 }
