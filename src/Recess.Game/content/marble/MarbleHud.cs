@@ -72,7 +72,8 @@ public sealed class MarbleHud
 
         hud.Guide = BuildGuide(canvas, root);
         // Under the clock, between the marble strip and the count.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -420f), new Vector2(1100f, 150f));
+        // Between the ring, which stays in sight, and the marble in hand: the swipe's own ground.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 130f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
     }

@@ -98,6 +98,8 @@ public static class OverlayBuilders
         label.RaycastTarget = false;
         // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
         CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -95f), new Vector2(980f, 160f), 100);
+        // The moment of the fall stands over the play and whatever the level still shows (a light's banner, a lesson).
+        SitsOn.OnAnything(banner.GameObject);
         banner.GameObject.SetActive(false);
         return banner;
     }
