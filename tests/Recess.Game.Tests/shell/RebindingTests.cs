@@ -158,6 +158,20 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void Left_and_right_change_the_focused_choice_in_place()
+    {
+        Settings.Open();
+        game.Click(Settings.btnMore!);
+        UiSystem.Current.Navigator.Focus(Pages.frameCap!.button);
+        Press(Key.RightArrow);
+        Assert.Equal(30, device.FrameCap);
+        Press(Key.LeftArrow);
+        Press(Key.LeftArrow);
+        Assert.Equal(120, device.FrameCap);
+        Assert.Same(Pages.frameCap.button, UiSystem.Current.Navigator.Focused);
+    }
+
+    [Fact]
     public void Display_and_comfort_choices_apply_at_once_and_reach_the_host()
     {
         Settings.Open();
