@@ -44,6 +44,10 @@ public static class RecordingFormat
     public static readonly string[] ButtonNames = Names<GamepadButton>();
     public static readonly string[] AxisNames = Names<GamepadAxis>();
 
+    /// <summary>What a level line may name: a level line holds the game's own names, so no text is kept per level.</summary>
+    public static readonly string[] LevelTypeNames = Enum.GetNames<Game.LevelType>();
+    public static readonly string[] ResultNames = Enum.GetNames<Game.LevelResult>();
+
     public static uint Hash(uint hash, char c)
     {
         hash ^= c;
