@@ -94,6 +94,7 @@ internal sealed class RecordingParser
             if (op.IsFrame)
             {
                 Frames += op.Kind == RecordedOpKind.Frames ? op.A : 1;
+                if (Frames > RecordingFormat.MaxFrames) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxFrames} frames");
                 opsSinceFrame = 0;
             }
             else if (++opsSinceFrame > RecordingFormat.MaxInputsPerFrame)
