@@ -164,6 +164,20 @@ public static class StableNumerics
         a.M41 * b.M13 + a.M42 * b.M23 + a.M43 * b.M33 + a.M44 * b.M43,
         a.M41 * b.M14 + a.M42 * b.M24 + a.M43 * b.M34 + a.M44 * b.M44);
 
+    /// <summary>
+    /// Scale, then rotation, then translation, as <c>Multiply(Multiply(scale, rotation), translation)</c> gives it
+    /// (the products with the zeros and ones left out change no value), for a transform's pose.
+    /// </summary>
+    public static Matrix4x4 CreateTransform(Vector3 scale, Quaternion rotation, Vector3 translation)
+    {
+        var r = CreateFromQuaternion(rotation);
+        return new Matrix4x4(
+            scale.X * r.M11, scale.X * r.M12, scale.X * r.M13, 0f,
+            scale.Y * r.M21, scale.Y * r.M22, scale.Y * r.M23, 0f,
+            scale.Z * r.M31, scale.Z * r.M32, scale.Z * r.M33, 0f,
+            translation.X, translation.Y, translation.Z, 1f);
+    }
+
     public static Matrix4x4 CreateFromQuaternion(Quaternion q)
     {
         float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;

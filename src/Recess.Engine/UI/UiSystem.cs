@@ -35,7 +35,7 @@ public sealed class UiSystem : EngineSystem
 
     private float interfaceScale = 1f;
 
-    /// <summary>The player's interface size for canvases that follow it (0.9 to 1.5; anything else reads as 1).</summary>
+    /// <summary>The player's interface size for canvases that follow it, held to 0.9..1.5 (not a number reads as 1).</summary>
     public float InterfaceScale
     {
         get => interfaceScale;

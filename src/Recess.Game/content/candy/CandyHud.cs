@@ -20,11 +20,12 @@ public sealed class CandyHud
     {
         var hud = new CandyHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.ChooseBox = Hint(root, "ChooseBoxHint", "TAP A TIN TO OPEN IT", new Vector2(0f, -200f), ScreenKit.Top);
         hud.ChooseBox.GameObject.SetActive(false);
-        hud.TapToBreak = Hint(root, "TapToBreakHint", "DRAG TO CUT AROUND THE SHAPE", new Vector2(0f, 90f), ScreenKit.Bottom);
+        hud.TapToBreak = Hint(root, "TapToBreakHint", "DRAG TO CUT AROUND THE SHAPE", new Vector2(0f, 150f), ScreenKit.Bottom);
         hud.TapToBreak.GameObject.SetActive(false);
 
         hud.Clock = LevelHudKit.Clock(root, out _);

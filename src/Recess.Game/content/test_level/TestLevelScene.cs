@@ -34,6 +34,7 @@ public sealed class TestLevelScene : ISceneBuilder
         level.lossCause = LossCause;
         level.player = new GameObject("Player");
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         level.uiWin = WinScreenBuilder.Build<UiWin>(canvas.RectTransform);
     }
 }

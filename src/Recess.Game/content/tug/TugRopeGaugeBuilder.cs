@@ -31,6 +31,8 @@ public static class TugRopeGaugeBuilder
         var knot = ScreenKit.Panel("Knot", strip.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(34f, 44f), Palette.Sun, UiArt.Circle);
         knot.RaycastTarget = false;
 
+        // One picture: the knot rides over the two sides and the centre line.
+        SitsOn.Layered(strip.GameObject);
         var gauge = strip.GameObject.AddComponent<TugRopeGauge>();
         gauge.knot = knot.RectTransform;
         gauge.knotImage = knot;

@@ -38,6 +38,8 @@ public static class LessonKit
         var hand = ScreenKit.Icon("LessonHand", area, UiArt.Hand, ScreenKit.BottomLeft, Vector2.Zero, HandSize);
         hand.RectTransform.Pivot = new Vector2(0.41f, 0.875f);
         hand.RaycastTarget = false;
+        // The hand moves over whatever it shows the player to press.
+        SitsOn.OnAnything(hand.GameObject);
         lesson.hand = hand.RectTransform;
 
         banner.GameObject.SetActive(false);

@@ -13,11 +13,11 @@ namespace Recess.Game.Content.UI;
 public static class SettingsPagesBuilder
 {
     private const float CardWidth = 1700f;
-    private const float CardHeight = 1000f;
-    private const float FirstRowY = -200f;
-    private const float RowHeight = 115f;
-    private const float KeyFirstRowY = -195f;
-    private const float KeyRowHeight = 105f;
+    private const float CardHeight = 900f;
+    private const float FirstRowY = -180f;
+    private const float RowHeight = 100f;
+    private const float KeyFirstRowY = -175f;
+    private const float KeyRowHeight = 95f;
     private const float ColumnX = 420f;
 
     public static UISettingsPages Build(RectTransform canvas)
@@ -34,7 +34,7 @@ public static class SettingsPagesBuilder
         string[] titles = { "DISPLAY", "CONTROLS", "COMFORT" };
         for (int i = 0; i < titles.Length; i++)
         {
-            var (tab, _) = ScreenKit.Button("Tab" + titles[i], card, titles[i], ScreenKit.Top, new Vector2((i - 1) * 440f, -80f), new Vector2(400f, 110f),
+            var (tab, _) = ScreenKit.Button("Tab" + titles[i], card, titles[i], ScreenKit.Top, new Vector2((i - 1) * 440f, -70f), new Vector2(400f, 100f),
                 Palette.Grape, Palette.Navy, 50f);
             screen.tabs.Add(tab);
             screen.tabFaces.Add(tab.AlsoTinted[0] as Image ?? tab.TargetGraphic as Image ?? tab.GameObject.GetComponent<Image>()!);
@@ -47,7 +47,7 @@ public static class SettingsPagesBuilder
         BuildControls(screen, screen.pages[1].GetComponent<RectTransform>()!);
         BuildComfort(screen, screen.pages[2].GetComponent<RectTransform>()!);
 
-        screen.btnBack = ScreenKit.Button("BtnBack", card, "BACK", ScreenKit.Bottom, new Vector2(560f, 80f), new Vector2(320f, 110f),
+        screen.btnBack = ScreenKit.Button("BtnBack", card, "BACK", ScreenKit.Bottom, new Vector2(560f, 70f), new Vector2(320f, 100f),
             Palette.Candy, Palette.Berry, 50f).Button;
         screen.btnBack.IsCancel = true;
         BuildPrompt(screen, root);
@@ -92,7 +92,7 @@ public static class SettingsPagesBuilder
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 var (button, label) = ScreenKit.Button("Key" + name + slot, page, KeyNames.Unbound, ScreenKit.Top,
-                    new Vector2(x + 40f + slot * 235f, y), new Vector2(220f, 90f), Palette.Sky, Palette.Navy, 34f);
+                    new Vector2(x + 40f + slot * 235f, y), new Vector2(220f, 84f), Palette.Sky, Palette.Navy, 34f);
                 screen.keyButtons.Add(button);
                 screen.keyLabels.Add(label);
             }
@@ -101,12 +101,12 @@ public static class SettingsPagesBuilder
         float padY = KeyFirstRowY - 3 * KeyRowHeight;
         KeyTitle(page, "PadConfirm", "PAD OK", ColumnX, padY);
         (screen.btnPadConfirm, screen.txtPadConfirm) = ScreenKit.Button("KeyPadConfirm", page, "BOTTOM", ScreenKit.Top,
-            new Vector2(ColumnX + 157f, padY), new Vector2(455f, 90f), Palette.Orange, Palette.OrangeDark, 34f);
+            new Vector2(ColumnX + 157f, padY), new Vector2(455f, 84f), Palette.Orange, Palette.OrangeDark, 34f);
         KeyTitle(page, "PadBack", "PAD BACK", ColumnX, padY - KeyRowHeight);
         (screen.btnPadBack, screen.txtPadBack) = ScreenKit.Button("KeyPadBack", page, "RIGHT", ScreenKit.Top,
-            new Vector2(ColumnX + 157f, padY - KeyRowHeight), new Vector2(455f, 90f), Palette.Orange, Palette.OrangeDark, 34f);
-        screen.btnResetKeys = ScreenKit.Button("BtnResetKeys", page, "RESET TO DEFAULTS", ScreenKit.Bottom, new Vector2(-480f, 80f),
-            new Vector2(560f, 110f), Palette.Grape, Palette.Navy, 44f).Button;
+            new Vector2(ColumnX + 157f, padY - KeyRowHeight), new Vector2(455f, 84f), Palette.Orange, Palette.OrangeDark, 34f);
+        screen.btnResetKeys = ScreenKit.Button("BtnResetKeys", page, "RESET TO DEFAULTS", ScreenKit.Bottom, new Vector2(-480f, 70f),
+            new Vector2(560f, 100f), Palette.Grape, Palette.Navy, 44f).Button;
     }
 
     private static void KeyTitle(RectTransform page, string name, string title, float x, float y)
@@ -119,7 +119,7 @@ public static class SettingsPagesBuilder
         float y = FirstRowY - row * RowHeight;
         ScreenKit.Label(name + "Title", parent, title, 50f, Palette.Navy, ScreenKit.Top, new Vector2(-380f, y), new Vector2(620f, 100f),
             TextAnchor.MiddleLeft);
-        var (button, label) = ScreenKit.Button("Btn" + name, parent, "-", ScreenKit.Top, new Vector2(330f, y), new Vector2(480f, 100f),
+        var (button, label) = ScreenKit.Button("Btn" + name, parent, "-", ScreenKit.Top, new Vector2(330f, y), new Vector2(480f, 88f),
             Palette.Sky, Palette.Navy, 46f);
         var choice = button.GameObject.AddComponent<ChoiceButton>();
         choice.button = button;

@@ -15,6 +15,10 @@ public static class SettingsScreenBuilder
     private const float RowHeight = 130f;
     private const float FirstRowY = -200f;
 
+    // Right of the switches, with room for the handle at either end.
+    private const float SliderX = 325f;
+    private const float SliderWidth = 360f;
+
     public static UISetting Build(RectTransform canvas)
     {
         var root = ScreenKit.Fill("UISetting", canvas);
@@ -28,12 +32,12 @@ public static class SettingsScreenBuilder
         ScreenKit.Caption(title.RectTransform, "SETTINGS", 76f, Palette.White);
 
         (settings.btnMusic, settings.txtMusic) = Switch(card, "Music", "MUSIC", 0);
-        settings.sliderMusic = ScreenKit.Slider("SliderMusic", card, ScreenKit.Top, new Vector2(270f, FirstRowY), new Vector2(380f, 44f),
+        settings.sliderMusic = ScreenKit.Slider("SliderMusic", card, ScreenKit.Top, new Vector2(SliderX, FirstRowY), new Vector2(SliderWidth, 44f),
             Palette.Navy, Palette.Sky);
         settings.btnMusic.FocusFirst = true;
         (settings.btnSound, settings.txtSound) = Switch(card, "Sound", "SOUND", 1);
-        settings.sliderSound = ScreenKit.Slider("SliderSound", card, ScreenKit.Top, new Vector2(270f, FirstRowY - RowHeight),
-            new Vector2(380f, 44f), Palette.Navy, Palette.Sky);
+        settings.sliderSound = ScreenKit.Slider("SliderSound", card, ScreenKit.Top, new Vector2(SliderX, FirstRowY - RowHeight),
+            new Vector2(SliderWidth, 44f), Palette.Navy, Palette.Sky);
 
         (settings.btnFullScreen, settings.txtFullScreen) = Switch(card, "FullScreen", "FULL SCREEN", 2);
         foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen" })

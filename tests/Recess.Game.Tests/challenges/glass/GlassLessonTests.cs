@@ -1,4 +1,5 @@
 using Recess.Engine;
+using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Glass;
 using Recess.Game.Progress;
 
@@ -14,6 +15,9 @@ public sealed class GlassLessonTests
         Assert.Equal(string.Empty, lesson.Shown);
         game.TapScreen();
         Assert.Equal(GlassLesson.Line, lesson.Shown);
+        // The lesson only draws: a press on its line reaches the game underneath.
+        var line = lesson.banner!.GetComponent<RectTransform>()!.WorldRect.Center * lesson.canvas!.ScaleFactor;
+        Assert.True(ScreenReader.IsOpenGround(line));
         game.TickUntil(() => !game.Player.IsBtnTurningOff, 20f, "the first choice");
         game.Tick();
         Assert.True(lesson.HandShown);
