@@ -85,8 +85,9 @@ internal sealed class RecordingParser
                 if (count != 6) throw Fault(line, "a level line needs the day, type, build index, result and frames");
                 if (levels is null) continue;
                 if (levels.Count >= RecordingFormat.MaxLevels) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxLevels} levels");
-                levels.Add(new LevelRecord(Int(line, Word(line, 1), 0), Word(line, 2).ToString(), Int(line, Word(line, 3), -1), Word(line, 4).ToString(),
-                    Int(line, Word(line, 5), 0), 0));
+                string type = RecordingFormat.LevelTypeNames[Name(line, RecordingFormat.LevelTypeNames, Word(line, 2), "level type")];
+                string result = RecordingFormat.ResultNames[Name(line, RecordingFormat.ResultNames, Word(line, 4), "result")];
+                levels.Add(new LevelRecord(Int(line, Word(line, 1), 0), type, Int(line, Word(line, 3), -1), result, Int(line, Word(line, 5), 0), 0));
                 continue;
             }
             if (first.SequenceEqual("p"))
@@ -101,6 +102,7 @@ internal sealed class RecordingParser
             if (op.IsFrame)
             {
                 Frames += op.Kind == RecordedOpKind.Frames ? op.A : 1;
+                if (Frames > RecordingFormat.MaxFrames) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxFrames} frames");
                 opsSinceFrame = 0;
             }
             else if (++opsSinceFrame > RecordingFormat.MaxInputsPerFrame)

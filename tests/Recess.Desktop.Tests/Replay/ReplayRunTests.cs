@@ -137,6 +137,8 @@ public class ReplayRunTests
             ("another format", text.Replace("recess-recording 1", "recess-recording 7"), "format 7"),
             ("not a recording", "{\"levels\":[]}", "not a recording of this game"),
             ("empty", "", "empty or not a regular file"),
+            ("a level of no kind the game has", string.Join('\n', lines[..firstInput]) + "\nl 1 Hopscotch 2 Win 10\n" + string.Join('\n', lines[firstInput..]), "'Hopscotch' names no level type"),
+            ("years of frames", string.Join('\n', lines[..firstInput]) + "\nf 2000000000\n" + string.Join('\n', lines[firstInput..]), "at most 50000000 frames"),
             ("a line past any input's length", string.Join('\n', lines[..firstInput]) + "\nm 1" + new string('0', 5000) + "\n", "longer than 4096 characters"),
             ("endless input between two frames", string.Join('\n', lines[..firstInput]) + "\n" + string.Concat(Enumerable.Repeat("z\n", 10_001)), "more than 10000 inputs between two frames"),
         };
