@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using Recess.Game.Services;
 
 namespace Recess.Desktop.Runner;
 
@@ -54,9 +56,10 @@ public sealed class RunReport
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
+            w.WriteString("version", NimbexConfig.VersionName);
             if (Seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
             w.WriteNumber("frames", Frames);
@@ -70,6 +73,7 @@ public sealed class RunReport
                 w.WriteString("result", l.Result);
                 w.WriteNumber("frames", l.Frames);
                 w.WriteNumber("seconds", Math.Round(l.Seconds, 3));
+                if (l.Cause is not null) w.WriteString("cause", l.Cause);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -176,10 +176,11 @@ public sealed class Tweener : Tween
         switch (shape)
         {
             case TweenShape.Punch:
-                value = startValue + changeValue * TweenShapes.Punch(e, vibrato, elasticity);
+                value = manager is { ReduceMotion: true } ? startValue : startValue + changeValue * TweenShapes.Punch(e, vibrato, elasticity);
                 break;
             case TweenShape.Shake:
-                value = startValue + changeValue * new Vector4(TweenShapes.Shake(e, vibrato, fadeOut, seed), 0f);
+                value = manager is { ReduceMotion: true } ? startValue
+                    : startValue + changeValue * new Vector4(TweenShapes.Shake(e, vibrato, fadeOut, seed), 0f);
                 break;
             default:
                 float k = loopType == LoopType.Incremental ? e + loop : e;

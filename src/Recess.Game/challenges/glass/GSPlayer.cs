@@ -52,8 +52,9 @@ public sealed class GSPlayer : GSCharacter
         if (!isBtnTurningOff)
         {
             // The keys stand in for the buttons, and only while the buttons can be pressed.
-            if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) OnJumpButton(true);
-            else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) OnJumpButton(false);
+            var state = Input.State;
+            if (state.Bindings.Pressed(state, BoundAction.MoveLeft)) OnJumpButton(true);
+            else if (state.Bindings.Pressed(state, BoundAction.MoveRight)) OnJumpButton(false);
         }
         if (IsJumping && !isBtnTurningOff) HideButtons();
         else if (!IsJumping && isBtnTurningOff) ShowButtons();
