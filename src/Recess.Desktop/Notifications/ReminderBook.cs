@@ -11,6 +11,9 @@ public sealed class ReminderBook
 {
     public const string FileName = "reminders.json";
 
+    /// <summary>A record of a few reminders is a few hundred bytes; one far larger is not read into memory.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Shown reminders are kept this long for their status, then forgotten.</summary>
     public static readonly TimeSpan DeliveredKeptFor = TimeSpan.FromDays(7);
 
@@ -35,7 +38,7 @@ public sealed class ReminderBook
             string? text = null;
             try
             {
-                text = File.ReadAllText(path);
+                text = BoundedFile.ReadAllText(path, MaxFileBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -11,7 +11,7 @@ namespace Recess.Desktop.Services;
 public sealed class HouseAdScreen : Behaviour
 {
     public const int SortOrder = 32000;
-    public const float BannerHeight = 64f;
+    public const float BannerHeight = Recess.Game.Ads.BannerSpace.Height;
     public const string CloseButtonName = "HouseAdClose";
 
     private static readonly Color Overlay = new(0.04f, 0.05f, 0.12f, 0.94f);

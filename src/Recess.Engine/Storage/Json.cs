@@ -19,13 +19,6 @@ public static class Json
 
     public static JsonSerializerOptions IndentedOptions => Indented.Value;
 
-    /// <summary>
-    /// For reading stored records: members a newer build (or a hand) wrote may nest deeper than the usual limit
-    /// of 64, and only the members a reader knows are looked into, so one deep member must not make the whole
-    /// record unreadable. A stored file bounds the depth by its size.
-    /// </summary>
-    public static JsonDocumentOptions AnyDepth { get; } = new() { MaxDepth = int.MaxValue };
-
     public static string Serialize<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 

@@ -11,7 +11,9 @@ namespace Recess.Engine;
 /// direction pressed only shows it, and so does the first Submit unless the focus is on the screen's declared
 /// main button. A screen's main button (<see cref="Selectable.FocusFirst"/>, else its
 /// largest) takes the focus whenever the focused one goes out of reach. Cancel presses the screen's way back
-/// (<see cref="Selectable.IsCancel"/>) when one is in reach.
+/// (<see cref="Selectable.IsCancel"/>) when one is in reach. Nothing is pressed before it has been shown for
+/// <see cref="Selectable.OpeningGuardSeconds"/>, and an offer (<see cref="Selectable.Deliberate"/>) only after the
+/// player moved the focus onto it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -29,6 +31,7 @@ public sealed class FocusNavigator
     private readonly Dictionary<GameObject, Selectable?> owners = new(64);
     private NavigationRepeat repeat;
     private Selectable? focused;
+    private Selectable? steppedOnto;
     private ScrollRect? turnedPages;
 
     internal FocusNavigator(UiSystem ui) => this.ui = ui;
@@ -92,7 +95,7 @@ public sealed class FocusNavigator
         if (cancel && CancelChoice() is { } back)
         {
             // Escape is both back and pause: going back uses it up.
-            Submit(back);
+            if (back.TakesPressNow()) Submit(back);
             state.ConsumeAction(InputAction.Cancel);
             state.ConsumeAction(InputAction.Pause);
         }
@@ -100,21 +103,31 @@ public sealed class FocusNavigator
         {
             // Unseen, the focus presses only a screen's declared main button (Enter on the lobby plays); anything
             // else is shown first, so a tap meant for the game never presses a button nobody saw chosen.
-            if (steer || Focused!.FocusFirst) Submit(Focused!);
+            // An offer is pressed only where the player put the focus; any button only once it has been read.
+            var target = Focused!;
+            bool meant = target.Deliberate ? steer && steppedOnto == target : steer || target.FocusFirst;
+            if (meant && target.TakesPressNow()) Submit(target);
             Visible = true;
             state.ConsumeAction(InputAction.Submit);
         }
         else if (tab)
         {
-            if (steer) focused = InReadingOrder(state.GetActionDown(InputAction.Previous) ? -1 : 1);
+            if (steer)
+            {
+                focused = InReadingOrder(state.GetActionDown(InputAction.Previous) ? -1 : 1);
+                steppedOnto = focused;
+            }
             Visible = true;
             state.ConsumeAction(InputAction.Next);
             state.ConsumeAction(InputAction.Previous);
         }
         else if (stepped)
         {
-            if (steer && !(Focused is Slider slider && Nudge(slider, direction!.Value)))
+            if (steer && !(Focused is Slider slider && Nudge(slider, direction!.Value)) && !Step(Focused!, direction!.Value))
+            {
                 focused = Toward(direction!.Value) ?? TurnPage(direction!.Value) ?? focused;
+                steppedOnto = focused;
+            }
             Visible = true;
             state.ConsumeAction(direction!.Value);
         }
@@ -164,6 +177,17 @@ public sealed class FocusNavigator
         if (slider.WholeNumbers) step = Math.Max(1f, MathF.Round(step));
         slider.Value += direction == InputAction.Right ? step : -step;
         return true;
+    }
+
+    private static bool Step(Selectable focused, InputAction direction)
+    {
+        if (direction is not (InputAction.Left or InputAction.Right) || focused.GetComponent<IStepHandler>() is not { } stepper) return false;
+        try { return stepper.OnStep(direction == InputAction.Right ? 1 : -1); }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return true;
+        }
     }
 
     /// <summary>The nearest candidate whose centre lies the given way, sideways distance counting double.</summary>
@@ -254,17 +278,19 @@ public sealed class FocusNavigator
         return candidates[next].Selectable;
     }
 
+    /// <summary>The declared main button, else the largest; an offer only when there is nothing else.</summary>
     private Selectable MainChoice()
     {
         Candidate? best = null;
         foreach (var c in candidates)
         {
-            if (best is not { } b || (c.Selectable.FocusFirst && !b.Selectable.FocusFirst)
-                || (c.Selectable.FocusFirst == b.Selectable.FocusFirst && c.Area > b.Area))
+            if (best is not { } b || Rank(c) > Rank(b) || (Rank(c) == Rank(b) && c.Area > b.Area))
                 best = c;
         }
         return best!.Value.Selectable;
     }
+
+    private static int Rank(Candidate c) => c.Selectable.Deliberate ? 0 : c.Selectable.FocusFirst ? 2 : 1;
 
     /// <summary>The screen's way back (its close button), when it has one in reach.</summary>
     private Selectable? CancelChoice()

@@ -70,9 +70,11 @@ internal sealed class PointerRouter
         if (hitObject is null) return;
         pointer.ConsumedByUI = true;
         ev.Held = true;
+        var down = FindHandler<IPointerDownHandler>(hitObject);
+        // A press on a button just shown is the finger still at the screen before: it lands, but presses nothing.
+        if (down is Selectable fresh && !fresh.TakesPressNow()) return;
         ev.EligibleForClick = true;
-        ev.PointerPress = FindHandler<IPointerDownHandler>(hitObject)?.GameObject
-            ?? FindHandler<IPointerClickHandler>(hitObject)?.GameObject;
+        ev.PointerPress = down?.GameObject ?? FindHandler<IPointerClickHandler>(hitObject)?.GameObject;
         ev.PointerDrag = FindHandler<IDragHandler>(hitObject)?.GameObject;
         if (ev.PointerPress is { } press) Send<IPointerDownHandler>(press, ev, static (h, e) => h.OnPointerDown(e));
     }

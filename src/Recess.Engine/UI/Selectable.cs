@@ -9,6 +9,13 @@ namespace Recess.Engine;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>
+    /// Seconds a newly shown element ignores presses: a screen that opens under a moving finger or a mashed key
+    /// is read before it is answered.
+    /// </summary>
+    public const float OpeningGuardSeconds = 0.4f;
+
+    private float shownAt = float.NegativeInfinity;
     private bool pointerInside;
     private bool pointerDown;
     private Graphic? lookApplied;
@@ -26,6 +33,29 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>The screen's way back (a close button): Escape and the pad's back button press it.</summary>
     public bool IsCancel { get; set; }
+
+    /// <summary>
+    /// An offer the player must mean to take (watching an ad): it is never where the focus lands by itself, and
+    /// Submit presses it only once the player has moved the focus onto it.
+    /// </summary>
+    public bool Deliberate { get; set; }
+
+    /// <summary>
+    /// Whether a press now may act: the element has been shown for <see cref="OpeningGuardSeconds"/>, and the
+    /// series of presses this one belongs to began after it was shown.
+    /// </summary>
+    public bool TakesPressNow() => SecondsShown >= OpeningGuardSeconds && UiSystem.Current.Presses.StartedAt > shownAt;
+
+    /// <summary>Unscaled seconds since the element was last shown (enabled).</summary>
+    public float SecondsShown => Time.UnscaledTime - shownAt;
+
+    /// <summary>Whether every shown selectable has been up long enough to take a press.</summary>
+    public static bool AllReadable()
+    {
+        foreach (var s in FindObjectsOfType<Selectable>())
+            if (s.IsActiveAndEnabled && s.SecondsShown < OpeningGuardSeconds) return false;
+        return true;
+    }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
@@ -90,7 +120,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
     }
 
-    protected override void OnEnable() => ApplyLook(instant: true);
+    protected override void OnEnable()
+    {
+        shownAt = Time.UnscaledTime;
+        ApplyLook(instant: true);
+    }
 
     protected override void OnDisable()
     {

@@ -30,8 +30,23 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The mouse rests on something a click would press: a window shows a hand there.</summary>
     public bool MouseOverPressable => router.MouseOverPressable;
 
+    public const float MinInterfaceScale = 0.9f;
+    public const float MaxInterfaceScale = 1.5f;
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The player's interface size for canvases that follow it, held to 0.9..1.5 (not a number reads as 1).</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
+
     /// <summary>The keyboard and pad focus.</summary>
     public FocusNavigator Navigator { get; }
+
+    /// <summary>The player's presses in series, for the buttons that must not take a press meant for the screen before.</summary>
+    public PressSeries Presses { get; } = new();
 
     public static UiSystem Current => EngineRuntime.Current.GetService<UiSystem>();
 
@@ -57,6 +72,7 @@ public sealed class UiSystem : EngineSystem
     public override void FrameStart()
     {
         var state = Input.State;
+        Presses.Observe(state, Time.UnscaledTime);
         Flatten();
         router.Process(state);
         Navigator.Process(state);

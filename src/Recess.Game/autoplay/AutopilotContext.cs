@@ -28,6 +28,12 @@ public sealed class AutopilotContext
     /// <summary>How long a person takes to notice something new on the screen and move a finger to it.</summary>
     public float ReactionTime() => Random.Range(0.35f, 0.9f);
 
+    /// <summary>
+    /// How long a person takes to read a screen or popup that has just come up before pressing on it: a reaction,
+    /// and never less than the moment a new screen ignores presses.
+    /// </summary>
+    public float LookTime() => Math.Max(ReactionTime(), Selectable.OpeningGuardSeconds + 2f / 60f);
+
     public bool Chance(float probability) => Random.Value < probability;
 
     /// <summary>Taps a button where a press lands on it; false when it is not pressable now.</summary>

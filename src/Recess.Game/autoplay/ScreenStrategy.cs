@@ -21,7 +21,7 @@ public abstract class ScreenStrategy : IScreenStrategy
     {
         int frame = Input.State.Frame;
         // Back in front after something covered it (or shown for the first time): look before pressing.
-        if (lastActFrame < frame - 1) readyAt = context.Time + context.ReactionTime();
+        if (lastActFrame < frame - 1) readyAt = context.Time + context.LookTime();
         lastActFrame = frame;
         if (context.Time < readyAt) return;
         if (Decide(context)) readyAt = context.Time + context.ReactionTime();

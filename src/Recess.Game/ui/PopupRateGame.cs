@@ -13,6 +13,9 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
 {
     public bool isShow;
     public Button? btnConfirm;
+
+    /// <summary>Leaves without a rating (Escape and back press it too).</summary>
+    public Button? btnNotNow;
     public List<Button> listBtnStar = new();
 
     public const string ThanksMessage = "Thank you for your rating!";
@@ -37,6 +40,7 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
         Init();
         if (!isShow) Panel.SetActive(false);
         btnConfirm?.OnClick.AddListener(Hide);
+        btnNotNow?.OnClick.AddListener(NotNow);
     }
 
     protected override void Start()
@@ -71,6 +75,14 @@ public sealed class PopupRateGame : Singleton<PopupRateGame>
         Preferences.SetInt(PlayerDataKeys.RateStars, star);
         if (star == 5) StartCoroutine(Review());
         else Close();
+        SoundManager.Instance?.PlaySoundButton();
+    }
+
+    /// <summary>Closes the prompt without a rating; it is not asked again.</summary>
+    public void NotNow()
+    {
+        if (!isShow) return;
+        Close();
         SoundManager.Instance?.PlaySoundButton();
     }
 

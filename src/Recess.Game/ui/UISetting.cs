@@ -52,6 +52,11 @@ public sealed class UISetting : UICanvas
     public Button? btnVSync;
     public Text? txtVSync;
 
+    /// <summary>Opens the second card: display, controls and comfort.</summary>
+    public Button? btnMore;
+
+    public UISettingsPages? pages;
+
     /// <summary>The rows shown only where the host has a window (full screen, vertical sync).</summary>
     public List<GameObject> displayRows = new();
 
@@ -71,6 +76,7 @@ public sealed class UISetting : UICanvas
         sliderSound?.OnValueChanged.AddListener(SetSoundVolume);
         btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
         btnVSync?.OnClick.AddListener(ToggleVSync);
+        btnMore?.OnClick.AddListener(OpenPages);
         RestoreSettings();
     }
 
@@ -193,8 +199,14 @@ public sealed class UISetting : UICanvas
         SoundManager.Instance?.PlaySoundButton();
     }
 
+    public void OpenPages()
+    {
+        if (pages) pages!.Open();
+    }
+
     public void Close()
     {
+        if (pages && pages!.IsShow) pages.Close();
         Show(false, true);
         GameObject.SetActive(false);
         GameManager.Instance?.Resume();

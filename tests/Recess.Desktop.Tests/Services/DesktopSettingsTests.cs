@@ -44,6 +44,20 @@ public class DesktopSettingsTests
     }
 
     [Fact]
+    public void A_settings_file_that_never_ends_is_not_read_and_defaults_are_used()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        using var data = new TemporaryDataFolder();
+        File.CreateSymbolicLink(data.PathOf("settings.json"), "/dev/zero");
+        using var log = Log.Capture();
+
+        var settings = SettingsFile.Load(data.Folder);
+
+        Assert.Same(SettingsFile.Empty, settings);
+        Assert.Contains("empty or not a regular file", Assert.Single(log.Errors));
+    }
+
+    [Fact]
     public void Keys_and_ad_units_never_reach_the_log()
     {
         const string key = "SECRET-sdk-key-0123456789-abcdefghijklmnopqrstuvwxyz-ABCDEFGHIJKLMNOPQRSTUVWXYZ-0123";

@@ -9,6 +9,8 @@ public class HouseAdScreenTests
 {
     private static void Click(ServicesRun run, RectTransform target)
     {
+        // A button just shown takes no press: a person reads it first.
+        while (target.GameObject.GetComponent<Selectable>() is { } button && button.SecondsShown < Selectable.OpeningGuardSeconds) run.Tick();
         var canvas = target.Canvas!;
         var rect = target.WorldRect;
         var point = canvas.CanvasToScreen(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));

@@ -21,6 +21,7 @@ public class FocusNavigatorTests
     /// <summary>A quick press: down for one frame, up the next.</summary>
     private void Key(Key key)
     {
+        screen.Settle();
         screen.State.SetKey(key, true);
         screen.State.SetKey(key, false);
         screen.Tick(2);
@@ -28,6 +29,7 @@ public class FocusNavigatorTests
 
     private void Pad(GamepadButton button)
     {
+        screen.Settle();
         screen.State.SetGamepadButton(button, true);
         screen.State.SetGamepadButton(button, false);
         screen.Tick(2);
@@ -59,6 +61,7 @@ public class FocusNavigatorTests
             Key(key);
             Assert.True(expected == Navigator.Focused, $"{key}: {Navigator.Focused?.GameObject.Name} not {expected.GameObject.Name}");
         }
+        screen.Settle();
         screen.State.SetKey(Engine.Key.Enter, true);
         screen.Tick();
         Assert.Equal(new[] { "Play" }, clicks);
@@ -78,7 +81,8 @@ public class FocusNavigatorTests
         var main = MakeButton("Main", new Vector2(960, 540), new Vector2(100, 100));
         main.FocusFirst = true;
         play.Interactable = false;
-        Key(Engine.Key.Tab);
+        screen.Settle();
+        screen.Tick();
         Assert.Same(main, Navigator.Focused); // the focused button went out of reach: the main choice takes over
     }
 
@@ -105,6 +109,7 @@ public class FocusNavigatorTests
         Key(Engine.Key.LeftArrow);
         Assert.Same(ok, Navigator.Focused);
 
+        screen.Settle();
         screen.State.SetKey(Engine.Key.Escape, true);
         screen.Tick();
         Assert.Equal(new[] { "Close" }, clicks);
@@ -114,6 +119,7 @@ public class FocusNavigatorTests
         Assert.Same(play, Navigator.Focused);
 
         // With no way back in reach, Escape is left to the game.
+        screen.Settle();
         screen.State.SetKey(Engine.Key.Escape, true);
         screen.Tick();
         Assert.True(Input.GetActionDown(InputAction.Pause));
@@ -172,6 +178,7 @@ public class FocusNavigatorTests
         int taps = 0;
         stick.OnTap.AddListener(() => taps++);
 
+        screen.Settle();
         screen.State.SetGamepadButton(GamepadButton.South, true);
         screen.State.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         screen.Tick();
@@ -185,6 +192,7 @@ public class FocusNavigatorTests
         screen.State.SetGamepadButton(GamepadButton.South, false);
         screen.State.SetGamepadAxis(GamepadAxis.LeftX, 0f);
         screen.Tick();
+        screen.Settle();
         screen.State.SetGamepadButton(GamepadButton.South, true);
         screen.Tick();
         Assert.Empty(clicks);
@@ -197,6 +205,7 @@ public class FocusNavigatorTests
         // ...and with no button the focus may take, the tap is the game's.
         pause.Navigable = false;
         screen.Tick(2);
+        screen.Settle();
         screen.State.SetGamepadButton(GamepadButton.South, true);
         screen.Tick();
         Assert.True(Input.GetActionDown(InputAction.Submit));

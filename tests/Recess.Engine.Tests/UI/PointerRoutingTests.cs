@@ -65,6 +65,7 @@ public class PointerRoutingTests
     [Fact]
     public void A_tap_fed_between_frames_still_clicks_and_listeners_can_be_removed()
     {
+        screen.Settle();
         screen.State.SetPointer(new Vector2(640, 360), true);
         screen.State.SetPointer(new Vector2(640, 360), false);
         screen.Tick(2);

@@ -28,8 +28,15 @@ internal sealed class UiTestScreen
         for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
     }
 
+    /// <summary>Lets the buttons just shown become pressable, as a person reads a screen before pressing.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 60 && !Selectable.AllReadable(); i++) Tick();
+    }
+
     public void Press(Vector2 screen)
     {
+        Settle();
         State.SetPointer(screen, true);
         Tick();
     }

@@ -34,7 +34,7 @@ public class AutopilotHandsTests
         var button = MakeButton("Play", new Vector2(0.8f, 0.2f), new Vector2(300f, 120f));
         int clicks = 0, gameSaw = 0;
         button.OnClick.AddListener(() => clicks++);
-        runtime.Tick(Frame);
+        while (button.SecondsShown < Selectable.OpeningGuardSeconds) runtime.Tick(Frame);
 
         Assert.True(ScreenReader.TryGetPressPoint(button, out var point));
         // 1280 x 720 shows the 1080-high canvas at two thirds of its size.

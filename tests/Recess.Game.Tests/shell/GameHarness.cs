@@ -130,8 +130,18 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Clicks a button through the pointer, as a player would.</summary>
+    /// <summary>Lets every button just shown become pressable, as a person reads a screen before answering it.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 60 && !Selectable.AllReadable(); i++) Tick();
+    }
+
     public void Click(Button button)
     {
+        // A person reads a screen before pressing: a press in its first moment is not taken.
+        // (A few frames more, so this press starts a series of its own rather than continuing the one that opened it.)
+        for (int i = 0; i < 60 && button && button.IsActiveAndEnabled && button.SecondsShown < Selectable.OpeningGuardSeconds + 3 * FrameTime; i++)
+            Tick();
         var rect = button.GetComponent<RectTransform>()!;
         var canvas = rect.Canvas!;
         var screen = canvas.CanvasToScreen(rect.WorldRect.Center);

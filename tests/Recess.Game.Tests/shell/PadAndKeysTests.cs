@@ -50,6 +50,7 @@ public sealed class PadAndKeysTests : IDisposable
     /// <summary>Down for a frame, up the next, as a quick press.</summary>
     private void Press(Action<bool> button)
     {
+        game.Settle();
         button(true);
         game.Tick();
         button(false);

@@ -96,5 +96,51 @@ public class RatePromptTests
         Assert.Equal(PopupRateGame.ThanksMessage, dialog.Message);
     }
 
+    [Theory]
+    [InlineData("not now")]
+    [InlineData("escape")]
+    [InlineData("pad back")]
+    public void The_prompt_can_be_left_without_a_rating(string way)
+    {
+        using var game = new GameHarness();
+        for (int i = 1; i < 4; i++) game.Game.IncreaseLevel();
+        var rate = PopupRateGame.Instance!;
+        game.PlayTo(LevelResult.Win);
+        game.TickSeconds(0.6f);
+        Assert.True(rate.isShow);
+        rate.ChooseStar(2);
+
+        game.Settle();
+        var state = Input.State;
+        switch (way)
+        {
+            case "not now":
+                game.Click(rate.btnNotNow!);
+                break;
+            case "escape":
+                state.SetKey(Key.Escape, true);
+                game.Tick();
+                state.SetKey(Key.Escape, false);
+                game.Tick();
+                break;
+            default:
+                state.SetGamepadButton(GamepadButton.East, true);
+                game.Tick();
+                state.SetGamepadButton(GamepadButton.East, false);
+                game.Tick();
+                break;
+        }
+
+        Assert.False(rate.isShow);
+        Assert.Equal(0, Preferences.GetInt(Recess.Game.Progress.PlayerDataKeys.RateStars, 0));
+        // The win screen under it is still there to be answered, and the level not left by the same key.
+        Assert.True(game.Level!.UIWin!.IsShow);
+        Assert.Equal(1f, Time.TimeScale); // Escape went back from the prompt; it did not pause as well
+        game.Click(game.Level.UIWin.btnCollectGold!);
+        game.TickSeconds(1f);
+        Assert.Equal(GameState.LOBBY, game.State);
+        Assert.False(rate.isShow);
+    }
+
     private static int SoundClicks() => Recess.Game.Audio.SoundManager.Instance!.fxSound!.Voices.Count;
 }

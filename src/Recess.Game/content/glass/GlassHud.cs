@@ -14,23 +14,28 @@ public sealed class GlassHud
     public Button JumpLeft { get; private set; } = null!;
     public Button JumpRight { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static GlassHud Build()
     {
         var hud = new GlassHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);
 
-        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 110f, Palette.White, ScreenKit.Top, new Vector2(0f, -260f),
-            new Vector2(1200f, 160f));
+        // In the sky above the finish posts, between the coins and the pause button: never over the goal or the panes.
+        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 96f, Palette.White, ScreenKit.Top, new Vector2(0f, -85f),
+            new Vector2(1200f, 120f));
         hud.Prompt.RaycastTarget = false;
         hud.Prompt.GameObject.SetActive(false);
 
         hud.JumpLeft = JumpButton(root, "BtnJumpLeft", "LEFT", ScreenKit.BottomLeft, new Vector2(260f, 200f));
         hud.JumpRight = JumpButton(root, "BtnJumpRight", "RIGHT", ScreenKit.BottomRight, new Vector2(-260f, 200f));
 
+        // Low in the middle, between the two side buttons and under the bridge's far end.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(1000f, 150f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }
@@ -39,6 +44,8 @@ public sealed class GlassHud
     {
         var (button, _) = ScreenKit.Button(name, root, caption, anchor, position, new Vector2(380f, 200f), Palette.Sky, Palette.Navy, 72f);
         button.Transform.LocalScale = Vector3.Zero;
+        // The arrow keys stand in for the two sides; left out of the focus, Space or Enter never means a side.
+        button.Navigable = false;
         return button;
     }
 }

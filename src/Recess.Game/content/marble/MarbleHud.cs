@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.Marble;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.Marble;
 
@@ -17,11 +18,14 @@ public sealed class MarbleHud
     public UiMarble Strip { get; private set; } = null!;
     public GameObject Tutorial { get; private set; } = null!;
     public UiWinMarble Win { get; private set; } = null!;
+    public MarbleSwipeGuide Guide { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static MarbleHud Build()
     {
         var hud = new MarbleHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         // The clock's panel sits in a layer of its own: the level hides the panel at the last throw and shows both again on a revive.
@@ -30,7 +34,8 @@ public sealed class MarbleHud
         clockPanel.SetActive(true);
 
         // The count: its badge pops when it rises, the whole block goes at the result.
-        var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-40f, -190f), new Vector2(300f, 150f));
+        // Far enough in from the edge for the badge's pop.
+        var targetRoot = ScreenKit.Node("TargetRoot", root, ScreenKit.TopRight, new Vector2(-100f, -190f), new Vector2(300f, 150f));
         targetRoot.Pivot = new Vector2(1f, 1f);
         var badge = ScreenKit.Panel("TargetBadge", targetRoot, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 150f), Palette.Dim);
         badge.RaycastTarget = false;
@@ -43,6 +48,8 @@ public sealed class MarbleHud
             new Vector2(280f, 90f));
         hud.TargetFinished.RaycastTarget = false;
         hud.TargetFinished.GameObject.SetActive(false);
+        // The goal met: the count turns green, written over itself.
+        SitsOn.Declare(hud.TargetFinished.GameObject, hud.Target.GameObject);
 
         var strip = ScreenKit.Panel("MarbleStrip", root, ScreenKit.TopLeft, new Vector2(40f, -190f), new Vector2(StripSlots * 110f + 40f, 130f), Palette.Dim);
         strip.RaycastTarget = false;
@@ -57,12 +64,35 @@ public sealed class MarbleHud
         ui.spriteMarbleGray = MarbleArt.Grey;
         hud.Strip = ui;
 
-        var hint = ScreenKit.Label("SwipeHint", root, "SWIPE FROM THE MARBLE TO THE RING", 64f, Palette.Navy, ScreenKit.Center, new Vector2(0f, 120f),
-            new Vector2(1400f, 100f));
+        // Low on the screen under the marbles, clear of the ring it points to and of the banner.
+        var hint = ScreenKit.Label("SwipeHint", root, "SWIPE FROM THE MARBLE TO THE RING", 56f, Palette.Navy, ScreenKit.Bottom, new Vector2(0f, 110f),
+            new Vector2(1400f, 80f));
         hint.RaycastTarget = false;
         hud.Tutorial = hint.GameObject;
 
+        hud.Guide = BuildGuide(canvas, root);
+        // Under the clock, between the marble strip and the count.
+        // Between the ring, which stays in sight, and the marble in hand: the swipe's own ground.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 130f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
+    }
+
+    /// <summary>The mark of where a held swipe's marble would stop: a bright spot on the ground, named.</summary>
+    private static MarbleSwipeGuide BuildGuide(Canvas canvas, RectTransform root)
+    {
+        var area = ScreenKit.Fill("SwipeGuide", root);
+        var guide = area.GameObject.AddComponent<MarbleSwipeGuide>();
+        var mark = ScreenKit.Node("StopMark", area, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f));
+        ScreenKit.Icon("Spot", mark, UiArt.Circle, ScreenKit.Center, Vector2.Zero, new Vector2(90f, 90f), Palette.Sun.WithAlpha(0.75f));
+        ScreenKit.Icon("Middle", mark, UiArt.Circle, ScreenKit.Center, Vector2.Zero, new Vector2(30f, 30f), Palette.Navy);
+        ScreenKit.Label("StopLabel", mark, "STOPS HERE", 34f, Palette.Navy, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 44f))
+            .RaycastTarget = false;
+        // A mark over the 3D view, one picture of a spot and its middle.
+        SitsOn.OnAnything(mark.GameObject);
+        mark.GameObject.SetActive(false);
+        guide.canvas = canvas;
+        guide.marker = mark;
+        return guide;
     }
 }

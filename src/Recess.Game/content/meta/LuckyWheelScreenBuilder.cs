@@ -28,8 +28,9 @@ public static class LuckyWheelScreenBuilder
         screen.dataLuckyWheel = data;
         ScreenKit.Shade(root);
 
-        // The card stands clear of the banner along the bottom of the window, which would hide the spin track.
-        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -20f), new Vector2(1600f, 860f), Palette.Sky);
+        // The card stands clear of the banner along the bottom of the window, which would hide the spin track,
+        // and of the top bar's coins and pause button above it.
+        var card = ScreenKit.Panel("Card", root, ScreenKit.Center, new Vector2(0f, -40f), new Vector2(1600f, 830f), Palette.Sky);
         var cardRect = card.RectTransform;
         var title = ScreenKit.Panel("Title", cardRect, ScreenKit.Top, new Vector2(0f, 0f), new Vector2(620f, 130f), Palette.Sun);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -39,7 +40,7 @@ public static class LuckyWheelScreenBuilder
         BuildButtons(cardRect, screen);
         BuildTrack(cardRect, screen, data.ListDataReceiveFrees.Count);
 
-        var close = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-40f, -45f), 110f, Palette.Berry, 64f);
+        var close = ScreenKit.RoundButton("BtnClose", cardRect, "X", ScreenKit.TopRight, new Vector2(-60f, -55f), 110f, Palette.Berry, 64f);
         close.Button.IsCancel = true;
         screen.btnClose = close.Button;
         return screen;
@@ -47,8 +48,10 @@ public static class LuckyWheelScreenBuilder
 
     private static WheelFace BuildWheel(RectTransform card, LuckyWheel screen)
     {
-        var holder = ScreenKit.Node("WheelHolder", card, ScreenKit.Left, new Vector2(420f, 45f), new Vector2(WheelSize, WheelSize));
+        var holder = ScreenKit.Node("WheelHolder", card, ScreenKit.Left, new Vector2(420f, -10f), new Vector2(WheelSize, WheelSize));
         holder.Pivot = new Vector2(0.5f, 0.5f);
+        // Rim, segments, prizes, shine, hub and pointer make one picture.
+        SitsOn.Layered(holder.GameObject);
         Picture("Rim", holder, MetaArt.Disc, WheelSize + 60f, Palette.Navy);
 
         var wheelRect = ScreenKit.Node("Wheel", holder, ScreenKit.Center, Vector2.Zero, new Vector2(WheelSize, WheelSize));
@@ -118,9 +121,12 @@ public static class LuckyWheelScreenBuilder
 
     private static void BuildTrack(RectTransform card, LuckyWheel screen, int milestones)
     {
-        var track = ScreenKit.Node("SpinTrack", card, ScreenKit.Bottom, new Vector2(360f, 95f), new Vector2(TrackWidth, 40f));
+        var track = ScreenKit.Node("SpinTrack", card, ScreenKit.Bottom, new Vector2(400f, 95f), new Vector2(TrackWidth, 40f));
         track.Pivot = new Vector2(0.5f, 0.5f);
-        ScreenKit.Label("Caption", track, "SPINS", 40f, Palette.Navy, ScreenKit.Left, new Vector2(-110f, 0f), new Vector2(160f, 60f));
+        // The bar with its milestones and the pointer riding on it.
+        SitsOn.Layered(track.GameObject);
+        // Above the bar's left end, clear of the wheel beside it.
+        ScreenKit.Label("Caption", track, "SPINS", 40f, Palette.Navy, ScreenKit.Left, new Vector2(60f, 75f), new Vector2(160f, 60f));
         ScreenKit.Panel("Back", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), new Color(0.11f, 0.17f, 0.33f, 0.55f));
         var fill = ScreenKit.Panel("Fill", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), Palette.Sun);
         fill.Sprite = null;

@@ -44,7 +44,7 @@ public static class ShopScreenBuilder
 
         var side = ScreenKit.Node("Side", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1140f, 1080f));
         // The top bar with the coins stays over the shop's upper edge.
-        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-110f, -175f), new Vector2(900f, 120f));
+        var tabs = ScreenKit.Node("Tabs", side, ScreenKit.Top, new Vector2(-170f, -175f), new Vector2(900f, 120f));
         string[] names = { "HATS", "SKINS", "PETS" };
         for (int i = 0; i < names.Length; i++)
         {
@@ -58,7 +58,7 @@ public static class ShopScreenBuilder
             tab.listColorStateTabs.Add(Palette.Cream);
             shop.listTabsTop.Add(tab);
         }
-        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-85f, -215f), 110f, Palette.Berry, 64f).Button;
+        shop.btnClose = ScreenKit.RoundButton("BtnClose", side, "X", ScreenKit.TopRight, new Vector2(-220f, -175f), 110f, Palette.Berry, 64f).Button;
         shop.btnClose.IsCancel = true;
 
         var notice = ScreenKit.Panel("NotEnoughCoins", root, ScreenKit.Center, Vector2.Zero, new Vector2(300f, 90f), Palette.Berry);
@@ -95,14 +95,15 @@ public static class ShopScreenBuilder
     /// <summary>The opaque parts of the screen around the preview window; answers the window.</summary>
     private static RectTransform BuildBackground(RectTransform root)
     {
-        Solid("SideBack", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1180f, 1200f), Palette.Sky);
+        SitsOn.Backdrop(Solid("SideBack", root, ScreenKit.Right, new Vector2(-590f, 0f), new Vector2(1180f, 1200f), Palette.Sky).GameObject);
         var left = Color.FromHex("#2A3B6E");
         var window = ScreenKit.Node("PreviewWindow", root, ScreenKit.Left, new Vector2(380f, -40f), new Vector2(640f, 860f));
         // Four strips close the gaps round the window (the window itself stays clear for the figure).
-        Solid("Top", root, ScreenKit.TopLeft, new Vector2(380f, -75f), new Vector2(840f, 170f), left);
-        Solid("Bottom", root, ScreenKit.BottomLeft, new Vector2(380f, 35f), new Vector2(840f, 90f), left);
-        Solid("Left", root, ScreenKit.Left, new Vector2(30f, 0f), new Vector2(60f, 1200f), left);
-        Solid("Right", root, ScreenKit.Left, new Vector2(730f, 0f), new Vector2(60f, 1200f), left);
+        // The background runs off the window's edges, whatever its shape.
+        SitsOn.Backdrop(Solid("Top", root, ScreenKit.TopLeft, new Vector2(380f, -75f), new Vector2(840f, 170f), left).GameObject);
+        SitsOn.Backdrop(Solid("Bottom", root, ScreenKit.BottomLeft, new Vector2(380f, 35f), new Vector2(840f, 90f), left).GameObject);
+        SitsOn.Backdrop(Solid("Left", root, ScreenKit.Left, new Vector2(30f, 0f), new Vector2(60f, 1200f), left).GameObject);
+        SitsOn.Backdrop(Solid("Right", root, ScreenKit.Left, new Vector2(730f, 0f), new Vector2(60f, 1200f), left).GameObject);
         foreach (var (name, anchor, position, size) in new[]
         {
             ("FrameTop", ScreenKit.Top, new Vector2(0f, 4f), new Vector2(656f, 16f)),
@@ -111,7 +112,9 @@ public static class ShopScreenBuilder
             ("FrameRight", ScreenKit.Right, new Vector2(4f, 0f), new Vector2(16f, 876f)),
         })
         {
-            Solid(name, window, anchor, position, size, WindowFrame).RaycastTarget = false;
+            var frame = Solid(name, window, anchor, position, size, WindowFrame);
+            frame.RaycastTarget = false;
+            SitsOn.Backdrop(frame.GameObject);
         }
         return window;
     }

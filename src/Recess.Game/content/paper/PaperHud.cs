@@ -23,11 +23,13 @@ public sealed class PaperHud
     public Image MarkerImage { get; private set; } = null!;
     public ForceBarPaper PowerBar { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static PaperHud Build()
     {
         var hud = new PaperHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         var prompt = ScreenKit.Panel("TapToPlay", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(720f, 130f), Palette.Dim);
@@ -43,10 +45,13 @@ public sealed class PaperHud
             new Vector2(LevelPaperHitController.GoodArea * 2f, LevelPaperHitController.GoodArea * 2f));
         hud.AimArea = ring.GameObject;
         var marker = ScreenKit.Icon("AimMarker", root, PaperSprites.Good, ScreenKit.Center, Vector2.Zero, new Vector2(150f, 150f));
+        SitsOn.Declare(marker.GameObject, ring.GameObject);
         hud.Marker = marker.RectTransform;
         hud.MarkerImage = marker;
 
         hud.PowerBar = BuildPowerBar(root);
+        // Under the clock, above the ring's resting place and the power bar.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -250f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }
@@ -56,6 +61,7 @@ public sealed class PaperHud
         const float bound = 730f;
         var frame = ScreenKit.Panel("PowerBar", root, ScreenKit.Bottom, new Vector2(0f, 230f), new Vector2(bound + 40f, BarHeight + 40f), Palette.Navy);
         frame.RaycastTarget = false;
+        SitsOn.Layered(frame.GameObject);
         var title = ScreenKit.Panel("PowerTitle", frame.RectTransform, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 70f), Palette.Navy);
         title.RaycastTarget = false;
         ScreenKit.Caption(title.RectTransform, "POWER", 50f, Palette.Sun).RaycastTarget = false;

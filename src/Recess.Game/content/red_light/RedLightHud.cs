@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -15,11 +16,13 @@ public sealed class RedLightHud
     public Image GreenPopUp { get; private set; } = null!;
     public Image RedPopUp { get; private set; } = null!;
     public RLGLUiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static RedLightHud Build()
     {
         var hud = new RedLightHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);
@@ -40,24 +43,29 @@ public sealed class RedLightHud
         hud.GreenPopUp = PopUp(root, "GreenLightPopUp", "GREEN LIGHT!", Palette.Mint);
         hud.RedPopUp = PopUp(root, "RedLightPopUp", "RED LIGHT!", Palette.Berry);
 
+        // Along the bottom, under the player's feet: the field ahead, the Doll and the crowd stay in view; the
+        // hand's stick is beside it on the left.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(60f, 145f), new Vector2(1180f, 120f));
         hud.Win = WinScreenBuilder.Build<RLGLUiWin>(root);
         var card = hud.Win.Transform.Find("Card")?.GetComponent<RectTransform>();
         if (card is not null)
         {
-            // A badge above the card's corner, clear of the title's header (which rises 85 above the card) and the stars.
-            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(20f, 95f), new Vector2(250f, 90f), Palette.Grape);
-            badge.RectTransform.Pivot = new Vector2(1f, 0f);
+            // Inside the card beside the coins, clear of the title and stars above: above the card it ran off a
+            // short window's top edge.
+            var badge = ScreenKit.Panel("RankBadge", card, ScreenKit.TopRight, new Vector2(-40f, -290f), new Vector2(200f, 76f), Palette.Grape);
+            badge.RectTransform.Pivot = new Vector2(1f, 0.5f);
             badge.RaycastTarget = false;
-            hud.Win.txtRank = ScreenKit.Caption(badge.RectTransform, "TOP #1", 52f, Palette.White);
+            hud.Win.txtRank = ScreenKit.Caption(badge.RectTransform, "TOP #1", 44f, Palette.White);
         }
         return hud;
     }
 
     private static Image PopUp(RectTransform root, string name, string caption, Color color)
     {
-        // Beside the lamp, never over the Doll at the far end of the field: the one thing the player must watch.
-        var banner = ScreenKit.Panel(name, root, ScreenKit.TopRight, new Vector2(-250f, -285f), new Vector2(560f, 130f), color);
-        banner.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        // Down the left side under the counters, never over the Doll at the far end of the field, the one thing the
+        // player must watch: beside the lamp, a window squarer than 16:9 brought the Doll under it.
+        var banner = ScreenKit.Panel(name, root, ScreenKit.TopLeft, new Vector2(40f, -400f), new Vector2(560f, 130f), color);
+        banner.RectTransform.Pivot = new Vector2(0f, 0.5f);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, caption, 80f, Palette.White);
         label.RaycastTarget = false;

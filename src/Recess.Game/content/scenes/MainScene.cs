@@ -97,6 +97,8 @@ public sealed class MainScene : ISceneBuilder
         if (controller.Joystick.Handle?.GetComponent<Image>() is { } knob) knob.Color = new Color(1f, 1f, 1f, 0.45f);
         if (controller.Joystick.Background?.GetComponent<Image>() is { } ring) ring.Color = new Color(1f, 1f, 1f, 0.35f);
         controller.ObjJoyStick = stickArea.GameObject;
+        // The stick comes up under the finger, wherever it presses.
+        SitsOn.OnAnything(stickArea.GameObject);
 
         controller.UiMainLobby = LobbyScreenBuilder.Build(root);
         controller.UiMainLobby.GameObject.SetActive(false);
@@ -115,6 +117,8 @@ public sealed class MainScene : ISceneBuilder
         pause.settings = settings;
         pause.pauseButton = settingsButton;
         controller.Loading = OverlayBuilders.Loading(over);
+
+        CaptionBoardBuilder.Build();
 
         var fadeCanvas = Canvas.Create("FadeCanvas", 70);
         var fadeRect = ScreenKit.Fill("EndGameFade", fadeCanvas.RectTransform);

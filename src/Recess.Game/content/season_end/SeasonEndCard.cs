@@ -37,6 +37,8 @@ public sealed class SeasonEndCard
             Palette.MintDark).Button;
 
         var back = ScreenKit.Panel("CardBack", root, ScreenKit.Right, new Vector2(-50f, -40f), CardSize, Palette.Grape);
+        // The other side of the same card: the two are drawn together only while it turns over.
+        SitsOn.Declare(back.GameObject, face.GameObject);
         back.RectTransform.Pivot = new Vector2(1f, 0.5f);
         ScreenKit.Label("Ahead", back.RectTransform, "NEXT UP", 40f, Palette.Cream, ScreenKit.Top, new Vector2(0f, -80f), new Vector2(600f, 60f));
         card.NextSeason = ScreenKit.Label("NextSeason", back.RectTransform, "SEASON 1", 96f, Palette.White, ScreenKit.Center, new Vector2(0f, 30f),

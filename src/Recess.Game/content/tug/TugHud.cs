@@ -28,11 +28,14 @@ public sealed class TugHud
     public GameObject TapToStart { get; private set; } = null!;
     public UiChoosePosition ChoosePosition { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public TugRopeGauge RopeGauge { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static TugHud Build(TugLayout layout)
     {
         var hud = new TugHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out var clockPanel, "00:30");
@@ -43,6 +46,9 @@ public sealed class TugHud
         BuildScoreboard(hud, root);
         BuildBar(hud, root, layout);
         BuildPrompts(hud, root);
+        hud.RopeGauge = TugRopeGaugeBuilder.Build(hud.Scoreboard.GetComponent<RectTransform>()!);
+        // Below the scoreboard and its rope gauge, clear of the prompts and the bar at the bottom.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -420f));
         hud.ChoosePosition = BuildChoosePosition(root);
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
@@ -50,7 +56,7 @@ public sealed class TugHud
 
     private static void BuildScoreboard(TugHud hud, RectTransform root)
     {
-        var board = ScreenKit.Node("Scoreboard", root, ScreenKit.Top, new Vector2(0f, -200f), new Vector2(620f, 90f));
+        var board = ScreenKit.Node("Scoreboard", root, ScreenKit.Top, new Vector2(0f, -215f), new Vector2(620f, 90f));
         var mine = ScreenKit.Panel("Mine", board, ScreenKit.Right, new Vector2(-150f, 0f), new Vector2(300f, 90f), Palette.Sky);
         mine.RaycastTarget = false;
         ScreenKit.Label("MineTitle", mine.RectTransform, "YOU", 40f, Palette.White, ScreenKit.Left, new Vector2(80f, 0f), new Vector2(140f, 80f))
@@ -79,6 +85,7 @@ public sealed class TugHud
         var barRoot = ScreenKit.Node("ForceBar", root, ScreenKit.Bottom, new Vector2(0f, BarY), new Vector2(length + 40f, BarHeight + 60f));
         var frame = ScreenKit.Paint(barRoot, Palette.Navy);
         frame.RaycastTarget = false;
+        SitsOn.Layered(barRoot.GameObject);
         var track = RectTransform.Create("Track", barRoot).Place(ScreenKit.Left, new Vector2(20f, 0f), new Vector2(length, BarHeight),
             ScreenKit.Left);
         var trough = track.GameObject.AddComponent<Image>();

@@ -21,6 +21,8 @@ public static class OverlayBuilders
         var root = canvas.RectTransform;
         var panel = ScreenKit.Panel("Panel", root, ScreenKit.Center, new Vector2(0f, -60f), new Vector2(720f, 160f), Palette.Navy);
         var dialog = canvas.GameObject.AddComponent<PopupDialogCanvas>();
+        // A one-line message over whatever is up, gone at a press.
+        SitsOn.OnAnything(panel.GameObject);
         dialog.panel = panel.GameObject;
         dialog.txt = ScreenKit.Caption(panel.RectTransform, string.Empty, 72f, Palette.Sun);
         var button = panel.GameObject.AddComponent<Button>();
@@ -49,14 +51,14 @@ public static class OverlayBuilders
         var panel = ScreenKit.Shade(canvas.RectTransform);
         var rate = canvas.GameObject.AddComponent<PopupRateGame>();
         rate.panel = panel.GameObject;
-        var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 560f), Palette.Cream);
+        var card = ScreenKit.Panel("Card", panel.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(900f, 660f), Palette.Cream);
         ScreenKit.Label("Title", card.RectTransform, "ENJOYING RECESS?", 70f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -90f),
             new Vector2(860f, 100f));
         rate.listSprStar.Add(UiArt.StarEmpty);
         rate.listSprStar.Add(UiArt.Star);
         for (int i = 0; i < 5; i++)
         {
-            var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 20f),
+            var star = ScreenKit.Icon("Star" + (i + 1), card.RectTransform, UiArt.StarEmpty, ScreenKit.Center, new Vector2((i - 2) * 150f, 60f),
                 new Vector2(130f, 130f));
             star.RaycastTarget = true;
             var button = star.GameObject.AddComponent<Button>();
@@ -64,8 +66,16 @@ public static class OverlayBuilders
             rate.listImgStar.Add(star);
             rate.listBtnStar.Add(button);
         }
-        rate.btnConfirm = ScreenKit.Button("BtnConfirm", card.RectTransform, "RATE", ScreenKit.Bottom, new Vector2(0f, 90f),
+        rate.btnConfirm = ScreenKit.Button("BtnConfirm", card.RectTransform, "RATE", ScreenKit.Bottom, new Vector2(0f, 170f),
             new Vector2(380f, 120f), Palette.Mint, Palette.MintDark, 64f).Button;
+        // A quiet way out without a rating, which Escape and the pad's back button press too.
+        var notNow = ScreenKit.Node("BtnNotNow", card.RectTransform, ScreenKit.Bottom, new Vector2(0f, 55f), new Vector2(340f, 80f));
+        var notNowHit = notNow.GameObject.AddComponent<Image>();
+        notNowHit.Color = Color.Clear;
+        rate.btnNotNow = notNow.GameObject.AddComponent<Button>();
+        rate.btnNotNow.TargetGraphic = notNowHit;
+        rate.btnNotNow.IsCancel = true;
+        ScreenKit.Caption(notNow, "NOT NOW", 44f, Palette.Cobalt);
         return rate;
     }
 
@@ -82,12 +92,34 @@ public static class OverlayBuilders
     /// <summary>The word that comes up the moment the player is out, big and red over the play.</summary>
     public static Image Eliminated(RectTransform canvas)
     {
-        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 120f), new Vector2(980f, 210f), Palette.Berry);
+        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(980f, 210f), Palette.Berry);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
         label.RaycastTarget = false;
+        // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
+        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -95f), new Vector2(980f, 160f), 100);
+        // The moment of the fall stands over the play and whatever the level still shows (a light's banner, a lesson).
+        SitsOn.OnAnything(banner.GameObject);
         banner.GameObject.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A dark band holding the player's cause of elimination in large words, fitted to the band.</summary>
+    public static EliminationCauseLine CauseLine(RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, int largest)
+    {
+        var band = ScreenKit.Panel("Cause", parent, anchor, position, size, Palette.Navy);
+        band.RaycastTarget = false;
+        var text = ScreenKit.Caption(band.RectTransform, string.Empty, largest, Palette.Sun);
+        // A margin inside the band, so a long cause fitted to it never touches its edges.
+        text.RectTransform.Stretch(36f, 8f, 36f, 8f);
+        text.RaycastTarget = false;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.BestFit = true;
+        text.MinSize = 36;
+        text.MaxSize = largest;
+        var line = band.GameObject.AddComponent<EliminationCauseLine>();
+        line.text = text;
+        return line;
     }
 
     /// <summary>The tutorial hand: a finger that sweeps between two points near the bottom of the screen.</summary>
@@ -104,7 +136,11 @@ public static class OverlayBuilders
         // Low on the screen, where the stick is: never over the player, who stands in the middle of the view.
         var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 170f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
-        ScreenKit.Label("Hint", area, "TAP OR PRESS SPACE TO START", 56f, Palette.White, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(900f, 100f));
+        // On a dark band of its own: white letters straight on the pale sand and the crowd were hard to read.
+        var band = ScreenKit.Panel("HintBand", area, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(940f, 100f), Palette.Dim);
+        band.RaycastTarget = false;
+        hand.hint = ScreenKit.Caption(band.RectTransform, TutHand.HintFor(new KeyBindings()), 56f, Palette.White);
+        hand.hint.RaycastTarget = false;
         return hand;
     }
 }

@@ -24,6 +24,7 @@ public static class RewardPopupBuilder
         var prize = ScreenKit.Node("ParentRewards", card.RectTransform, ScreenKit.Center, new Vector2(0f, 70f), new Vector2(420f, 380f));
         ScreenKit.Panel("Glow", prize, ScreenKit.Center, Vector2.Zero, new Vector2(340f, 340f), new Color(1f, 1f, 1f, 0.18f), UiArt.Circle);
         popup.imgIcon = ScreenKit.Icon("Icon", prize, null, ScreenKit.Center, Vector2.Zero, new Vector2(260f, 260f));
+        SitsOn.Declare(popup.imgIcon.GameObject, prize.Transform.Find("Glow")!.GameObject);
         popup.txtCoinReplace = ScreenKit.Label("CoinReplace", prize, "+0", 72f, Palette.Sun, ScreenKit.Bottom, new Vector2(0f, 10f),
             new Vector2(420f, 90f));
         popup.objParentRewards = prize.GameObject;

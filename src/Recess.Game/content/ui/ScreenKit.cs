@@ -139,9 +139,13 @@ public static class ScreenKit
         return slider;
     }
 
-    /// <summary>A small tag on a button's top-right corner (the "AD" mark of a video button).</summary>
+    /// <summary>
+    /// A small tag on a button's top-right corner: the "AD" mark of a video button. A tagged button is an offer,
+    /// taken only by a press meant for it.
+    /// </summary>
     public static Text Badge(RectTransform button, string value, Color colour)
     {
+        if (button.GameObject.GetComponent<Selectable>() is { } offer) offer.Deliberate = true;
         var tag = Panel("Badge", button, TopRight, new Vector2(-20f, -6f), new Vector2(96f, 56f), colour);
         tag.RaycastTarget = false;
         return Caption(tag.RectTransform, value, 34f, Palette.Navy);

@@ -6,13 +6,18 @@ using Recess.Game.UI;
 namespace Recess.Game.Content.UI;
 
 /// <summary>
-/// The settings screen: music and sound, each a switch and a volume slider; full screen and vertical sync
-/// (shown where the host has a window); the store page; and a close button. The game pauses under it.
+/// The settings screen: music and sound, each a switch and a volume slider; full screen (shown where the host
+/// has a window); the way to the display, controls and comfort card; the store page; and a close button. The
+/// game pauses under it.
 /// </summary>
 public static class SettingsScreenBuilder
 {
     private const float RowHeight = 130f;
     private const float FirstRowY = -200f;
+
+    // Right of the switches, with room for the handle at either end.
+    private const float SliderX = 325f;
+    private const float SliderWidth = 360f;
 
     public static UISetting Build(RectTransform canvas)
     {
@@ -27,17 +32,20 @@ public static class SettingsScreenBuilder
         ScreenKit.Caption(title.RectTransform, "SETTINGS", 76f, Palette.White);
 
         (settings.btnMusic, settings.txtMusic) = Switch(card, "Music", "MUSIC", 0);
-        settings.sliderMusic = ScreenKit.Slider("SliderMusic", card, ScreenKit.Top, new Vector2(270f, FirstRowY), new Vector2(380f, 44f),
+        settings.sliderMusic = ScreenKit.Slider("SliderMusic", card, ScreenKit.Top, new Vector2(SliderX, FirstRowY), new Vector2(SliderWidth, 44f),
             Palette.Navy, Palette.Sky);
         settings.btnMusic.FocusFirst = true;
         (settings.btnSound, settings.txtSound) = Switch(card, "Sound", "SOUND", 1);
-        settings.sliderSound = ScreenKit.Slider("SliderSound", card, ScreenKit.Top, new Vector2(270f, FirstRowY - RowHeight),
-            new Vector2(380f, 44f), Palette.Navy, Palette.Sky);
+        settings.sliderSound = ScreenKit.Slider("SliderSound", card, ScreenKit.Top, new Vector2(SliderX, FirstRowY - RowHeight),
+            new Vector2(SliderWidth, 44f), Palette.Navy, Palette.Sky);
 
         (settings.btnFullScreen, settings.txtFullScreen) = Switch(card, "FullScreen", "FULL SCREEN", 2);
-        (settings.btnVSync, settings.txtVSync) = Switch(card, "VSync", "VSYNC", 3);
-        foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen", "VSyncTitle", "BtnVSync" })
+        foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen" })
             if (card.Transform.Find(name) is { } row) settings.displayRows.Add(row.GameObject);
+        // Display, keys and comfort live on a second card of their own.
+        settings.btnMore = ScreenKit.Button("BtnMore", card, "DISPLAY, CONTROLS, COMFORT", ScreenKit.Top, new Vector2(0f, FirstRowY - 3 * RowHeight),
+            new Vector2(860f, 104f), Palette.Grape, Palette.Navy, 46f).Button;
+        settings.pages = SettingsPagesBuilder.Build(canvas);
 
         settings.onColor = Palette.Mint;
         settings.offColor = Palette.Shade(Palette.Navy, 0.55f);

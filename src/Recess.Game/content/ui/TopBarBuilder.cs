@@ -21,6 +21,8 @@ public static class TopBarBuilder
         top.txtGold = ScreenKit.Label("Gold", pill.RectTransform, "0", 72f, Palette.Sun, ScreenKit.Left, new Vector2(130f, 0f),
             new Vector2(270f, 100f), TextAnchor.MiddleLeft);
         top.txtGold.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        // The coin swells over the count for a moment when coins come in.
+        SitsOn.Declare(coin.GameObject, top.txtGold.GameObject);
 
         var (gear, _) = ScreenKit.RoundButton("BtnSetting", root, "II", ScreenKit.TopRight, new Vector2(-100f, -95f), 120f, Palette.Grape, 56f);
         top.btnSetting = gear;

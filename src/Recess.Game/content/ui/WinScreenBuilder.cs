@@ -29,6 +29,7 @@ public static class WinScreenBuilder
         ScreenKit.Icon("StarMiddle", fx, UiArt.Star, ScreenKit.Center, new Vector2(0f, 8f), new Vector2(150f, 150f));
         ScreenKit.Icon("StarRight", fx, UiArt.Star, ScreenKit.Center, new Vector2(190f, -12f), new Vector2(110f, 110f));
         win.objFx = fx.GameObject;
+        SitsOn.Declare(fx.GameObject, header.GameObject);
 
         // The level's coins, counting up large.
         var coins = ScreenKit.Node("Coins", card, ScreenKit.Top, new Vector2(0f, -290f), new Vector2(700f, 150f));
@@ -45,6 +46,8 @@ public static class WinScreenBuilder
             new Color(0.5f, 0.55f, 0.7f, 0.45f));
         win.iconReward = ScreenKit.Icon("IconReward", slot, null, ScreenKit.Center, Vector2.Zero, new Vector2(150f, 150f));
         win.iconReward.Type = ImageType.Filled;
+        // The picture fills up over its own faded copy.
+        SitsOn.Declare(win.iconReward.GameObject, win.iconRewardBg.GameObject);
         win.iconReward.FillMethod = FillMethod.Vertical;
         win.txtCoinReward = ScreenKit.Label("TxtCoinReward", slot, "+0", 46f, Palette.Sun, ScreenKit.Bottom, new Vector2(0f, 30f),
             new Vector2(180f, 56f));
@@ -63,6 +66,7 @@ public static class WinScreenBuilder
         fill.FillAmount = 0f;
         win.imgProcessReward = fill;
         win.txtProcessReward = ScreenKit.Caption(bar, "0%", 50f, Palette.White);
+        SitsOn.Declare(win.txtProcessReward.GameObject, fillRect.GameObject);
 
         var (bonus, bonusLabel) = ScreenKit.Button("BtnX3Coin", card, "+500", ScreenKit.Bottom, new Vector2(0f, 232f),
             new Vector2(640f, 140f), Palette.Orange, Palette.OrangeDark, 84f);
