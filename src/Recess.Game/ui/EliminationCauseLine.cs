@@ -8,6 +8,9 @@ namespace Recess.Game.UI;
 /// </summary>
 public sealed class EliminationCauseLine : Behaviour
 {
+    /// <summary>A cause kept on one line only while it is at least this share of the largest size there.</summary>
+    public const float OneLineShare = 0.55f;
+
     public Text? text;
 
     private EliminationCause? shown;
@@ -25,6 +28,12 @@ public sealed class EliminationCauseLine : Behaviour
         var cause = level ? level!.Cause : null;
         if (!force && ReferenceEquals(cause, shown)) return;
         shown = cause;
-        if (text is not null) text.Value = cause?.Phrase ?? string.Empty;
+        if (text is null) return;
+        text.Value = cause?.Phrase ?? string.Empty;
+        // One line while it still reads large on one, so a short cause never leaves its last word alone on a
+        // second line; a long one takes two lines at the size that fits the band.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        float oneLineSize = text.FontSize * text.RectTransform.Rect.Width / MathF.Max(1f, text.PreferredWidth);
+        text.HorizontalOverflow = oneLineSize >= OneLineShare * text.MaxSize ? HorizontalWrapMode.Overflow : HorizontalWrapMode.Wrap;
     }
 }

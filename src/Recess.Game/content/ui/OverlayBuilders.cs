@@ -89,17 +89,18 @@ public static class OverlayBuilders
         return cover.GameObject;
     }
 
-    /// <summary>The word that comes up the moment the player is out, big and red over the play.</summary>
+    /// <summary>
+    /// The word that comes up the moment the player is out, big and red over the play, with its cause under it: the
+    /// two fill the middle of the screen, between the clock and counters at the top and the prompts and bars low down.
+    /// </summary>
     public static Image Eliminated(RectTransform canvas)
     {
-        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(980f, 210f), Palette.Berry);
+        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 95f), new Vector2(980f, 180f), Palette.Berry);
         banner.RaycastTarget = false;
-        var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
+        var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 120f, Palette.White);
         label.RaycastTarget = false;
         // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
-        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -95f), new Vector2(980f, 160f), 100);
-        // The moment of the fall stands over the play and whatever the level still shows (a light's banner, a lesson).
-        SitsOn.OnAnything(banner.GameObject);
+        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -80f), new Vector2(980f, 140f), 96);
         banner.GameObject.SetActive(false);
         return banner;
     }
