@@ -66,8 +66,8 @@ public sealed class MarbleHud
         hud.Tutorial = hint.GameObject;
 
         hud.Guide = BuildGuide(canvas, root);
-        // Under the clock, between the marble strip and the count.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -420f), new Vector2(1100f, 150f));
+        // On the open sand right of the throw, under the count: clear of the ring, the marble and the hand's swipe.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Right, new Vector2(-420f, 60f), new Vector2(700f, 260f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
     }
