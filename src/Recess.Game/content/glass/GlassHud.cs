@@ -34,8 +34,8 @@ public sealed class GlassHud
         hud.JumpLeft = JumpButton(root, "BtnJumpLeft", "LEFT", ScreenKit.BottomLeft, new Vector2(260f, 200f));
         hud.JumpRight = JumpButton(root, "BtnJumpRight", "RIGHT", ScreenKit.BottomRight, new Vector2(-260f, 200f));
 
-        // Low in the middle, between the two side buttons and under the bridge's far end.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(1000f, 150f));
+        // On the grass left of the bridge, above the LEFT button: never over a pane the player must watch.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Left, new Vector2(330f, 60f), new Vector2(560f, 300f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }
