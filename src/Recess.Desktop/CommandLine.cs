@@ -10,6 +10,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>The autopilot plays the game through the same input a person uses.</summary>
     public bool Autoplay { get; private set; }
@@ -82,7 +83,8 @@ public sealed class CommandLine
           --log               write the log to the console and to logs/ in the data folder
           --screenshot FILE   save a PNG of frame N (--frames N, else 30), then exit
           --bench-render S    print frame-time percentiles while drawing S: "demo" (100 contestants on the
-                              showcase field), "demo:N", or a build index (a level is played by the autopilot)
+                              showcase field), "demo:N", a build index (a level is played by the autopilot), or
+                              "popups" (the lobby with every popup open)
           --demo              show the art showcase scene
           --no-vsync          do not wait for the display between frames
           --overlay           start with the debug panel (F3) shown
@@ -96,6 +98,7 @@ public sealed class CommandLine
           --record FILE       write the seed, the options, the starting data and every frame's input to FILE
           --replay FILE       play a recording back (headless or in the window), on a fresh copy of its data
           --screenshots DIR   windowed: save a picture in the middle of each level and of each result screen
+          --version           print the version
           --help              show this text
         """;
 
@@ -109,6 +112,7 @@ public sealed class CommandLine
             {
                 case "--headless": result.Headless = true; break;
                 case "--help": case "-h": result.ShowHelp = true; break;
+                case "--version": result.ShowVersion = true; break;
                 case "--frames": result.Frames = result.Int(args, ref i, arg, 0); break;
                 case "--autoplay": result.Autoplay = true; break;
                 case "--levels": result.Levels = result.Int(args, ref i, arg, 1); break;
@@ -182,34 +186,39 @@ public sealed class CommandLine
     }
 
     /// <summary>
-    /// Refuses a report or a recording inside the data folder: writing it could replace the player's save or settings. Answers
-    /// false, with the reason in <see cref="Errors"/>, when refused.
+    /// Refuses, before anything is written, every output that leads (through links too) into a data folder, where it
+    /// could replace the player's save or settings, and every output that cannot be what it is meant to be (a file
+    /// named where a folder is). Answers false, with one line per refusal in <see cref="Errors"/>.
     /// </summary>
-    public bool CheckAgainstDataFolder(string dataFolderRoot)
+    public bool CheckOutputs(params string[] dataFolders)
     {
+        var outputs = new (string Option, string? Path, bool IsFolder)[]
+        {
+            ("--report", Report, false), ("--record", Record, false), ("--audio-out", AudioOut, false),
+            ("--screenshot", Screenshot, false), ("--screenshots", Screenshots, true),
+        };
         bool fine = true;
-        if (Report is { } report) fine &= CheckAgainstDataFolder(dataFolderRoot, "--report", report);
-        if (Record is { } record) fine &= CheckAgainstDataFolder(dataFolderRoot, "--record", record);
+        foreach (var (option, path, isFolder) in outputs)
+        {
+            if (path is null || OutputPathCheck.Problem(option, path, isFolder, dataFolders) is not { } problem) continue;
+            Errors.Add(problem);
+            fine = false;
+        }
+        if (!fine) return false;
+        // Two outputs of one file would leave only the last written; an output over the recording replayed would lose it.
+        var named = new List<(string Option, string Path)>();
+        if (Replay is not null) named.Add(("--replay", Replay));
+        foreach (var (option, path, _) in outputs)
+            if (path is not null) named.Add((option, path));
+        for (int i = 1; i < named.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                if (!OutputPathCheck.SameFile(named[i].Path, named[j].Path)) continue;
+                Errors.Add($"{named[i].Option} {named[i].Path} is also the file of {named[j].Option}; name another");
+                fine = false;
+                break;
+            }
         return fine;
-    }
-
-    private bool CheckAgainstDataFolder(string dataFolderRoot, string option, string report)
-    {
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolderRoot));
-        string full;
-        try
-        {
-            full = Path.GetFullPath(report);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            Errors.Add($"{option} {report} is not a usable file name: {e.Message}");
-            return false;
-        }
-        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, comparison) && !string.Equals(full, root, comparison)) return true;
-        Errors.Add($"{option} {report} is inside the data folder {root}, where it could replace the player's files; write it elsewhere");
-        return false;
     }
 
     private string? Text(IReadOnlyList<string> args, ref int i, string name)

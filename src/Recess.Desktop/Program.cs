@@ -12,7 +12,11 @@ public static class Program
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    public static int Main(string[] args) => Run(args);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args);
+    }
 
     /// <summary>The whole program; <paramref name="registerScenes"/> lets a test add its own scenes to the build list.</summary>
     public static int Run(IReadOnlyList<string> args, Action? registerScenes = null)
@@ -23,7 +27,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("recess " + NimbexConfig.VersionName);
+            return 0;
+        }
         if (options.Errors.Count > 0) return Refuse(options);
+        // Before anything is written or opened; a replay's own folder is new and empty, the player's is what matters.
+        if (!options.CheckOutputs(DataFolder.ResolvePath(options.DataDir))) return RefuseOutputs(options);
         // The window library takes the process down when there is no display, before anything could be said.
         if (!options.Headless && !DisplayCheck.IsAvailable(out string? noDisplay))
         {
@@ -36,8 +47,15 @@ public static class Program
             Console.Error.WriteLine($"recess: the recording {replayPath} cannot be replayed: {unplayable}");
             return 2;
         }
+        using var replayed = replay;
         // A replay starts from the recorded data, in a folder of its own: nothing in the file decides where it writes.
-        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay);
+        string? noRoom = null;
+        using var replayFolder = replay is null ? null : ReplayFolder.Create(replay, out noRoom);
+        if (replay is not null && replayFolder is null)
+        {
+            Console.Error.WriteLine($"recess: the recording {options.Replay} cannot be replayed: {noRoom}");
+            return 2;
+        }
         if (replayFolder is not null) options.UseRecording(replay!, replayFolder.Root);
         options.SeedForRecording();
         // The game itself prints nothing unless asked to.
@@ -48,7 +66,6 @@ public static class Program
             Console.Error.WriteLine("recess: the data folder cannot be created");
             return 1;
         }
-        if (!options.CheckAgainstDataFolder(dataFolder.Root)) return Refuse(options);
         // A recorded or replayed run reads its clock from the recorded start on, in the game's time, so a replay made
         // another day sees the same days and the same waits as the recorded run.
         DateTime? clockStart = replay?.Header.Clock ?? (options.Record is null ? null : DateTime.Now);
@@ -70,7 +87,7 @@ public static class Program
         {
             var runtime = EngineRuntime.CreateNew();
             recorder?.Attach(Input.State);
-            var replayer = replay is null ? null : new InputReplayer(replay);
+            using var replayer = replay is null ? null : new InputReplayer(replay);
             replayer?.Attach(Input.State);
             if (replayer is not null) replayer.Focus = runtime.NotifyApplicationFocus;
             var tape = new RunTape(recorder, replayer, replay)
@@ -81,6 +98,9 @@ public static class Program
             if (clockStart is DateTime start) GameService.Now = () => start + TimeSpan.FromSeconds(Time.UnscaledTime);
             // Ads, analytics, remote settings and attribution reach the game through the desktop backends.
             using var services = DesktopServices.Install(dataFolder, SettingsFile.Load(dataFolder), options.Seed ?? 1);
+            // A recording holds the keys pressed, not what they meant: recorded and replayed runs both start from the
+            // default keys (a rebinding made during the run is itself recorded, and replays).
+            if (recorder is not null || replayer is not null) Input.State.Bindings.ResetToDefaults();
             // A headless run (tests, soak runs) keeps reminders in the record and shows nothing on the desktop.
             DesktopNotifications.Install(dataFolder, options.Headless || replay is not null ? null : NotifySend.Find());
             if (options.Headless)
@@ -111,7 +131,7 @@ public static class Program
         string? prefs = null;
         try
         {
-            if (File.Exists(dataFolder.PrefsPath)) prefs = File.ReadAllText(dataFolder.PrefsPath);
+            if (File.Exists(dataFolder.PrefsPath)) prefs = BoundedFile.ReadAllText(dataFolder.PrefsPath, PreferenceStore.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -126,6 +146,12 @@ public static class Program
     {
         foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    private static int RefuseOutputs(CommandLine options)
+    {
+        foreach (var e in options.Errors) Console.Error.WriteLine($"recess: {e}");
         return 2;
     }
 

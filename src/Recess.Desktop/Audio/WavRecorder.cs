@@ -51,7 +51,9 @@ public sealed class WavRecorder : IDisposable
             string folder = Path.GetDirectoryName(full) ?? ".";
             Directory.CreateDirectory(folder);
             string temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-            var stream = new FileStream(temporary, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+            // A new file, never one written through a link left under that name.
+            File.Delete(temporary);
+            var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read);
             stream.Write(new byte[HeaderBytes]);
             return new WavRecorder(full, temporary, stream);
         }
@@ -91,7 +93,15 @@ public sealed class WavRecorder : IDisposable
         foreach (var (serial, cursor) in cursors) if (cursor.Frame != frame) gone.Add(serial);
         foreach (long serial in gone) cursors.Remove(serial);
         gone.Clear();
-        Write(count);
+        try
+        {
+            Write(count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk stops the sound file, not the game.
+            Fail(e);
+        }
     }
 
     private void Render(AudioSystem system, AudioSource source, AudioVoice voice, int count)
@@ -182,8 +192,26 @@ public sealed class WavRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
-            Log.Error($"The sound file {path} could not be finished: {e.Message}");
+            Fail(e);
+        }
+    }
+
+    /// <summary>Why the sound file could not be written (null while it can): one line for the person who asked for it.</summary>
+    public string? Problem { get; private set; }
+
+    private void Fail(Exception e)
+    {
+        disposed = true;
+        Problem = $"the sound file {path} could not be written: {e.Message}";
+        Log.Error(Problem);
+        stream.Dispose();
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done for a folder that takes no changes; the name says what it was.
         }
     }
 

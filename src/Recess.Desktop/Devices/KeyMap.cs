@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Device)[] Pairs = Build();
 
+    private static readonly Dictionary<Key, KeyboardKey> ToDevices = Pairs.ToDictionary(p => p.Key, p => p.Device);
+
+    /// <summary>The window system's key for one the game reads; null for none.</summary>
+    public static KeyboardKey? ToDevice(Key key) => ToDevices.TryGetValue(key, out var device) ? device : null;
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Recess.Desktop.Hosting;
 
-/// <summary>Frame durations in milliseconds and their percentiles.</summary>
+/// <summary>One figure per frame (a duration in milliseconds, a count, bytes) and its percentiles.</summary>
 internal sealed class FrameTimes
 {
     private readonly List<double> samples = new(4096);

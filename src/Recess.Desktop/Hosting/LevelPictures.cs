@@ -2,15 +2,16 @@ using System.Globalization;
 using Raylib_cs;
 using Recess.Desktop.Runner;
 using Recess.Engine;
+using Recess.Game;
 using Recess.Game.Autoplay;
 using Image = Raylib_cs.Image;
 
 namespace Recess.Desktop.Hosting;
 
 /// <summary>
-/// A folder of pictures of a run, so a whole season can be looked over: one from the middle of each level and
-/// one of each result screen, named by day, build index and what they show ("day03-b07-mid.png",
-/// "day03-b07-Win.png"). A level's length is known only at its end, so pictures are taken as it goes at
+/// A folder of pictures of a run, so a whole season can be looked over: one from the middle of each level, one of
+/// the moment the player is out (the word and its cause fully up) and one of each result screen, named by day,
+/// build index and what they show ("day03-b07-mid.png", "day03-b07-out.png", "day03-b07-Win.png"). A level's length is known only at its end, so pictures are taken as it goes at
 /// doubling intervals and the one nearest its middle is kept. Taken after the frame is drawn, before it is shown.
 /// </summary>
 internal sealed class LevelPictures : IDisposable
@@ -20,6 +21,9 @@ internal sealed class LevelPictures : IDisposable
 
     /// <summary>A result screen is pictured once it has been up this long (it slides in).</summary>
     private const float ResultSettleSeconds = 0.25f;
+
+    /// <summary>The word of the moment the player is out is pictured this long after it has fully grown (it stays under a second).</summary>
+    private const float OutSettleSeconds = 0.1f;
 
     private readonly string folder;
     private readonly LevelTracker tracker;
@@ -36,6 +40,8 @@ internal sealed class LevelPictures : IDisposable
     private float? loseUpSince;
     private bool winDone;
     private bool loseDone;
+    private float? outUpSince;
+    private bool outDone;
 
     private LevelPictures(string folder, LevelTracker tracker, RunSession session)
     {
@@ -69,8 +75,8 @@ internal sealed class LevelPictures : IDisposable
             level = playing;
             nextPicture = FirstPictureFrame;
             middleDone = false;
-            winDone = loseDone = false;
-            winUpSince = loseUpSince = null;
+            winDone = loseDone = outDone = false;
+            winUpSince = loseUpSince = outUpSince = null;
         }
         if (level is not { } l) return;
         long into = session.Frames - l.StartFrame;
@@ -82,20 +88,28 @@ internal sealed class LevelPictures : IDisposable
             later = new Snapshot(ScreenCapture.Take(), into);
             nextPicture *= 2;
         }
-        Result(win, "Win", ref winUpSince, ref winDone);
-        Result(lose, "Lose", ref loseUpSince, ref loseDone);
+        Picture(win.IsShown, "Win", ResultSettleSeconds, ref winUpSince, ref winDone);
+        Picture(lose.IsShown, "Lose", ResultSettleSeconds, ref loseUpSince, ref loseDone);
+        Picture(EliminatedShown(), "out", OutSettleSeconds, ref outUpSince, ref outDone);
     }
 
-    private void Result(IScreenStrategy screen, string name, ref float? upSince, ref bool done)
+    /// <summary>The word of the moment the player is out, grown to its full size.</summary>
+    private static bool EliminatedShown()
+    {
+        var banner = GameManager.Instance?.UiController?.ImgEliminated;
+        return banner is not null && banner && banner.GameObject.ActiveInHierarchy && banner.Transform.LocalScale.X >= 0.99f;
+    }
+
+    private void Picture(bool shown, string name, float settleSeconds, ref float? upSince, ref bool done)
     {
         if (done) return;
-        if (!screen.IsShown)
+        if (!shown)
         {
             upSince = null;
             return;
         }
         upSince ??= Time.UnscaledTime;
-        if (Time.UnscaledTime - upSince.Value < ResultSettleSeconds) return;
+        if (Time.UnscaledTime - upSince.Value < settleSeconds) return;
         done = true;
         var image = ScreenCapture.Take();
         try

@@ -34,17 +34,21 @@ internal sealed class WindowHost : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly WindowSetup setup;
     private bool vsync;
+    private int frameCap = -1;
+    private float renderScaleSetting;
     private bool handCursor;
     private bool focused;
     private bool everFocused;
     private WindowPlacement.Box windowed;
     private RenderTexture2D view;
+    private double cpuAtStart;
 
     private WindowHost(SceneRenderer renderer, WindowSetup setup)
     {
         this.renderer = renderer;
         this.setup = setup;
         vsync = setup.VSync;
+        renderScaleSetting = setup.RenderScale;
         Scale = RenderScale.From(setup.RenderScale);
         // The interface shares the scene's GPU textures, so a picture used in both is uploaded once.
         ui = new UiRenderer(texture => renderer.Resources.Get(texture).Id);
@@ -64,10 +68,31 @@ internal sealed class WindowHost : IDisposable
     public FrameTimes ShadowTimes { get; } = new();
     public FrameTimes PresentTimes { get; } = new();
 
+    /// <summary>What each measured frame drew: draw calls, shadow casters, triangles in view.</summary>
+    public FrameTimes DrawCalls { get; } = new();
+    public FrameTimes ShadowCasters { get; } = new();
+    public FrameTimes Triangles { get; } = new();
+
+    /// <summary>Bytes allocated on the main thread by the engine's frame, and by drawing the scene, interface and panel.</summary>
+    public FrameTimes EngineGarbage { get; } = new();
+    public FrameTimes DrawGarbage { get; } = new();
+
+    /// <summary>Processor time of the whole process (the rasteriser's threads included) per measured frame.</summary>
+    public double CpuMillisecondsPerFrame { get; private set; }
+
+    /// <summary>Whether the frame just shown is the one start-up is timed to; see <see cref="StartUpMilliseconds"/>.</summary>
+    public Func<bool>? StartUpReached { get; set; }
+
+    /// <summary>From the process's start to the end of the first frame <see cref="StartUpReached"/> accepted.</summary>
+    public double? StartUpMilliseconds { get; private set; }
+
+    /// <summary>Keeps each frame's figures (a benchmark); a plain run keeps none, so a long play does not grow.</summary>
+    public bool Measure { get; set; }
+
     public RenderStats Stats => renderer.Stats;
 
     /// <summary>How much of the window's resolution the 3D view is drawn at.</summary>
-    public RenderScale Scale { get; }
+    public RenderScale Scale { get; private set; }
 
     /// <summary>Frames at the start left out of <see cref="Times"/> (shader compiles, first uploads).</summary>
     public int WarmUpFrames { get; set; }
@@ -116,6 +141,9 @@ internal sealed class WindowHost : IDisposable
             {
                 device.HasDisplay = true;
                 device.WindowFullScreen = host.IsFullScreen;
+                device.SoundDeviceOpened = host.audio.IsReady;
+                var screen = MonitorOf(host.windowed);
+                device.WindowSizes = WindowSizes.Fitting(screen.Width, screen.Height);
             }
             return host;
         }
@@ -144,6 +172,21 @@ internal sealed class WindowHost : IDisposable
         if (setup.ExactSize) box = box with { Width = setup.Width, Height = setup.Height };
         Raylib.SetWindowSize(box.Width, box.Height);
         Raylib.SetWindowPosition(box.X, box.Y);
+    }
+
+    /// <summary>The screen the window's centre is on (the primary one when it is on none; empty when none is known).</summary>
+    private static WindowPlacement.Box MonitorOf(WindowPlacement.Box window)
+    {
+        int count = Raylib.GetMonitorCount();
+        int cx = window.X + window.Width / 2, cy = window.Y + window.Height / 2;
+        var found = new WindowPlacement.Box();
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            var m = new WindowPlacement.Box((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if ((i == 0 && found.Width == 0) || (cx >= m.X && cx < m.Right && cy >= m.Y && cy < m.Bottom)) found = m;
+        }
+        return found;
     }
 
     private static WindowPlacement.Box CurrentBox()
@@ -177,43 +220,71 @@ internal sealed class WindowHost : IDisposable
             beforeFrame?.Invoke(dt);
             beforeTick?.Invoke();
             long tickStart = Stopwatch.GetTimestamp();
+            long tickBytes = GC.GetAllocatedBytesForCurrentThread();
             runtime.Tick(dt);
+            tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBytes;
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             afterTick?.Invoke();
             audio.Update();
             ShowCursor();
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             DrawScene();
             ui.Draw();
             overlay.Draw(renderer.Stats, renderer.Resources, runtime);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             frames++;
             afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
             {
-                if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
+                if (!ScreenCapture.SavePng(screenshotPath))
+                {
+                    Log.Error($"Screenshot: {screenshotPath} was not written");
+                    // With the log on the console the error itself is the line.
+                    if (!Log.Enabled) Console.Error.WriteLine($"recess: the screenshot {screenshotPath} was not written");
+                }
             }
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            if (StartUpMilliseconds is null && StartUpReached is not null && StartUpReached())
+            {
+                using var self = Process.GetCurrentProcess();
+                StartUpMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            }
 
             double now = clock.Elapsed.TotalMilliseconds;
-            if (frames > WarmUpFrames)
+            bool measured = Measure && frames > WarmUpFrames;
+            if (measured)
             {
+                if (frames == WarmUpFrames + 1) cpuAtStart = ProcessorMilliseconds();
                 TickTimes.Add(tickMs);
                 PlanTimes.Add(renderer.Stats.PlanMilliseconds);
                 DrawTimes.Add(renderer.Stats.DrawMilliseconds);
                 ShadowTimes.Add(renderer.Stats.ShadowMilliseconds);
                 PresentTimes.Add(presentMs);
+                DrawCalls.Add(renderer.Stats.DrawCalls);
+                ShadowCasters.Add(renderer.Stats.ShadowCasters);
+                Triangles.Add(renderer.Stats.Triangles);
+                EngineGarbage.Add(tickBytes);
+                DrawGarbage.Add(drawBytes);
+                Times.Add(now - last);
             }
             overlay.Record(now - last);
             Scale.Record(now - last);
-            if (frames > WarmUpFrames) Times.Add(now - last);
             last = now;
             if (screenshotPath is not null && frames >= screenshotFrame) break;
             if (afterFrame is not null && !afterFrame()) break;
         }
+        if (Measure && Times.Count > 1) CpuMillisecondsPerFrame = (ProcessorMilliseconds() - cpuAtStart) / (Times.Count - 1);
         return frames;
+    }
+
+    private static double ProcessorMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     /// <summary>
@@ -257,14 +328,24 @@ internal sealed class WindowHost : IDisposable
 
     private void HandleWindowKeys()
     {
+        var keys = Input.State.Bindings;
+        // A key being chosen on the settings screen is only that.
+        if (keys.Capturing) return;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // From the key queue, so a press let go within the frame still toggles.
-        if (input.KeyPressed(KeyboardKey.F11) || (alt && input.KeyPressed(KeyboardKey.Enter)))
+        if (Pressed(keys, BoundAction.FullScreen) || (alt && input.KeyPressed(KeyboardKey.Enter)))
         {
             SetFullScreen(!IsFullScreen);
             setup.Device?.RememberFullScreen(IsFullScreen);
         }
-        if (input.KeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Pressed(keys, BoundAction.FramePanel)) overlay.Visible = !overlay.Visible;
+    }
+
+    private bool Pressed(KeyBindings keys, BoundAction action)
+    {
+        for (int slot = 0; slot < KeyBindings.Slots; slot++)
+            if (KeyMap.ToDevice(keys.Get(action, slot)) is { } device && input.KeyPressed(device)) return true;
+        return false;
     }
 
     private void SetFullScreen(bool fullScreen)
@@ -292,6 +373,36 @@ internal sealed class WindowHost : IDisposable
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        // A benchmark (or a run told not to wait for the display) measures the machine, not the cap.
+        int cap = setup.VSyncLocked ? 0 : device.FrameCap;
+        if (cap != frameCap)
+        {
+            frameCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
+        if (device.RenderScale != renderScaleSetting && !setup.RenderScaleLocked)
+        {
+            renderScaleSetting = device.RenderScale;
+            Scale = RenderScale.From(renderScaleSetting);
+        }
+        if (device.WindowSizeWanted is { } size)
+        {
+            device.WindowSizeWanted = null;
+            Resize(size.Width, size.Height);
+        }
+    }
+
+    /// <summary>A new windowed size, kept on the window's screen (full screen is left first: a size is a window's).</summary>
+    private void Resize(int width, int height)
+    {
+        if (IsFullScreen) SetFullScreen(false);
+        var monitor = MonitorOf(windowed);
+        var p = Raylib.GetWindowPosition();
+        var monitors = monitor.Width > 0 ? new[] { monitor } : Array.Empty<WindowPlacement.Box>();
+        var box = WindowPlacement.Fit(width, height, (int)p.X, (int)p.Y, monitors);
+        Raylib.SetWindowSize(box.Width, box.Height);
+        Raylib.SetWindowPosition(box.X, box.Y);
+        windowed = box;
     }
 
     /// <summary>

@@ -32,6 +32,9 @@ internal sealed record WindowSetup
     /// <summary>Share of the window's resolution the 3D view is drawn at; 0 lets it follow the machine's speed.</summary>
     public float RenderScale { get; init; } = 1f;
 
+    /// <summary>The command line gave the render scale: the settings do not change it for this run.</summary>
+    public bool RenderScaleLocked { get; init; }
+
     public bool Verbose { get; init; }
 
     public DesktopDeviceSettings? Device { get; init; }

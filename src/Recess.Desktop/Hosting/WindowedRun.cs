@@ -4,6 +4,7 @@ using Recess.Desktop.Runner;
 using Recess.Desktop.Services;
 using Recess.Desktop.Settings;
 using Recess.Engine;
+using Recess.Game;
 using Recess.Game.Platform;
 
 namespace Recess.Desktop.Hosting;
@@ -35,9 +36,9 @@ internal static class WindowedRun
         }
         else
         {
-            if (bench && !IsBuildIndex(options.BenchRender!, out _))
+            if (bench && !IsBuildIndex(options.BenchRender!, out _) && !LobbyPopups.Named(options.BenchRender))
             {
-                Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\" or a build index, not '{options.BenchRender}'");
+                Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\", \"popups\" or a build index, not '{options.BenchRender}'");
                 return 2;
             }
             game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem, session, tape);
@@ -70,7 +71,13 @@ internal static class WindowedRun
             int frameLimit = options.Screenshot is not null ? screenshotFrame
                 : options.Frames ?? (bench ? BenchFrames + (showcase ? BenchWarmUp : LevelWarmUp) : int.MaxValue);
             // A level takes the autopilot some seconds to reach; its frames are the ones measured.
-            if (bench) host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
+            var popups = LobbyPopups.Named(options.BenchRender) ? new LobbyPopups() : null;
+            if (bench)
+            {
+                host.WarmUpFrames = showcase ? BenchWarmUp : LevelWarmUp;
+                host.Measure = true;
+                if (game is not null) host.StartUpReached = () => LevelManager.Instance is LobbyManager && host.Stats.Cameras > 0;
+            }
             host.OverlayVisible = options.Overlay;
             host.DevicesFeedInput = !options.Autoplay && tape.Replayer is null;
             // A replay's input and window size come from the recording alone.
@@ -82,7 +89,11 @@ internal static class WindowedRun
                 beforeFrame: game is null ? null : dt => game.BeforeFrame(dt),
                 frameTime: game is null ? null : game.FrameTime,
                 afterDraw: pictures is null ? null : pictures.AfterDraw,
-                afterFrame: game is null ? () => !session.StopRequested : () => game.AfterFrame() && !quit.Requested,
+                afterFrame: game is null ? () => !session.StopRequested : () =>
+                {
+                    popups?.AfterFrame();
+                    return game.AfterFrame() && !quit.Requested;
+                },
                 beforeTick: game is null ? null : game.Session.Meter.Begin,
                 afterTick: game is null ? null : () =>
                 {
@@ -119,6 +130,7 @@ internal static class WindowedRun
             VSyncLocked = forced,
             ShadowMapSize = options.ShadowMapSize ?? 1024,
             RenderScale = options.RenderScale ?? saved.RenderScale,
+            RenderScaleLocked = options.RenderScale is not null || bench,
             Verbose = options.LogOutput,
             Device = device,
             RememberWindow = device is not null && !exact && !options.FullScreen && options.Screenshot is null && !bench,
@@ -137,6 +149,12 @@ internal static class WindowedRun
             $"  ms p50/p95: engine {host.TickTimes.Percentile(50):F2}/{host.TickTimes.Percentile(95):F2}, plan {host.PlanTimes.Percentile(50):F2}/{host.PlanTimes.Percentile(95):F2}, draw {host.DrawTimes.Percentile(50):F2}/{host.DrawTimes.Percentile(95):F2} (of it shadows {host.ShadowTimes.Percentile(50):F2}/{host.ShadowTimes.Percentile(95):F2}), present {host.PresentTimes.Percentile(50):F2}/{host.PresentTimes.Percentile(95):F2}"));
         Console.WriteLine(FormattableString.Invariant(
             $"  3D view at {host.Scale.Value:0.##} of the window's resolution{(host.Scale.IsAutomatic ? " (following the machine's speed)" : "")}"));
-        Console.WriteLine($"  per frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
+        Console.WriteLine(FormattableString.Invariant(
+            $"  per frame p50/max: draw calls {host.DrawCalls.Percentile(50):F0}/{host.DrawCalls.Percentile(100):F0}, shadow casters {host.ShadowCasters.Percentile(50):F0}/{host.ShadowCasters.Percentile(100):F0}, triangles {host.Triangles.Percentile(50):F0}/{host.Triangles.Percentile(100):F0}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  garbage B/frame p50/max: engine {host.EngineGarbage.Percentile(50):F0}/{host.EngineGarbage.Percentile(100):F0}, drawing {host.DrawGarbage.Percentile(50):F0}/{host.DrawGarbage.Percentile(100):F0}; processor ms/frame (all threads) {host.CpuMillisecondsPerFrame:F1}"));
+        if (host.StartUpMilliseconds is { } startUp)
+            Console.WriteLine(FormattableString.Invariant($"  first lobby frame shown {startUp:F0} ms after the process started"));
+        Console.WriteLine($"  last frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }

@@ -11,6 +11,9 @@ public sealed class ReminderBook
 {
     public const string FileName = "reminders.json";
 
+    /// <summary>A record of a few reminders is a few hundred bytes; one far larger is not read into memory.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Shown reminders are kept this long for their status, then forgotten.</summary>
     public static readonly TimeSpan DeliveredKeptFor = TimeSpan.FromDays(7);
 
@@ -35,7 +38,7 @@ public sealed class ReminderBook
             string? text = null;
             try
             {
-                text = File.ReadAllText(path);
+                text = BoundedFile.ReadAllText(path, MaxFileBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -43,7 +46,7 @@ public sealed class ReminderBook
             }
             if (text != null)
             {
-                if (Json.TryDeserialize<ReminderBookFile>(text, out var read, out string error) && read is { reminders: not null })
+                if (Json.TryDeserialize(text, ReminderJson.Default.ReminderBookFile, out var read, out string error) && read is { reminders: not null })
                     file = Clean(read, utcNow);
                 else
                     DataFolder.MoveAside(path, $"The reminder record {path} is not readable ({error})");
@@ -96,7 +99,7 @@ public sealed class ReminderBook
     {
         try
         {
-            AtomicFile.WriteAllText(path, Json.Serialize(file, indented: true));
+            AtomicFile.WriteAllText(path, Json.Serialize(file, ReminderJson.Default.ReminderBookFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

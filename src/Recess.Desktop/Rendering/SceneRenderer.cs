@@ -246,14 +246,14 @@ internal sealed class SceneRenderer : IDisposable
                     PlanMesh(meshRenderer, plan, planes, camPosition, camForward);
                     break;
                 case TrailRenderer trail:
-                    PlanEffect(trail, plan, planes, camPosition, camForward, () => effectBuilder.AddTrail(trail), EngineBlend.Transparent, builtins.Beam);
+                    PlanEffect(trail, plan, planes, camPosition, camForward, EffectPass.Trail, EngineBlend.Transparent, builtins.Beam);
                     break;
                 case LineRenderer line when line.Laser:
-                    PlanEffect(line, plan, planes, camPosition, camForward, () => effectBuilder.AddLine(line, 4f, new EngineColor(0.8f, 0.8f, 0.8f, 0.75f), 0f), EngineBlend.Additive, builtins.Beam);
-                    PlanEffect(line, plan, planes, camPosition, camForward, () => effectBuilder.AddLine(line, 1.1f, EngineColor.White, 0.75f), EngineBlend.Additive, builtins.Beam, 1);
+                    PlanEffect(line, plan, planes, camPosition, camForward, EffectPass.LaserGlow, EngineBlend.Additive, builtins.Beam);
+                    PlanEffect(line, plan, planes, camPosition, camForward, EffectPass.LaserCore, EngineBlend.Additive, builtins.Beam, 1);
                     break;
                 case LineRenderer line:
-                    PlanEffect(line, plan, planes, camPosition, camForward, () => effectBuilder.AddLine(line, 1f, EngineColor.White, 0f), null, builtins.White);
+                    PlanEffect(line, plan, planes, camPosition, camForward, EffectPass.Line, null, builtins.White);
                     break;
             }
         }
@@ -371,13 +371,23 @@ internal sealed class SceneRenderer : IDisposable
     private static float NearestDepth(in Bounds bounds, Vector3 camPosition, Vector3 camForward) =>
         Vector3.Dot(bounds.Center - camPosition, camForward);
 
+    /// <summary>
+    /// Builds a trail's or a line's triangles when its box is in view. The pass is a plain value rather than a
+    /// callback: a lambda over the loop's pattern variables would be allocated for every renderer, every frame.
+    /// </summary>
     private void PlanEffect(Renderer renderer, CameraPlan plan, in FrustumPlanes planes, Vector3 camPosition, Vector3 camForward,
-        Action build, EngineBlend? blend, Texture2D fallback, int order = 0)
+        EffectPass pass, EngineBlend? blend, Texture2D fallback, int order = 0)
     {
         var bounds = renderer.Bounds;
         if (!planes.Intersects(bounds.Min, bounds.Max)) return;
         int first = effects.Count;
-        build();
+        switch (pass)
+        {
+            case EffectPass.Trail: effectBuilder.AddTrail((TrailRenderer)renderer); break;
+            case EffectPass.LaserGlow: effectBuilder.AddLine((LineRenderer)renderer, 4f, new EngineColor(0.8f, 0.8f, 0.8f, 0.75f), 0f); break;
+            case EffectPass.LaserCore: effectBuilder.AddLine((LineRenderer)renderer, 1.1f, EngineColor.White, 0.75f); break;
+            default: effectBuilder.AddLine((LineRenderer)renderer, 1f, EngineColor.White, 0f); break;
+        }
         if (effects.Count == first) return;
         var material = renderer.SharedMaterial;
         var chosen = blend ?? (material is null || material.Blend == EngineBlend.Opaque ? EngineBlend.Transparent : material.Blend);

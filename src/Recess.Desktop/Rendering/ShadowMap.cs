@@ -48,12 +48,9 @@ internal sealed class ShadowMap : IDisposable
 
         float far = MathF.Min(camera.FarClipPlane, Distance);
         // A sphere round the slice is as big whatever way the camera turns, so the map does not change size.
-        var corners = new Vector3[8];
-        int k = 0;
-        foreach (float z in new[] { camera.NearClipPlane, far })
-            foreach (float x in new[] { 0f, 1f })
-                foreach (float y in new[] { 0f, 1f })
-                    corners[k++] = camera.ViewportToWorldPoint(new Vector3(x, y, z));
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int k = 0; k < 8; k++)
+            corners[k] = camera.ViewportToWorldPoint(new Vector3((k >> 1) & 1, k & 1, (k & 4) == 0 ? camera.NearClipPlane : far));
         var center = Vector3.Zero;
         foreach (var c in corners) center += c;
         center /= 8f;

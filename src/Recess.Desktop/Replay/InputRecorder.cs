@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Recess.Desktop.Runner;
 using Recess.Engine;
 
@@ -16,9 +17,11 @@ namespace Recess.Desktop.Replay;
 public sealed class InputRecorder : IInputTap, IDisposable
 {
     private const int TrackedTouches = 16;
+    private const int MaxPadName = 200;
 
     /// <summary>The saved data as one quoted line, readable: only what must be escaped is.</summary>
-    private static readonly JsonSerializerOptions QuotedText = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonTypeInfo<string> QuotedText =
+        new RecordingJson(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }).String;
 
     private readonly RecordingLineWriter lines;
     private readonly string path;
@@ -37,6 +40,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private string padName = string.Empty;
     private float frameTime = RecordingFormat.DefaultFrameTime;
     private long pendingFrames;
+    private int checksumsWritten;
     private bool failed;
     private bool finished;
 
@@ -58,6 +62,12 @@ public sealed class InputRecorder : IInputTap, IDisposable
             string full = Path.GetFullPath(path);
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // A recording its replay would refuse is refused here, before the file is made.
+            if (header.Prefs is { } prefs && QuotedPrefs(prefs).Length > RecordingFormat.MaxPrefsChars)
+            {
+                problem = $"--record {path}: the saved data is too large to be recorded";
+                return null;
+            }
             var recorder = new InputRecorder(RecordingLineWriter.Create(full), path);
             recorder.WriteHeader(header);
             return recorder;
@@ -77,7 +87,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (header.Level is int level) lines.Add("level ").Add(level).End();
         if (header.Levels is int levels) lines.Add("levels ").Add(levels).End();
         if (header.Frames is int frames) lines.Add("frames ").Add(frames).End();
-        if (header.Prefs is { } prefs) lines.Add("prefs ").Add(JsonSerializer.Serialize(prefs, QuotedText)).End();
+        if (header.Prefs is { } prefs) lines.Add("prefs ").Add(QuotedPrefs(prefs)).End();
         lines.Add(RecordingFormat.InputLine).End();
         // The header reaches the disk at once, and the writer makes its byte buffer now rather than mid-run.
         lines.Flush();
@@ -233,6 +243,22 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (Begin('F')) lines.Space().Add(focused ? 1 : 0).End();
     }
 
+    /// <summary>
+    /// The physics world's checksums of the seconds simulated since the last call, written down so a replay can
+    /// tell the second it parted from the recorded run, not only the level.
+    /// </summary>
+    public void Checksums(IReadOnlyList<ulong> sums)
+    {
+        while (checksumsWritten < sums.Count)
+        {
+            ulong sum = sums[checksumsWritten++];
+            if (!Begin('p')) continue;
+            lines.Space();
+            for (int shift = 60; shift >= 0; shift -= 4) lines.Add("0123456789abcdef"[(int)((sum >> shift) & 0xF)]);
+            lines.End();
+        }
+    }
+
     /// <summary>A level was counted: written down so a replay can tell whether it went the same way.</summary>
     public void LevelEnded(LevelRecord level)
     {
@@ -304,10 +330,13 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private static Vector2 Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
 
     /// <summary>A pad's name on one line (the window system's text is kept as it is otherwise).</summary>
+    private static string QuotedPrefs(string prefs) => JsonSerializer.Serialize(prefs, QuotedText);
+
+    /// <summary>The name on one line, and short enough for any line of a recording.</summary>
     private static string Printable(string? name)
     {
         if (string.IsNullOrEmpty(name)) return string.Empty;
-        var chars = name.ToCharArray();
+        var chars = name.ToCharArray(0, Math.Min(name.Length, MaxPadName));
         for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = ' ';
         return new string(chars).Trim();
     }

@@ -6,16 +6,20 @@ namespace Recess.Desktop.Replay;
 /// <summary>
 /// Plays a recording's input back: just before each frame commits, it feeds what was fed before that frame in
 /// the recorded run, in the same order, and it names each frame's recorded frame time. Nothing else feeds the
-/// input state during a replay, so the game sees the recorded run's input and nothing more.
+/// input state during a replay, so the game sees the recorded run's input and nothing more. The input is read
+/// from the file a frame ahead, so only the coming frame's input is ever held.
 /// </summary>
-public sealed class InputReplayer : IInputTap
+public sealed class InputReplayer : IInputTap, IDisposable
 {
-    private readonly IReadOnlyList<RecordedOp> ops;
+    private readonly RecordedInput input;
+
+    /// <summary>The coming frame's input, ending with its frame (or with the recording's end).</summary>
+    private readonly List<RecordedOp> ahead = new();
     private InputState? state;
     private int cursor;
     private int framesIntoRun;
 
-    public InputReplayer(Recording recording) => ops = recording.Ops;
+    public InputReplayer(Recording recording) => input = recording.OpenInput();
 
     /// <summary>Tells the game the window lost or regained the focus, as the recorded run told it.</summary>
     public Action<bool>? Focus { get; set; }
@@ -37,13 +41,9 @@ public sealed class InputReplayer : IInputTap
     /// <summary>The recorded frame time of the coming frame (the default past the recording's end).</summary>
     public float NextFrameTime()
     {
-        for (int i = cursor; i < ops.Count; i++)
-        {
-            var op = ops[i];
-            if (op.Kind == RecordedOpKind.FrameTime) return op.X;
-            if (op.Kind == RecordedOpKind.Frames) break;
-        }
-        return RecordingFormat.DefaultFrameTime;
+        ReadAhead();
+        var last = ahead.Count > 0 ? ahead[^1] : default;
+        return last.Kind == RecordedOpKind.FrameTime ? last.X : RecordingFormat.DefaultFrameTime;
     }
 
     /// <summary>
@@ -52,20 +52,37 @@ public sealed class InputReplayer : IInputTap
     /// </summary>
     public void BeforeFrame()
     {
-        for (int i = cursor; i < ops.Count && !ops[i].IsFrame; i++)
-            if (ops[i].Kind == RecordedOpKind.Focus) Focus?.Invoke(ops[i].A != 0);
+        ReadAhead();
+        for (int i = cursor; i < ahead.Count && !ahead[i].IsFrame; i++)
+            if (ahead[i].Kind == RecordedOpKind.Focus) Focus?.Invoke(ahead[i].A != 0);
     }
 
     public void BeforeCommit()
     {
-        var input = state!;
-        while (cursor < ops.Count && !ops[cursor].IsFrame) Feed(input, ops[cursor++]);
-        if (cursor >= ops.Count) return;
+        ReadAhead();
+        var into = state!;
+        while (cursor < ahead.Count && !ahead[cursor].IsFrame) Feed(into, ahead[cursor++]);
+        if (cursor >= ahead.Count) return;
         Frames++;
-        var frame = ops[cursor];
+        var frame = ahead[cursor];
         if (frame.Kind == RecordedOpKind.Frames && ++framesIntoRun < frame.A) return;
         framesIntoRun = 0;
         cursor++;
+    }
+
+    public void Dispose() => input.Dispose();
+
+    /// <summary>Once the last frame read is played, reads the next frame's input, up to and with its frame.</summary>
+    private void ReadAhead()
+    {
+        if (cursor < ahead.Count) return;
+        ahead.Clear();
+        cursor = 0;
+        while (input.Next(out var op))
+        {
+            ahead.Add(op);
+            if (op.IsFrame) break;
+        }
     }
 
     private static void Feed(InputState input, in RecordedOp op)

@@ -25,9 +25,14 @@ internal sealed class RecordingLineWriter : IDisposable
     /// <summary>Why the file could not be written (the disk full, the drive gone); nothing more is written after.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>
+    /// A new file in the place of whatever is there: a file already there is removed first rather than written
+    /// over, so a second name for another file (a link made to the player's save) never has that file overwritten.
+    /// </summary>
     public static RecordingLineWriter Create(string path)
     {
-        return new RecordingLineWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, BufferBytes));
+        File.Delete(path);
+        return new RecordingLineWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, BufferBytes));
     }
 
     public RecordingLineWriter Add(char c)

@@ -9,11 +9,23 @@ public sealed class ReplayFolder : IDisposable
 
     public string Root { get; }
 
-    public static ReplayFolder Create(Recording recording)
+    /// <summary>The folder with the recording's data in it; null, with the reason, when the system gives no room for it.</summary>
+    public static ReplayFolder? Create(Recording recording, out string? problem)
     {
-        var folder = new ReplayFolder(Directory.CreateTempSubdirectory("recess-replay-").FullName);
-        if (recording.Header.Prefs is { } prefs) File.WriteAllText(Path.Combine(folder.Root, DataFolder.PrefsFileName), prefs);
-        return folder;
+        problem = null;
+        ReplayFolder? folder = null;
+        try
+        {
+            folder = new ReplayFolder(Directory.CreateTempSubdirectory("recess-replay-").FullName);
+            if (recording.Header.Prefs is { } prefs) File.WriteAllText(Path.Combine(folder.Root, DataFolder.PrefsFileName), prefs);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            folder?.Dispose();
+            problem = $"no temporary folder can be made for its data ({Path.GetTempPath()}): {e.Message}";
+            return null;
+        }
     }
 
     public void Dispose()

@@ -129,6 +129,8 @@ public sealed class GameRun : IDisposable
             Tape.Finish();
             runtime.NotifyApplicationQuit();
             Recorder?.Dispose();
+            // With the log on the console the error itself is the line.
+            if (Recorder?.Problem is { } unwritten && !Session.LogOutput) Console.Error.WriteLine("recess: " + unwritten);
         }
         int exitCode = Session.Finish();
         if (options.Report is { } path && !RunSession.WriteReport(Session.Report, path)) exitCode = Math.Max(exitCode, 1);

@@ -15,6 +15,7 @@ public sealed class LevelTracker
     private GameManager? attachedTo;
     private Started? current;
     private string? result;
+    private string? cause;
     private bool lobbyEntered;
 
     public LevelTracker(RunSession session) => this.session = session;
@@ -50,7 +51,7 @@ public sealed class LevelTracker
         Attach();
         // A level with no end state of its own (the season end) decides and leaves by itself: keep what it decided.
         if (current is not null && result is null && LevelManager.Instance is { } level && level && level.Result != LevelResult.NotDecided)
-            result = level.Result.ToString();
+            Keep(level);
         if (!lobbyEntered) return;
         lobbyEntered = false;
         int inScenes = ObjectsInLoadedScenes();
@@ -89,7 +90,7 @@ public sealed class LevelTracker
                 break;
             case GameState.END_GAME:
                 var level = LevelManager.Instance;
-                if (current is not null && level) result = level!.Result.ToString();
+                if (current is not null && level) Keep(level!);
                 break;
             case GameState.LOBBY:
                 Count();
@@ -106,6 +107,13 @@ public sealed class LevelTracker
         current = new Started(game.DataLevel.DisplayLevel, TypeOf(game, buildIndex), buildIndex, session.Frames, Time.UnscaledTime);
         session.Meter.Tag = current.Value.Type;
         result = null;
+        cause = null;
+    }
+
+    private void Keep(LevelManager level)
+    {
+        result = level.Result.ToString();
+        cause = level.Result == LevelResult.Lose ? level.Cause?.Phrase : null;
     }
 
     private void Count()
@@ -116,8 +124,12 @@ public sealed class LevelTracker
         // This frame is under way: it belongs to the level that ends in it.
         long frames = session.Frames + 1 - started.Frame;
         var record = new LevelRecord(started.Day, started.Type, started.BuildIndex, result ?? nameof(LevelResult.NotDecided),
-            (int)frames, Time.UnscaledTime - started.Seconds);
+            (int)frames, Time.UnscaledTime - started.Seconds, cause);
+        // The player is always told why a level was lost; a loss with no reason is a fault of the level's rules.
+        if (record.Result == nameof(LevelResult.Lose) && string.IsNullOrEmpty(record.Cause))
+            Log.Error($"{record.Type} (build {record.BuildIndex}, day {record.Day}) was lost without a cause");
         result = null;
+        cause = null;
         lastCountedFrame = session.Frames;
         session.LevelEnded(record);
         LevelEnded?.Invoke(record);

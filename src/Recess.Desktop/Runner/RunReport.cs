@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using Recess.Game.Services;
 
 namespace Recess.Desktop.Runner;
 
@@ -26,6 +28,9 @@ public sealed class RunReport
     /// <summary>The frames of each level type played, measured apart.</summary>
     public Dictionary<string, (FramePercentiles FrameMs, FramePercentiles AllocBytes)> ByType { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The physics world's checksum after each second of game time (where two runs part, to the second).</summary>
+    public IReadOnlyList<ulong> StateChecksums { get; set; } = [];
+
     /// <summary>How many season ends the run passed.</summary>
     public int Seasons => levels.Count(l => l.Type == "EndSeason" && l.Result != "NotDecided");
 
@@ -51,9 +56,10 @@ public sealed class RunReport
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
+            w.WriteString("version", NimbexConfig.VersionName);
             if (Seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
             w.WriteNumber("frames", Frames);
@@ -67,6 +73,7 @@ public sealed class RunReport
                 w.WriteString("result", l.Result);
                 w.WriteNumber("frames", l.Frames);
                 w.WriteNumber("seconds", Math.Round(l.Seconds, 3));
+                if (l.Cause is not null) w.WriteString("cause", l.Cause);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -109,6 +116,9 @@ public sealed class RunReport
             }
             w.WriteEndObject();
             w.WriteNumber("seasons", Seasons);
+            w.WriteStartArray("stateChecksums");
+            foreach (ulong sum in StateChecksums) w.WriteStringValue(sum.ToString("x16"));
+            w.WriteEndArray();
             foreach (var (key, value) in Extra) w.WriteNumber(key, value);
             w.WriteEndObject();
         }

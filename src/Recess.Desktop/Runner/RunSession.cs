@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
 using Recess.Engine;
 
 namespace Recess.Desktop.Runner;
@@ -139,6 +141,10 @@ public sealed class RunSession : IDisposable
         report.AllocBytesPerFrame = Meter.AllocatedBytes();
         foreach (var (type, meter) in Meter.Tagged) report.ByType[type] = (meter.Milliseconds(), meter.AllocatedBytes());
         report.PeakRssMb = ProcessMemory.PeakResidentMegabytes();
+        report.StateChecksums = Physics.SecondChecksums.ToArray();
+        // What the runtime let this run use: a run that parts from another on these alone is a fault to find.
+        report.Extra["vectorBits"] = Vector128.IsHardwareAccelerated ? Vector<byte>.Count * 8 : 0;
+        report.Extra["fusedMultiplyAdd"] = System.Runtime.Intrinsics.X86.Fma.IsSupported || System.Runtime.Intrinsics.Arm.AdvSimd.IsSupported ? 1 : 0;
         // What the game still holds at the end, after a full collection: a leak shows here, unlike in the peak.
         report.Extra["managedHeapMbAtEnd"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
         report.Extra["errorCount"] = Log.ErrorCount;

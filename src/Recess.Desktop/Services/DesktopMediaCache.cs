@@ -34,7 +34,7 @@ public sealed class DesktopMediaCache : IMediaCache
                 error = $"the cached file is larger than {maxBytes} bytes";
                 return null;
             }
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadAllBytes(path, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

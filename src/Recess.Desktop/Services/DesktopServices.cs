@@ -85,6 +85,7 @@ public sealed class DesktopServices : IDisposable
 
         var device = new DesktopDeviceSettings(dataFolder.SettingsPath, DesktopSettings.Read(settings));
         platform.DeviceSettings = device;
+        device.ApplyToEngine();
 
         return new DesktopServices(desktop, web, ads, analytics, uploader, remote, device);
     }

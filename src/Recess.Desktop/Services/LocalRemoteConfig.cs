@@ -95,7 +95,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigSource
         try
         {
             length = new FileInfo(localPath).Length;
-            bytes = length > RemoteConfigParser.MaxBytes ? Array.Empty<byte>() : File.ReadAllBytes(localPath);
+            bytes = length > RemoteConfigParser.MaxBytes ? Array.Empty<byte>() : BoundedFile.ReadAllBytes(localPath, RemoteConfigParser.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -154,7 +154,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigSource
         try
         {
             if (new FileInfo(path).Length > RemoteConfigParser.MaxBytes * 2) throw new InvalidDataException("too long");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 4 });
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigParser.MaxBytes * 2), new JsonDocumentOptions { MaxDepth = 4 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var v)) throw new InvalidDataException("no values");
             var values = new Dictionary<string, string>(StringComparer.Ordinal);

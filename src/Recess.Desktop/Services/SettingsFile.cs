@@ -28,7 +28,7 @@ public sealed class SettingsFile
         {
             var info = new FileInfo(path);
             if (info.Length > MaxBytes) problem = $"{path} is larger than {MaxBytes} bytes";
-            else return Parse(File.ReadAllBytes(path), out problem) ?? Unreadable(path, problem);
+            else return Parse(BoundedFile.ReadAllBytes(path, MaxBytes), out problem) ?? Unreadable(path, problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -59,6 +59,12 @@ public readonly struct SettingsSection
         return Wrong<Uri?>(key, "an http or https address", null);
     }
 
+    /// <summary>The raw value of <paramref name="key"/> for readers of their own (null counts as absent).</summary>
+    public bool TryGetElement(string key, out JsonElement value) => TryGet(key, out value);
+
+    /// <summary>Where a reader of its own found a bad value: the same warning, the default named.</summary>
+    public void WarnWrong(string key, string expected) => Wrong(key, expected, 0);
+
     private bool TryGet(string key, out JsonElement value)
     {
         value = default;

@@ -17,7 +17,7 @@ public static class StoredIdentifier
                 var info = new FileInfo(path);
                 if (info.Length <= 256)
                 {
-                    string text = File.ReadAllText(path).Trim();
+                    string text = BoundedFile.ReadAllText(path, 256).Trim();
                     if (IsValid(text)) return text;
                 }
                 DataFolder.MoveAside(path, $"{path} does not hold an identifier; a new one is made");

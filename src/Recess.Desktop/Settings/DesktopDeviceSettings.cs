@@ -51,6 +51,73 @@ public sealed class DesktopDeviceSettings : IDeviceSettings, IDisposable
         set => Update(Current with { VSync = value });
     }
 
+    public float RenderScale
+    {
+        get => Current.RenderScale;
+        set => Update(Current with { RenderScale = value > 0f && float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 0f });
+    }
+
+    public float InterfaceScale
+    {
+        get => Current.InterfaceScale;
+        set => Update(Current with
+        {
+            InterfaceScale = float.IsFinite(value) ? Math.Clamp(value, DesktopSettings.MinInterfaceScale, DesktopSettings.MaxInterfaceScale) : 1f,
+        });
+    }
+
+    public int FrameCap
+    {
+        get => Current.FrameCap;
+        set => Update(Current with { FrameCap = Array.IndexOf(DesktopSettings.FrameCaps, value) >= 0 ? value : 0 });
+    }
+
+    /// <summary>Set by the window host from the screen the window is on.</summary>
+    public IReadOnlyList<(int Width, int Height)> WindowSizes { get; set; } = Array.Empty<(int, int)>();
+
+    public (int Width, int Height) WindowSize
+    {
+        get => (Current.WindowWidth, Current.WindowHeight);
+        set
+        {
+            int width = Math.Clamp(value.Width, DesktopSettings.MinWidth, DesktopSettings.MaxWidth);
+            int height = Math.Clamp(value.Height, DesktopSettings.MinHeight, DesktopSettings.MaxHeight);
+            WindowSizeWanted = (width, height);
+            Update(Current with { WindowWidth = width, WindowHeight = height });
+        }
+    }
+
+    /// <summary>A size the player asked for that the host has not applied yet.</summary>
+    public (int Width, int Height)? WindowSizeWanted { get; set; }
+
+    public bool ReduceMotion
+    {
+        get => Current.ReduceMotion;
+        set => Update(Current with { ReduceMotion = value });
+    }
+
+    public bool NoFlashes
+    {
+        get => Current.NoFlashes;
+        set => Update(Current with { NoFlashes = value });
+    }
+
+    /// <summary>Whether a sound device opened; until the player chooses, captions are on exactly when none did.</summary>
+    public bool SoundDeviceOpened { get; set; } = true;
+
+    public bool Captions
+    {
+        get => Current.Captions ?? !SoundDeviceOpened;
+        set => Update(Current with { Captions = value });
+    }
+
+    public void StoreKeys(KeyBindings keys)
+    {
+        var copy = new KeyBindings();
+        copy.CopyFrom(keys);
+        Update(Current with { Keys = copy });
+    }
+
     public float MusicVolume
     {
         get => Current.MusicVolume;
@@ -74,6 +141,14 @@ public sealed class DesktopDeviceSettings : IDeviceSettings, IDisposable
     /// <summary>Records that the window went in or out of full screen without the settings screen (F11).</summary>
     public void RememberFullScreen(bool fullScreen) => Update(Current with { FullScreen = fullScreen });
 
+    /// <summary>Hands the kept keys, motion and interface size to the run's engine (at start-up).</summary>
+    public void ApplyToEngine()
+    {
+        Input.State.Bindings.CopyFrom(Current.Keys);
+        Tweens.ReduceMotion = Current.ReduceMotion;
+        UiSystem.Current.InterfaceScale = Current.InterfaceScale;
+    }
+
     /// <summary>Waits for the last change to reach the disk.</summary>
     public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
 
@@ -84,7 +159,7 @@ public sealed class DesktopDeviceSettings : IDeviceSettings, IDisposable
         string? text = null;
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            if (File.Exists(path)) text = BoundedFile.ReadAllText(path, Services.SettingsFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

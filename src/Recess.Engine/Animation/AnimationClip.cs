@@ -67,7 +67,7 @@ public sealed class AnimationClip
                 continue;
             }
             Locate(rotationTimes[b]!, u, out int i0, out int i1, out float t);
-            pose.Rotations[b] = i0 == i1 ? keys[i0] : Quaternion.Slerp(keys[i0], keys[i1], t);
+            pose.Rotations[b] = i0 == i1 ? keys[i0] : StableNumerics.Slerp(keys[i0], keys[i1], t);
             pose.Weights[b] = 1f;
         }
         if (hipsKeys is null)
@@ -78,7 +78,7 @@ public sealed class AnimationClip
         else
         {
             Locate(hipsTimes!, u, out int i0, out int i1, out float t);
-            pose.HipsOffset = i0 == i1 ? hipsKeys[i0] : Vector3.Lerp(hipsKeys[i0], hipsKeys[i1], t);
+            pose.HipsOffset = i0 == i1 ? hipsKeys[i0] : StableNumerics.Lerp(hipsKeys[i0], hipsKeys[i1], t);
             pose.HipsWeight = 1f;
         }
     }

@@ -50,14 +50,14 @@ public sealed class HumanoidPose
             if (w <= 0f) Rotations[i] = Quaternion.Identity;
             else if (wa <= 0f) Rotations[i] = to.Rotations[i];
             else if (wb <= 0f) Rotations[i] = from.Rotations[i];
-            else Rotations[i] = Quaternion.Slerp(from.Rotations[i], to.Rotations[i], wb / w);
+            else Rotations[i] = StableNumerics.Slerp(from.Rotations[i], to.Rotations[i], wb / w);
         }
         float ha = from.HipsWeight * (1f - t), hb = to.HipsWeight * t;
         HipsWeight = ha + hb;
         HipsOffset = HipsWeight <= 0f ? Vector3.Zero
             : ha <= 0f ? to.HipsOffset
             : hb <= 0f ? from.HipsOffset
-            : Vector3.Lerp(from.HipsOffset, to.HipsOffset, hb / HipsWeight);
+            : StableNumerics.Lerp(from.HipsOffset, to.HipsOffset, hb / HipsWeight);
     }
 
     /// <summary>Lays <paramref name="layer"/> over this pose by <paramref name="weight"/>, on the bones of the mask.</summary>
@@ -68,13 +68,13 @@ public sealed class HumanoidPose
             if (mask is not null && !mask.Includes((HumanBone)i)) continue;
             float w = weight * layer.Weights[i];
             if (w <= 0f) continue;
-            Rotations[i] = w >= 1f ? layer.Rotations[i] : Quaternion.Slerp(Rotations[i], layer.Rotations[i], w);
+            Rotations[i] = w >= 1f ? layer.Rotations[i] : StableNumerics.Slerp(Rotations[i], layer.Rotations[i], w);
             Weights[i] = Math.Max(Weights[i], Math.Min(w, 1f));
         }
         if (mask is not null && !mask.HipsPosition) return;
         float hw = weight * layer.HipsWeight;
         if (hw <= 0f) return;
-        HipsOffset = hw >= 1f ? layer.HipsOffset : Vector3.Lerp(HipsOffset, layer.HipsOffset, hw);
+        HipsOffset = hw >= 1f ? layer.HipsOffset : StableNumerics.Lerp(HipsOffset, layer.HipsOffset, hw);
         HipsWeight = Math.Max(HipsWeight, Math.Min(hw, 1f));
     }
 }

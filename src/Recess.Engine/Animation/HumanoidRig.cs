@@ -51,7 +51,7 @@ public sealed class HumanoidRig : Component
         {
             var t = bones[i];
             if (t is null || t.IsDestroyed) continue;
-            t.LocalRotation = pose.Weights[i] <= 0f ? restRotations[i] : restRotations[i] * pose.Rotations[i];
+            t.LocalRotation = pose.Weights[i] <= 0f ? restRotations[i] : StableNumerics.Multiply(restRotations[i], pose.Rotations[i]);
         }
         var hips = bones[(int)HumanBone.Hips];
         if (hips is not null && !hips.IsDestroyed)

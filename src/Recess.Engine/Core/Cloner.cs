@@ -16,8 +16,13 @@ internal static class Cloner
 
     private static readonly ConcurrentDictionary<Type, (FieldInfo Field, FieldKind Kind)[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, bool> NeedsRemapCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> CollectionCopiers = new();
+
+    // Bound once as a plain delegate: calling a method through reflection builds code at run time, which the
+    // published build is kept free of (some runtimes stop when such code is thrown away).
+    private static readonly Func<object, object> ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Func<object, object>>();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -55,7 +60,7 @@ internal static class Cloner
             foreach (var c in src.components)
             {
                 if (c is Transform || c.destroyed) continue;
-                var cc = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+                var cc = (Component)ShallowCopy(c);
                 ResetEngineState(cc, copy);
                 copy.components.Add(cc);
                 map[c] = cc;
@@ -216,7 +221,7 @@ internal static class Cloner
         if (type.IsValueType)
         {
             if (!NeedsRemap(type)) return value;
-            var boxed = MemberwiseCloneMethod.Invoke(value, null)!;
+            var boxed = ShallowCopy(value);
             CopyStructFields(value, boxed, map);
             return boxed;
         }
@@ -233,22 +238,12 @@ internal static class Cloner
         if (type.IsGenericType)
         {
             var def = type.GetGenericTypeDefinition();
-            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
+            if (CollectionCopier(def) is { } copier)
             {
-                var copy = Activator.CreateInstance(type)!;
-                map[value] = copy;
-                var add = def == typeof(Queue<>) ? type.GetMethod("Enqueue")! : def == typeof(LinkedList<>) ? type.GetMethod("AddLast", new[] { type.GetGenericArguments()[0] })! : type.GetMethod("Add")!;
-                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { Remap(item, map) });
-                return copy;
-            }
-            if (def == typeof(Stack<>))
-            {
-                var items = ((IEnumerable)value).Cast<object?>().Reverse().ToList();
-                var copy = Activator.CreateInstance(type)!;
-                map[value] = copy;
-                var push = type.GetMethod("Push")!;
-                foreach (var item in items) push.Invoke(copy, new[] { Remap(item, map) });
-                return copy;
+                var copy = CollectionCopiers.GetOrAdd(type, static (t, c) => (Func<object, Dictionary<object, object>, object>)c
+                    .MakeGenericMethod(t.GetGenericArguments()[0])
+                    .CreateDelegate(typeof(Func<object, Dictionary<object, object>, object>)), copier);
+                return copy(value, map);
             }
             if (def == typeof(Dictionary<,>) || def == typeof(SortedDictionary<,>))
             {
@@ -260,12 +255,68 @@ internal static class Cloner
         }
         if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
         {
-            var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+            var copy = ShallowCopy(value);
             map[value] = copy;
             CopyFields(value, copy, map);
             return copy;
         }
         return value;
+    }
+
+    private static MethodInfo? CollectionCopier(Type definition)
+    {
+        string? name = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(HashSet<>) ? nameof(CopySet)
+            : definition == typeof(Queue<>) ? nameof(CopyQueue)
+            : definition == typeof(LinkedList<>) ? nameof(CopyLinkedList)
+            : definition == typeof(Stack<>) ? nameof(CopyStack)
+            : null;
+        return name is null ? null : typeof(Cloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic);
+    }
+
+    // Each copy is entered in the map before its items, so an item that points back at its collection finds the copy.
+    private static object CopyList<T>(object source, Dictionary<object, object> map)
+    {
+        var items = (List<T>)source;
+        var copy = new List<T>(items.Count);
+        map[source] = copy;
+        foreach (var item in items) copy.Add((T)Remap(item, map)!);
+        return copy;
+    }
+
+    private static object CopySet<T>(object source, Dictionary<object, object> map)
+    {
+        var items = (HashSet<T>)source;
+        var copy = new HashSet<T>(items.Comparer);
+        map[source] = copy;
+        foreach (var item in items) copy.Add((T)Remap(item, map)!);
+        return copy;
+    }
+
+    private static object CopyQueue<T>(object source, Dictionary<object, object> map)
+    {
+        var copy = new Queue<T>();
+        map[source] = copy;
+        foreach (var item in (Queue<T>)source) copy.Enqueue((T)Remap(item, map)!);
+        return copy;
+    }
+
+    private static object CopyLinkedList<T>(object source, Dictionary<object, object> map)
+    {
+        var copy = new LinkedList<T>();
+        map[source] = copy;
+        foreach (var item in (LinkedList<T>)source) copy.AddLast((T)Remap(item, map)!);
+        return copy;
+    }
+
+    // A stack lists its top first; pushing from the bottom up keeps the order.
+    private static object CopyStack<T>(object source, Dictionary<object, object> map)
+    {
+        var items = ((Stack<T>)source).ToArray();
+        var copy = new Stack<T>(items.Length);
+        map[source] = copy;
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push((T)Remap(items[i], map)!);
+        return copy;
     }
 
     private static void CopyStructFields(object source, object target, Dictionary<object, object> map)

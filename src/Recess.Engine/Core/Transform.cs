@@ -61,7 +61,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = StableNumerics.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -85,7 +85,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         set
         {
-            localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+            localPosition = parent is null ? value : StableNumerics.Transform(value, parent.WorldToLocalMatrix);
             MarkDirty();
         }
     }
@@ -99,8 +99,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         set
         {
-            var q = Quaternion.Normalize(value);
-            localRotation = parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
+            var q = StableNumerics.Normalize(value);
+            localRotation = parent is null ? q : StableNumerics.Normalize(StableNumerics.Multiply(StableNumerics.Inverse(parent.Rotation), q));
             MarkDirty();
         }
     }
@@ -124,19 +124,19 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => StableNumerics.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = QuaternionEx.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Right
     {
-        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        get => StableNumerics.Transform(Vector3.UnitX, Rotation);
         set => Rotation = QuaternionEx.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 Up
     {
-        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        get => StableNumerics.Transform(Vector3.UnitY, Rotation);
         set => Rotation = QuaternionEx.FromToRotation(Vector3.UnitY, value);
     }
 
@@ -153,13 +153,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+            StableNumerics.Invert(LocalToWorldMatrix, out var inverse);
             return inverse;
         }
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        StableNumerics.CreateTransform(localScale, localRotation, localPosition);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -170,7 +170,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
+        localRotation = StableNumerics.Normalize(rotation);
         MarkDirty();
     }
 
@@ -276,17 +276,17 @@ public sealed class Transform : Component, IEnumerable<Transform>
         EngineRuntime.Current.Lifecycle.RefreshActive(gameObject);
     }
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 point) => StableNumerics.Transform(point, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+    public Vector3 InverseTransformPoint(Vector3 point) => StableNumerics.Transform(point, WorldToLocalMatrix);
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 TransformDirection(Vector3 direction) => StableNumerics.Transform(direction, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 direction) => StableNumerics.Transform(direction, StableNumerics.Inverse(Rotation));
 
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => StableNumerics.TransformNormal(vector, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
+    public Vector3 InverseTransformVector(Vector3 vector) => StableNumerics.TransformNormal(vector, WorldToLocalMatrix);
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
@@ -302,22 +302,22 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
         var q = QuaternionEx.Euler(eulerDegrees);
-        if (space == Space.Self) LocalRotation = localRotation * q;
-        else Rotation = q * Rotation;
+        if (space == Space.Self) LocalRotation = StableNumerics.Multiply(localRotation, q);
+        else Rotation = StableNumerics.Multiply(q, Rotation);
     }
 
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
     {
         var q = QuaternionEx.AngleAxis(degrees, axis);
-        if (space == Space.Self) LocalRotation = localRotation * q;
-        else Rotation = q * Rotation;
+        if (space == Space.Self) LocalRotation = StableNumerics.Multiply(localRotation, q);
+        else Rotation = StableNumerics.Multiply(q, Rotation);
     }
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = QuaternionEx.AngleAxis(degrees, axis);
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = q * Rotation;
+        Position = point + StableNumerics.Transform(Position - point, q);
+        Rotation = StableNumerics.Multiply(q, Rotation);
     }
 
     public void Translate(Vector3 translation, Space space = Space.Self)
@@ -350,7 +350,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = StableNumerics.CreateTransform(localScale, localRotation, localPosition);
         if (parent is null)
         {
             world = local;
@@ -358,8 +358,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         else
         {
-            world = local * parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            world = StableNumerics.Multiply(local, parent.LocalToWorldMatrix);
+            worldRotation = StableNumerics.Normalize(StableNumerics.Multiply(parent.Rotation, localRotation));
         }
         dirty = false;
         version++;

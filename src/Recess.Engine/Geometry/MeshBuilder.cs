@@ -85,13 +85,13 @@ public static class MeshBuilder
         for (int i = 0; i <= capRings; i++)
         {
             float angle = -MathF.PI / 2 + MathF.PI / 2 * i / capRings;
-            profile.Add(new Vector2(radius * MathF.Cos(angle), -half + radius * MathF.Sin(angle)));
+            profile.Add(new Vector2(radius * StableMath.Cos(angle), -half + radius * StableMath.Sin(angle)));
         }
 
         for (int i = 0; i <= capRings; i++)
         {
             float angle = MathF.PI / 2 * i / capRings;
-            var point = new Vector2(radius * MathF.Cos(angle), half + radius * MathF.Sin(angle));
+            var point = new Vector2(radius * StableMath.Cos(angle), half + radius * StableMath.Sin(angle));
             if (i == 0 && half <= 0) continue;
             profile.Add(point);
         }
@@ -177,7 +177,7 @@ public static class MeshBuilder
         {
             float a0 = (startAngle + sweep * i / segments) * MathF.PI / 180f;
             float a1 = (startAngle + sweep * (i + 1) / segments) * MathF.PI / 180f;
-            Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
+            Vector3 d0 = new(StableMath.Sin(a0), 0, StableMath.Cos(a0)), d1 = new(StableMath.Sin(a1), 0, StableMath.Cos(a1));
             Vector3 o0 = d0 * outerRadius, o1 = d1 * outerRadius, i0 = d0 * innerRadius, i1 = d1 * innerRadius;
             Vector3 up = Vector3.UnitY * thickness;
 
@@ -277,13 +277,13 @@ public static class MeshBuilder
                 continue;
             }
 
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+            Matrix4x4 normalMatrix = StableNumerics.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
             bool mirrored = transform.GetDeterminant() < 0;
             for (int i = 0; i < mesh.VertexCount; i++)
             {
-                positions[offset + i] = Vector3.Transform(mesh.Positions[i], transform);
+                positions[offset + i] = StableNumerics.Transform(mesh.Positions[i], transform);
                 if (allNormals)
-                    normals[offset + i] = SafeNormalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
+                    normals[offset + i] = SafeNormalize(StableNumerics.TransformNormal(mesh.Normals[i], normalMatrix));
                 if (mesh.Uvs.Length == mesh.VertexCount) uvs[offset + i] = mesh.Uvs[i];
                 if (colors != null) colors[offset + i] = mesh.Colors?[i] ?? Vector4.One;
             }
@@ -320,7 +320,7 @@ public static class MeshBuilder
         for (int j = 0; j < segments; j++)
         {
             float a0 = MathF.Tau * j / segments, a1 = MathF.Tau * (j + 1) / segments;
-            Vector3 d0 = new(MathF.Sin(a0), 0, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0, MathF.Cos(a1));
+            Vector3 d0 = new(StableMath.Sin(a0), 0, StableMath.Cos(a0)), d1 = new(StableMath.Sin(a1), 0, StableMath.Cos(a1));
             float u0 = (float)j / segments, u1 = (float)(j + 1) / segments;
             for (int i = 0; i + 1 < profile.Count; i++)
             {
@@ -339,8 +339,8 @@ public static class MeshBuilder
 
     private static void AddSectorEnd(MeshAccumulator acc, float angle, float inner, float outer, float thickness, int side)
     {
-        Vector3 d = new(MathF.Sin(angle), 0, MathF.Cos(angle));
-        Vector3 tangent = new(MathF.Cos(angle), 0, -MathF.Sin(angle));
+        Vector3 d = new(StableMath.Sin(angle), 0, StableMath.Cos(angle));
+        Vector3 tangent = new(StableMath.Cos(angle), 0, -StableMath.Sin(angle));
         Vector3 up = Vector3.UnitY * thickness;
         acc.AddQuad(d * inner, d * outer, d * outer + up, d * inner + up,
             new(0, 1), new(1, 1), new(1, 0), new(0, 0), tangent * side);
@@ -389,7 +389,7 @@ public static class MeshBuilder
     }
 
     private static Vector2 SphericalUv(Vector3 direction) =>
-        new(0.5f + MathF.Atan2(direction.X, direction.Z) / MathF.Tau, 0.5f - MathF.Asin(Math.Clamp(direction.Y, -1, 1)) / MathF.PI);
+        new(0.5f + StableMath.Atan2(direction.X, direction.Z) / MathF.Tau, 0.5f - StableMath.Asin(Math.Clamp(direction.Y, -1, 1)) / MathF.PI);
 
     private static List<Vector2> CleanOutline(IReadOnlyList<Vector2>? outline)
     {

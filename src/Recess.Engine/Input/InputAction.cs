@@ -6,16 +6,16 @@ namespace Recess.Engine;
 /// </summary>
 public enum InputAction
 {
-    /// <summary>Enter, Space or the south button: press the focused button, or tap.</summary>
+    /// <summary>The tap keys (Space, Enter) or the pad's confirm (south): press the focused button, or tap.</summary>
     Submit,
 
-    /// <summary>Escape, Backspace or the east button: go back from the screen in front.</summary>
+    /// <summary>The back keys (Escape, Backspace) or the pad's back (east): go back from the screen in front.</summary>
     Cancel,
 
-    /// <summary>Escape or Start: pause the level (or resume it).</summary>
+    /// <summary>The pause key (Escape) or Start: pause the level (or resume it).</summary>
     Pause,
 
-    /// <summary>The arrow keys and the d-pad move the focus.</summary>
+    /// <summary>The movement keys (arrows, WASD) and the d-pad move the focus.</summary>
     Up,
     Down,
     Left,

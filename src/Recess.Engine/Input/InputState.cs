@@ -69,6 +69,9 @@ public sealed class InputState
     /// <summary>Number of frames committed; lets readers tell a fresh frame from a repeated query.</summary>
     public int Frame { get; private set; }
 
+    /// <summary>The player's keys for each action (and the pad's confirm and back).</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>Hears what is fed and each commit (a run's recorder or player); none costs nothing.</summary>
     public IInputTap? Tap { get; set; }
 
@@ -286,21 +289,26 @@ public sealed class InputState
 
     private bool ReadAction(InputAction action, bool pressed)
     {
+        // A key being chosen for an action does nothing else.
+        if (Bindings.Capturing) return false;
+        var keys = Bindings;
         bool shift = GetKey(Key.LeftShift) || GetKey(Key.RightShift);
         return action switch
         {
-            InputAction.Submit => K(Key.Enter, pressed) || K(Key.KeypadEnter, pressed) || K(Key.Space, pressed) || P(GamepadButton.South, pressed),
-            InputAction.Cancel => K(Key.Escape, pressed) || K(Key.Backspace, pressed) || P(GamepadButton.East, pressed),
-            InputAction.Pause => K(Key.Escape, pressed) || P(GamepadButton.Start, pressed),
-            InputAction.Up => K(Key.UpArrow, pressed) || P(GamepadButton.DPadUp, pressed),
-            InputAction.Down => K(Key.DownArrow, pressed) || P(GamepadButton.DPadDown, pressed),
-            InputAction.Left => K(Key.LeftArrow, pressed) || P(GamepadButton.DPadLeft, pressed),
-            InputAction.Right => K(Key.RightArrow, pressed) || P(GamepadButton.DPadRight, pressed),
+            InputAction.Submit => B(BoundAction.Tap, pressed) || P(keys.PadConfirm, pressed),
+            InputAction.Cancel => B(BoundAction.Back, pressed) || P(keys.PadBack, pressed),
+            InputAction.Pause => B(BoundAction.Pause, pressed) || P(GamepadButton.Start, pressed),
+            InputAction.Up => B(BoundAction.MoveUp, pressed) || P(GamepadButton.DPadUp, pressed),
+            InputAction.Down => B(BoundAction.MoveDown, pressed) || P(GamepadButton.DPadDown, pressed),
+            InputAction.Left => B(BoundAction.MoveLeft, pressed) || P(GamepadButton.DPadLeft, pressed),
+            InputAction.Right => B(BoundAction.MoveRight, pressed) || P(GamepadButton.DPadRight, pressed),
             InputAction.Next => !shift && K(Key.Tab, pressed),
             InputAction.Previous => shift && K(Key.Tab, pressed),
             _ => false,
         };
     }
+
+    private bool B(BoundAction action, bool pressed) => pressed ? Bindings.Pressed(this, action) : Bindings.Held(this, action);
 
     private bool K(Key key, bool pressed) => pressed ? GetKeyDown(key) : GetKey(key);
 

@@ -115,5 +115,5 @@ public static class Mathx
     /// The share of the remaining gap to close this frame for an exponential approach at the given rate
     /// (per second): <c>x = Lerp(x, goal, ExpDecayFactor(rate, dt))</c> behaves the same at any frame rate.
     /// </summary>
-    public static float ExpDecayFactor(float rate, float deltaTime) => 1f - MathF.Exp(-rate * deltaTime);
+    public static float ExpDecayFactor(float rate, float deltaTime) => 1f - StableMath.Exp(-rate * deltaTime);
 }

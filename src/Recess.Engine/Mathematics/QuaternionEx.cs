@@ -12,14 +12,14 @@ public static class QuaternionEx
     private const float Rad = MathF.PI / 180f;
 
     public static Quaternion Euler(float x, float y, float z)
-        => Quaternion.CreateFromYawPitchRoll(y * Rad, x * Rad, z * Rad);
+        => StableNumerics.CreateFromYawPitchRoll(y * Rad, x * Rad, z * Rad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = StableNumerics.Normalize(q);
         // Rotation matrix elements for R = Ry * Rx * Rz (column-vector form).
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x, y, z;
@@ -27,14 +27,14 @@ public static class QuaternionEx
         {
             // Gimbal lock: fold the roll into the yaw.
             x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            y = StableMath.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            x = StableMath.Asin(sinX);
+            y = StableMath.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = StableMath.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
 
@@ -49,7 +49,7 @@ public static class QuaternionEx
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
         if (axis.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rad);
+        return StableNumerics.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rad);
     }
 
     /// <summary>The rotation whose forward (+Z) points along <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as it can be.</summary>
@@ -70,7 +70,7 @@ public static class QuaternionEx
             y.X, y.Y, y.Z, 0f,
             z.X, z.Y, z.Z, 0f,
             0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return StableNumerics.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
@@ -86,27 +86,27 @@ public static class QuaternionEx
         {
             var axis = Vector3.Cross(Vector3.UnitX, a);
             if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+            return StableNumerics.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var c = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + dot));
+        return StableNumerics.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + dot));
     }
 
     /// <summary>Angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : 2f * MathF.Acos(dot) * Deg;
+        float dot = MathF.Min(MathF.Abs(StableNumerics.Dot(StableNumerics.Normalize(a), StableNumerics.Normalize(b))), 1f);
+        return dot > 0.999999f ? 0f : 2f * StableMath.Acos(dot) * Deg;
     }
 
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => StableNumerics.Slerp(a, b, Math.Clamp(t, 0f, 1f));
 
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
         if (angle <= 0f) return to;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        return StableNumerics.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
-    public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
+    public static Vector3 Rotate(this Quaternion q, Vector3 v) => StableNumerics.Transform(v, q);
 }

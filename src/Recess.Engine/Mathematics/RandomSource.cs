@@ -76,7 +76,7 @@ public sealed class RandomSource
         {
             float angle = Value * MathF.Tau;
             float radius = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+            return new Vector2(StableMath.Cos(angle) * radius, StableMath.Sin(angle) * radius);
         }
     }
 
@@ -87,11 +87,11 @@ public sealed class RandomSource
             float z = Range(-1f, 1f);
             float angle = Value * MathF.Tau;
             float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+            return new Vector3(r * StableMath.Cos(angle), r * StableMath.Sin(angle), z);
         }
     }
 
-    public Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+    public Vector3 InsideUnitSphere => OnUnitSphere * StableMath.Cbrt(Value);
 
     /// <summary>A uniformly distributed rotation.</summary>
     public Quaternion Rotation
@@ -100,7 +100,7 @@ public sealed class RandomSource
         {
             float u1 = Value, u2 = Value * MathF.Tau, u3 = Value * MathF.Tau;
             float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
-            return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
+            return StableNumerics.Normalize(new Quaternion(a * StableMath.Sin(u2), a * StableMath.Cos(u2), b * StableMath.Sin(u3), b * StableMath.Cos(u3)));
         }
     }
 }

@@ -28,13 +28,13 @@ public static class VectorEx
     public static Vector3 SlerpUnclamped(this Vector3 a, Vector3 b, float t)
     {
         float lengthA = a.Length(), lengthB = b.Length();
-        if (lengthA * lengthA < TinyLengthSquared || lengthB * lengthB < TinyLengthSquared) return Vector3.Lerp(a, b, t);
+        if (lengthA * lengthA < TinyLengthSquared || lengthB * lengthB < TinyLengthSquared) return StableNumerics.Lerp(a, b, t);
 
         Vector3 dirA = a / lengthA, dirB = b / lengthB;
         float length = lengthA + (lengthB - lengthA) * t;
         float cos = Math.Clamp(Vector3.Dot(dirA, dirB), -1f, 1f);
-        float angle = MathF.Acos(cos);
-        if (angle < 1e-5f) return Vector3.Normalize(Vector3.Lerp(dirA, dirB, t)) * length;
+        float angle = StableMath.Acos(cos);
+        if (angle < 1e-5f) return Vector3.Normalize(StableNumerics.Lerp(dirA, dirB, t)) * length;
 
         Vector3 perpendicular;
         if (MathF.PI - angle < 1e-5f)
@@ -47,7 +47,7 @@ public static class VectorEx
             perpendicular = Vector3.Normalize(dirB - dirA * cos);
         }
         float turned = angle * t;
-        return (dirA * MathF.Cos(turned) + perpendicular * MathF.Sin(turned)) * length;
+        return (dirA * StableMath.Cos(turned) + perpendicular * StableMath.Sin(turned)) * length;
     }
 
     public static Vector2 Slerp(this Vector2 a, Vector2 b, float t)
@@ -121,7 +121,7 @@ public static class VectorEx
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denominator < 1e-15f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(cos) * Mathx.Rad2Deg;
+        return StableMath.Acos(cos) * Mathx.Rad2Deg;
     }
 
     public static float Angle(this Vector2 from, Vector2 to) => Angle(new Vector3(from, 0f), new Vector3(to, 0f));

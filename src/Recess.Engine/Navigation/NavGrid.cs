@@ -169,7 +169,7 @@ public sealed class NavGrid
     {
         hit = default;
         bool clear = Trace(from, to, out float t, out _);
-        Vector3 p = Vector3.Lerp(from, to, clear ? 1f : t);
+        Vector3 p = StableNumerics.Lerp(from, to, clear ? 1f : t);
         p.Y = GroundHeightAt(p, p.Y);
         hit.Position = p;
         hit.Distance = Vector3.Distance(new Vector3(from.X, 0, from.Z), new Vector3(p.X, 0, p.Z));

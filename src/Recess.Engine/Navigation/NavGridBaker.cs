@@ -64,7 +64,7 @@ public static class NavGridBaker
             {
                 float u = a.Center.X + ((c & 1) == 0 ? -0.5f : 0.5f) * a.Size.X;
                 float v = a.Center.Z + ((c & 2) == 0 ? -0.5f : 0.5f) * a.Size.Z;
-                var p = Vector3.Transform(new Vector3(u, top, v), a.World);
+                var p = StableNumerics.Transform(new Vector3(u, top, v), a.World);
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) continue;
                 minX = Math.Min(minX, p.X);
                 maxX = Math.Max(maxX, p.X);
@@ -119,7 +119,7 @@ public static class NavGridBaker
         {
             float u = area.Center.X + ((c & 1) == 0 ? -0.5f : 0.5f) * area.Size.X;
             float v = area.Center.Z + ((c & 2) == 0 ? -0.5f : 0.5f) * area.Size.Z;
-            var p = Vector3.Transform(new Vector3(u, top, v), area.World);
+            var p = StableNumerics.Transform(new Vector3(u, top, v), area.World);
             minX = Math.Min(minX, p.X);
             maxX = Math.Max(maxX, p.X);
             minZ = Math.Min(minZ, p.Z);
@@ -216,7 +216,7 @@ public static class NavGridBaker
         int width, int depth, float radius, float agentHeight, bool[] walkable, float[] heights)
     {
         var m = obstacle.World;
-        var center = Vector3.Transform(obstacle.Center, m);
+        var center = StableNumerics.Transform(obstacle.Center, m);
         var axisX = new Vector3(m.M11, m.M12, m.M13) * obstacle.Size.X;
         var axisY = new Vector3(m.M21, m.M22, m.M23) * obstacle.Size.Y;
         var axisZ = new Vector3(m.M31, m.M32, m.M33) * obstacle.Size.Z;

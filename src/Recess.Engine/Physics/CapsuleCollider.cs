@@ -47,8 +47,8 @@ public sealed class CapsuleCollider : Collider
         // Jitter's capsule runs along Y; turn it onto the chosen axis.
         Quaternion turn = direction switch
         {
-            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
-            2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+            0 => StableNumerics.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+            2 => StableNumerics.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
             _ => Quaternion.Identity,
         };
         shapes.Add(placement.Place(link, capsule, center, turn));

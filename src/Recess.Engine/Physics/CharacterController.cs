@@ -65,7 +65,7 @@ public sealed class CharacterController : Collider
     public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>The capsule's centre in world space.</summary>
-    public Vector3 WorldCenter => Transform.Position + Vector3.Transform(center * Transform.LossyScale, Transform.Rotation);
+    public Vector3 WorldCenter => Transform.Position + StableNumerics.Transform(center * Transform.LossyScale, Transform.Rotation);
 
     /// <summary>
     /// Moves by <paramref name="motion"/>, sliding along obstacles; returns which sides touched something. Every

@@ -35,7 +35,7 @@ internal sealed class ControllerMotion
     {
         hits.Clear();
         var (radius, half) = controller.Capsule(true);
-        float cosSlope = MathF.Cos(Math.Clamp(controller.SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        float cosSlope = StableMath.Cos(Math.Clamp(controller.SlopeLimit, 0f, 90f) * MathF.PI / 180f);
         bool grounded = controller.IsGrounded;
         var flags = CollisionFlags.None;
         Vector3 c = controller.WorldCenter;

@@ -37,6 +37,12 @@ public static class Physics
         set => World.World.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
     }
 
+    /// <summary>
+    /// A checksum of every body's pose and motion after each second of game time since the run began: two runs
+    /// that simulate alike give the same list, and the first entry that differs tells when they parted.
+    /// </summary>
+    public static IReadOnlyList<ulong> SecondChecksums => World.SecondChecksums;
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Layers.Ignore(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>

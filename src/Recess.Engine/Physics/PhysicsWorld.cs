@@ -15,6 +15,9 @@ internal sealed class PhysicsWorld : EngineSystem
 {
     public const float StepSeconds = 0.02f;
 
+    /// <summary>Steps in one second of game time, the interval at which the world's checksum is kept.</summary>
+    private const int StepsPerSecond = 50;
+
     /// <summary>Below this many awake bodies a step runs on the calling thread (waking workers costs more).</summary>
     private const int ThreadedStepThreshold = 192;
 
@@ -29,6 +32,8 @@ internal sealed class PhysicsWorld : EngineSystem
     private int nextGroup;
     private int seenLayersVersion;
     private bool layerChanged;
+    private readonly List<ulong> secondChecksums = new();
+    private long steps;
 
     /// <summary>Worlds made so far, with the run each belongs to (a run that is no longer current is over).</summary>
     private static readonly List<(PhysicsWorld World, EngineRuntime Runtime)> Live = new();
@@ -157,12 +162,16 @@ internal sealed class PhysicsWorld : EngineSystem
         bool threads = World.RigidBodies.ActiveCount > ThreadedStepThreshold && World.SolveMode != Jitter2.SolveMode.Deterministic;
         World.Step(dt, threads);
         SyncOut();
+        if (++steps % StepsPerSecond == 0) secondChecksums.Add(StateChecksum.Of(bodies));
         Triggers.Update();
         long simulated = Stopwatch.GetTimestamp();
         Contacts.Deliver();
         Triggers.Deliver();
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
     }
+
+    /// <summary>The checksum of every body after each second of game time, from the start of the run.</summary>
+    public IReadOnlyList<ulong> SecondChecksums => secondChecksums;
 
     /// <summary>Cost of the last step without the game's message handlers (for frame meters and benchmarks).</summary>
     public double LastStepMilliseconds { get; private set; }
@@ -501,16 +510,16 @@ internal sealed class PhysicsWorld : EngineSystem
         var t = colliderTransform;
         for (; t is not null && t != bodyTransform; t = t.Parent)
         {
-            position = t.LocalPosition + Vector3.Transform(position * t.LocalScale, t.LocalRotation);
-            rotation = t.LocalRotation * rotation;
+            position = t.LocalPosition + StableNumerics.Transform(position * t.LocalScale, t.LocalRotation);
+            rotation = StableNumerics.Multiply(t.LocalRotation, rotation);
         }
 
         if (t == bodyTransform)
-            return new ShapePlacement(position * bodyTransform.LossyScale, Quaternion.Normalize(rotation), scale);
+            return new ShapePlacement(position * bodyTransform.LossyScale, StableNumerics.Normalize(rotation), scale);
 
-        Quaternion inverse = Quaternion.Inverse(bodyTransform.Rotation);
-        Vector3 offset = Vector3.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
-        return new ShapePlacement(offset, Quaternion.Normalize(inverse * colliderTransform.Rotation), scale);
+        Quaternion inverse = StableNumerics.Inverse(bodyTransform.Rotation);
+        Vector3 offset = StableNumerics.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
+        return new ShapePlacement(offset, StableNumerics.Normalize(StableNumerics.Multiply(inverse, colliderTransform.Rotation)), scale);
     }
 
     // ---- Bodies ----
@@ -652,11 +661,11 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         Vector3 linear = (targetPosition - position) / dt;
-        Quaternion delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
+        Quaternion delta = StableNumerics.Normalize(StableNumerics.Multiply(targetRotation, StableNumerics.Inverse(rotation)));
         if (delta.W < 0) delta = -delta;
         Vector3 axis = new(delta.X, delta.Y, delta.Z);
         float sin = axis.Length();
-        Vector3 angular = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero;
+        Vector3 angular = sin > 1e-7f ? axis / sin * (2f * StableMath.Atan2(sin, delta.W) / dt) : Vector3.Zero;
         bool still = linear.LengthSquared() < 1e-12f && angular.LengthSquared() < 1e-12f;
         if (still && body.Velocity.LengthSquared() == 0 && body.AngularVelocity.LengthSquared() == 0) return;
         body.Velocity = linear.ToJitter();

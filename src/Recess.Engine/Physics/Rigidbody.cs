@@ -166,7 +166,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(force, Rotation), mode);
+        AddForce(StableNumerics.Transform(force, Rotation), mode);
 
     /// <summary>Torque about world axes.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -240,7 +240,7 @@ public sealed class Rigidbody : Behaviour
         }
 
         link.HasTargetRotation = true;
-        link.TargetRotation = Quaternion.Normalize(rotation);
+        link.TargetRotation = StableNumerics.Normalize(rotation);
     }
 
     /// <summary>Puts the body to sleep now (with the bodies resting against it); it wakes when something disturbs it.</summary>

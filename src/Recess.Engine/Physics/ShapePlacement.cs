@@ -23,7 +23,7 @@ internal readonly struct ShapePlacement
     public bool IsIdentity => Position == Vector3.Zero && Rotation == Quaternion.Identity;
 
     /// <summary>A point of the collider's object space in body space.</summary>
-    public Vector3 ToBody(Vector3 local) => Position + Vector3.Transform(local * Scale, Rotation);
+    public Vector3 ToBody(Vector3 local) => Position + StableNumerics.Transform(local * Scale, Rotation);
 
     /// <summary>
     /// Places a shape built around its own origin at <paramref name="center"/> (object space, unscaled) turned by
@@ -32,7 +32,7 @@ internal readonly struct ShapePlacement
     public RigidBodyShape Place(ColliderLink link, RigidBodyShape shape, Vector3 center, Quaternion localRotation)
     {
         Vector3 translation = ToBody(center);
-        Quaternion rotation = Quaternion.Normalize(Rotation * localRotation);
+        Quaternion rotation = StableNumerics.Normalize(StableNumerics.Multiply(Rotation, localRotation));
         if (translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f) return shape;
         JMatrix matrix = JMatrix.CreateFromQuaternion(rotation.ToJitter());
         return new OffsetColliderShape(link, shape, translation.ToJitter(), matrix);
@@ -40,6 +40,6 @@ internal readonly struct ShapePlacement
 
     public static bool NearlyEqual(in ShapePlacement a, in ShapePlacement b) =>
         Vector3.DistanceSquared(a.Position, b.Position) < 1e-8f &&
-        MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - 1e-6f &&
+        MathF.Abs(StableNumerics.Dot(a.Rotation, b.Rotation)) > 1 - 1e-6f &&
         Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-8f;
 }

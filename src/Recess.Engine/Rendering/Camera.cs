@@ -109,10 +109,10 @@ public sealed class Camera : Behaviour, IRenderListed
 
     /// <summary>World to camera space (+Z ahead), without the transform's scale.</summary>
     public Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+        StableNumerics.Multiply(Matrix4x4.CreateTranslation(-Transform.Position), StableNumerics.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation)));
 
     public Matrix4x4 CameraToWorldMatrix =>
-        Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        StableNumerics.Multiply(StableNumerics.CreateFromQuaternion(Transform.Rotation), Matrix4x4.CreateTranslation(Transform.Position));
 
     /// <summary>Camera space to clip space (depth −1 at the near plane, +1 at the far plane).</summary>
     public Matrix4x4 ProjectionMatrix => Orthographic
@@ -122,7 +122,7 @@ public sealed class Camera : Behaviour, IRenderListed
     /// <summary>A left-handed perspective projection for row vectors (camera looks along +Z).</summary>
     public static Matrix4x4 PerspectiveMatrix(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        float y = 1f / MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f));
+        float y = 1f / StableMath.Tan(fieldOfViewDegrees * (MathF.PI / 360f));
         return new Matrix4x4(
             y / aspect, 0f, 0f, 0f,
             0f, y, 0f, 0f,
@@ -143,8 +143,8 @@ public sealed class Camera : Behaviour, IRenderListed
     /// <summary>Viewport coordinates ((0, 0) bottom-left, (1, 1) top-right; z: distance ahead).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var local = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(local, 1f), ProjectionMatrix);
+        var local = StableNumerics.Transform(world, WorldToCameraMatrix);
+        var clip = StableNumerics.Transform(new Vector4(local, 1f), ProjectionMatrix);
         float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1e-12f;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, local.Z);
     }
@@ -157,10 +157,10 @@ public sealed class Camera : Behaviour, IRenderListed
         if (Orthographic) local = new Vector3(nx * OrthographicSize * Aspect, ny * OrthographicSize, viewport.Z);
         else
         {
-            float tan = MathF.Tan(fieldOfView * (MathF.PI / 360f));
+            float tan = StableMath.Tan(fieldOfView * (MathF.PI / 360f));
             local = new Vector3(nx * tan * Aspect * viewport.Z, ny * tan * viewport.Z, viewport.Z);
         }
-        return Vector3.Transform(local, CameraToWorldMatrix);
+        return StableNumerics.Transform(local, CameraToWorldMatrix);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
@@ -196,7 +196,7 @@ public sealed class Camera : Behaviour, IRenderListed
     /// <summary>True when a world box lies at least partly inside the view.</summary>
     public bool IsVisible(Bounds bounds)
     {
-        var viewProjection = WorldToCameraMatrix * ProjectionMatrix;
+        var viewProjection = StableNumerics.Multiply(WorldToCameraMatrix, ProjectionMatrix);
         return FrustumPlanes.FromViewProjection(viewProjection).Intersects(bounds.Min, bounds.Max);
     }
 

@@ -43,7 +43,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The axis-aligned box around a local box carried through <paramref name="matrix"/>.</summary>
     public static Bounds TransformBounds(Vector3 min, Vector3 max, in Matrix4x4 matrix)
     {
-        Vector3 center = Vector3.Transform((min + max) * 0.5f, matrix);
+        Vector3 center = StableNumerics.Transform((min + max) * 0.5f, matrix);
         Vector3 extents = (max - min) * 0.5f;
         var world = new Vector3(
             MathF.Abs(matrix.M11) * extents.X + MathF.Abs(matrix.M21) * extents.Y + MathF.Abs(matrix.M31) * extents.Z,

@@ -187,10 +187,10 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
 
     /// <summary>Particle position in world space.</summary>
     public Vector3 GetWorldPosition(in Particle particle) =>
-        SimulationSpace == ParticleSimulationSpace.World ? particle.Position : Vector3.Transform(particle.Position, Transform.LocalToWorldMatrix);
+        SimulationSpace == ParticleSimulationSpace.World ? particle.Position : StableNumerics.Transform(particle.Position, Transform.LocalToWorldMatrix);
 
     public Vector3 GetWorldVelocity(in Particle particle) =>
-        SimulationSpace == ParticleSimulationSpace.World ? particle.Velocity : Vector3.TransformNormal(particle.Velocity, Transform.LocalToWorldMatrix);
+        SimulationSpace == ParticleSimulationSpace.World ? particle.Velocity : StableNumerics.TransformNormal(particle.Velocity, Transform.LocalToWorldMatrix);
 
     /// <summary>True while playing or while particles still live (this system or, by default, any below it).</summary>
     public bool IsAlive(bool withChildren = true)
@@ -406,7 +406,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
     {
         var gravity = Gravity * GravityModifier;
         if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
-            gravity = Vector3.TransformNormal(gravity, Transform.WorldToLocalMatrix);
+            gravity = StableNumerics.TransformNormal(gravity, Transform.WorldToLocalMatrix);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         for (int i = 0; i < count;)
         {
@@ -430,16 +430,16 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
         if (count == particles.Length) Array.Resize(ref particles, Math.Clamp(Math.Max(16, particles.Length * 2), 16, Math.Max(16, maxParticles)));
         ShapePoint(out var position, out var direction);
         var shapeRotation = ShapeRotation == Vector3.Zero ? Quaternion.Identity : QuaternionEx.Euler(ShapeRotation);
-        position = Vector3.Transform(position * ShapeScale, shapeRotation) + ShapePosition;
-        direction = Vector3.Transform(direction, shapeRotation);
+        position = StableNumerics.Transform(position * ShapeScale, shapeRotation) + ShapePosition;
+        direction = StableNumerics.Transform(direction, shapeRotation);
         if (RandomizeDirection > 0f)
-            direction = Vector3.Normalize(Vector3.Lerp(direction, random.OnUnitSphere, Math.Clamp(RandomizeDirection, 0f, 1f)) + new Vector3(1e-6f));
+            direction = Vector3.Normalize(StableNumerics.Lerp(direction, random.OnUnitSphere, Math.Clamp(RandomizeDirection, 0f, 1f)) + new Vector3(1e-6f));
         var velocity = direction * StartSpeed.Draw(random);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             var matrix = Transform.LocalToWorldMatrix;
-            position = Vector3.Transform(position, matrix);
-            velocity = Vector3.TransformNormal(velocity, matrix);
+            position = StableNumerics.Transform(position, matrix);
+            velocity = StableNumerics.TransformNormal(velocity, matrix);
         }
 
         var color = StartColorAlternate is { } other ? Color.LerpUnclamped(StartColor, other, random.Value) : StartColor;
@@ -466,7 +466,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
                 {
                     var onSphere = random.OnUnitSphere;
                     if (Shape == ParticleShapeType.Hemisphere && onSphere.Z < 0f) onSphere.Z = -onSphere.Z;
-                    position = onSphere * (ShapeRadius * MathF.Cbrt(random.Value));
+                    position = onSphere * (ShapeRadius * StableMath.Cbrt(random.Value));
                     direction = onSphere;
                     break;
                 }
@@ -474,7 +474,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
                 {
                     var disc = random.InsideUnitCircle;
                     position = new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f);
-                    float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * (MathF.PI / 180f));
+                    float spread = StableMath.Tan(Math.Clamp(ShapeAngle, 0f, 89f) * (MathF.PI / 180f));
                     direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
                     break;
                 }
@@ -485,7 +485,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListed
             case ParticleShapeType.Circle:
                 {
                     float angle = random.Value * MathF.Tau;
-                    var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    var outward = new Vector3(StableMath.Cos(angle), 0f, StableMath.Sin(angle));
                     position = outward * (ShapeRadius * MathF.Sqrt(random.Value));
                     direction = outward;
                     break;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Recess.Engine;
 
@@ -9,22 +10,33 @@ namespace Recess.Engine;
 /// </summary>
 public static class Json
 {
-    public static JsonSerializerOptions Options { get; } = Create(indented: false);
+    // Made on first use: these options serialize through reflection, which a trimmed build does not carry, and
+    // reading the preferences (AnyDepth) must not need them.
+    private static readonly Lazy<JsonSerializerOptions> Compact = new(() => Create(indented: false));
+    private static readonly Lazy<JsonSerializerOptions> Indented = new(() => Create(indented: true));
 
-    public static JsonSerializerOptions IndentedOptions { get; } = Create(indented: true);
+    public static JsonSerializerOptions Options => Compact.Value;
 
-    /// <summary>
-    /// For reading stored records: members a newer build (or a hand) wrote may nest deeper than the usual limit
-    /// of 64, and only the members a reader knows are looked into, so one deep member must not make the whole
-    /// record unreadable. A stored file bounds the depth by its size.
-    /// </summary>
-    public static JsonDocumentOptions AnyDepth { get; } = new() { MaxDepth = int.MaxValue };
+    public static JsonSerializerOptions IndentedOptions => Indented.Value;
 
     public static string Serialize<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 
+    /// <summary>Writes a value through its compiled description (see <see cref="TryDeserialize{T}(string?, JsonTypeInfo{T}, out T, out string)"/>).</summary>
+    public static string Serialize<T>(T value, JsonTypeInfo<T> typeInfo) => JsonSerializer.Serialize(value, typeInfo);
+
+    /// <summary>
+    /// Reads text as a T through its compiled description, made at build time by a <see cref="JsonSerializerContext"/>
+    /// with the options above: no code is generated while the game runs. Never throws.
+    /// </summary>
+    public static bool TryDeserialize<T>(string? text, JsonTypeInfo<T> typeInfo, out T? value, out string error) =>
+        TryRead(text, t => JsonSerializer.Deserialize(t, typeInfo), out value, out error);
+
     /// <summary>Reads text as a T. Never throws: a failure gives false and a one-line reason.</summary>
-    public static bool TryDeserialize<T>(string? text, out T? value, out string error, JsonSerializerOptions? options = null)
+    public static bool TryDeserialize<T>(string? text, out T? value, out string error, JsonSerializerOptions? options = null) =>
+        TryRead(text, t => JsonSerializer.Deserialize<T>(t, options ?? Options), out value, out error);
+
+    private static bool TryRead<T>(string? text, Func<string, T?> read, out T? value, out string error)
     {
         value = default;
         if (string.IsNullOrWhiteSpace(text))
@@ -34,7 +46,7 @@ public static class Json
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, options ?? Options);
+            value = read(text);
             if (value is null)
             {
                 error = "the document is null";

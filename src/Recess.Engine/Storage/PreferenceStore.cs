@@ -31,6 +31,17 @@ public sealed class PreferenceStore : IDisposable
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
+    /// <summary>
+    /// How deep one entry may nest. Ours nest one deep; a newer build's may go further, but not past this: an
+    /// entry deeper than this is damage, not data.
+    /// </summary>
+    private const int MaxEntryNesting = 1000;
+
+    /// <summary>A save is a few kilobytes; one far larger is damage, and is not read into memory.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions EntryOptions = new() { MaxDepth = MaxEntryNesting + 1 };
+
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly List<string> sortedKeys = new();
@@ -413,7 +424,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -424,17 +435,41 @@ public sealed class PreferenceStore : IDisposable
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text, Json.AnyDepth);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
+            // The file is walked token by token (in time linear in its size, however deep it nests) and each entry
+            // is parsed on its own, so one entry nested past all reason is counted as damaged while the others
+            // are kept: a whole-document parse slows with the square of the depth and would take the save down too.
+            var reader = new Utf8JsonReader(text.Span, new JsonReaderOptions { MaxDepth = int.MaxValue });
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject) return "it is not a JSON object";
             int unknown = 0;
-            foreach (JsonProperty entry in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string name;
+                string? name = null;
+                string? broken = null;
+                try
+                {
+                    name = reader.GetString();
+                }
+                catch (InvalidOperationException e)
+                {
+                    broken = e.Message;
+                }
+                reader.Read();
+                int start = (int)reader.TokenStartIndex;
+                int nesting = Nesting(ref reader);
+                ReadOnlyMemory<byte> entry = text[start..(int)reader.BytesConsumed];
+                if (broken is null && nesting > MaxEntryNesting) broken = $"an entry nests {nesting} deep, more than {MaxEntryNesting}";
+                if (broken is not null || name is null)
+                {
+                    damaged++;
+                    damage ??= broken;
+                    continue;
+                }
                 PreferenceValue value;
                 try
                 {
-                    name = entry.Name;
-                    value = ParseEntry(entry.Value);
+                    using JsonDocument document = JsonDocument.Parse(entry, EntryOptions);
+                    value = ParseEntry(document.RootElement);
                 }
                 catch (InvalidOperationException e)
                 {
@@ -445,6 +480,8 @@ public sealed class PreferenceStore : IDisposable
                 if (value.Kind == PreferenceKind.Unknown) unknown++;
                 values[name] = value;
             }
+            // Anything after the object is a fault of the whole file, as a whole-document parse finds it.
+            reader.Read();
             if (unknown > 0) Log.Warning($"Preferences: {unknown} entries in {path} are of an unknown form; they are kept as they are");
             return null;
         }
@@ -452,6 +489,17 @@ public sealed class PreferenceStore : IDisposable
         {
             return e.Message;
         }
+    }
+
+    /// <summary>Moves the reader past the value it is on; answers how deep the value nests (0 for a plain value).</summary>
+    private static int Nesting(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return 0;
+        int depth = reader.CurrentDepth;
+        int deepest = depth;
+        while (reader.Read() && reader.CurrentDepth > depth)
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth > deepest) deepest = reader.CurrentDepth;
+        return deepest - depth + 1;
     }
 
     private static PreferenceValue ParseEntry(JsonElement element)

@@ -13,9 +13,9 @@ public static class EaseFunctions
         switch (ease)
         {
             case Ease.Linear: return t;
-            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
-            case Ease.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
-            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f;
+            case Ease.InSine: return 1f - StableMath.Cos(t * MathF.PI * 0.5f);
+            case Ease.OutSine: return StableMath.Sin(t * MathF.PI * 0.5f);
+            case Ease.InOutSine: return -(StableMath.Cos(MathF.PI * t) - 1f) * 0.5f;
             case Ease.InQuad: return t * t;
             case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - Pow2(-2f * t + 2f) * 0.5f;
@@ -25,12 +25,12 @@ public static class EaseFunctions
             case Ease.InQuart: return Pow2(t * t);
             case Ease.OutQuart: return 1f - Pow2(Pow2(1f - t));
             case Ease.InOutQuart: return t < 0.5f ? 8f * Pow2(t * t) : 1f - Pow2(Pow2(-2f * t + 2f)) * 0.5f;
-            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
-            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InExpo: return t <= 0f ? 0f : StableMath.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - StableMath.Pow(2f, -10f * t);
             case Ease.InOutExpo:
                 if (t <= 0f) return 0f;
                 if (t >= 1f) return 1f;
-                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) * 0.5f : (2f - MathF.Pow(2f, -20f * t + 10f)) * 0.5f;
+                return t < 0.5f ? StableMath.Pow(2f, 20f * t - 10f) * 0.5f : (2f - StableMath.Pow(2f, -20f * t + 10f)) * 0.5f;
             case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBack: return 1f + (BackOvershoot + 1f) * Pow3(t - 1f) + BackOvershoot * Pow2(t - 1f);
             case Ease.InOutBack:
@@ -40,17 +40,17 @@ public static class EaseFunctions
             case Ease.InElastic:
                 if (t <= 0f) return 0f;
                 if (t >= 1f) return 1f;
-                return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((10f * t - 10.75f) * ElasticPeriod);
+                return -StableMath.Pow(2f, 10f * t - 10f) * StableMath.Sin((10f * t - 10.75f) * ElasticPeriod);
             case Ease.OutElastic:
                 if (t <= 0f) return 0f;
                 if (t >= 1f) return 1f;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f;
+                return StableMath.Pow(2f, -10f * t) * StableMath.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f;
             case Ease.InOutElastic:
                 if (t <= 0f) return 0f;
                 if (t >= 1f) return 1f;
                 return t < 0.5f
-                    ? -(MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod)) * 0.5f
-                    : MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod) * 0.5f + 1f;
+                    ? -(StableMath.Pow(2f, 20f * t - 10f) * StableMath.Sin((20f * t - 11.125f) * ElasticInOutPeriod)) * 0.5f
+                    : StableMath.Pow(2f, -20f * t + 10f) * StableMath.Sin((20f * t - 11.125f) * ElasticInOutPeriod) * 0.5f + 1f;
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) * 0.5f : (1f + OutBounce(2f * t - 1f)) * 0.5f;

@@ -22,6 +22,9 @@ internal sealed class TweenManager : EngineSystem
 
     public bool DefaultRecyclable { get; set; }
 
+    /// <summary>Punches and shakes keep their timing but move nothing (a player who asked for less motion).</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Every live tween not inside a sequence, in creation order.</summary>
     public List<Tween> Active => active;
 

@@ -27,7 +27,7 @@ internal static class TweenShapes
         Segment(t, swings, out int k, out float local);
         var from = ShakeKey(k, swings, fadeOut, seed);
         var to = ShakeKey(k + 1, swings, fadeOut, seed);
-        return Vector3.Lerp(from, to, Smooth(local));
+        return StableNumerics.Lerp(from, to, Smooth(local));
     }
 
     private static void Segment(float t, int swings, out int k, out float local)
@@ -67,7 +67,7 @@ internal static class TweenShapes
         }
     }
 
-    private static float Smooth(float x) => (1f - MathF.Cos(x * MathF.PI)) * 0.5f;
+    private static float Smooth(float x) => (1f - StableMath.Cos(x * MathF.PI)) * 0.5f;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

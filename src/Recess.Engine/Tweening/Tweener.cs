@@ -151,8 +151,8 @@ public sealed class Tweener : Tween
             return;
         }
 
-        var target = isRelative ? startRotation * QuaternionEx.Euler(endEuler) : QuaternionEx.Euler(endEuler);
-        endValue = AsVector(Quaternion.Normalize(target));
+        var target = isRelative ? StableNumerics.Multiply(startRotation, QuaternionEx.Euler(endEuler)) : QuaternionEx.Euler(endEuler);
+        endValue = AsVector(StableNumerics.Normalize(target));
     }
 
     internal override void ApplyAt(int loop, float fraction, bool callbacks) => Apply(loop, fraction);
@@ -176,10 +176,11 @@ public sealed class Tweener : Tween
         switch (shape)
         {
             case TweenShape.Punch:
-                value = startValue + changeValue * TweenShapes.Punch(e, vibrato, elasticity);
+                value = manager is { ReduceMotion: true } ? startValue : startValue + changeValue * TweenShapes.Punch(e, vibrato, elasticity);
                 break;
             case TweenShape.Shake:
-                value = startValue + changeValue * new Vector4(TweenShapes.Shake(e, vibrato, fadeOut, seed), 0f);
+                value = manager is { ReduceMotion: true } ? startValue
+                    : startValue + changeValue * new Vector4(TweenShapes.Shake(e, vibrato, fadeOut, seed), 0f);
                 break;
             default:
                 float k = loopType == LoopType.Incremental ? e + loop : e;
@@ -202,7 +203,7 @@ public sealed class Tweener : Tween
         else
         {
             // Slerp takes the short way round; overshooting eases extrapolate past the end and come back.
-            rotation = Quaternion.Normalize(Quaternion.Slerp(AsQuaternion(startValue), AsQuaternion(endValue), e));
+            rotation = StableNumerics.Normalize(StableNumerics.Slerp(AsQuaternion(startValue), AsQuaternion(endValue), e));
         }
 
         WriteRotation(rotation);

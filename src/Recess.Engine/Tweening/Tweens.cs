@@ -19,6 +19,16 @@ public static class Tweens
         set => Manager.DefaultRecyclable = value;
     }
 
+    /// <summary>
+    /// Punches and shakes still run their time and call their callbacks, but leave what they move where it was:
+    /// for players whom a shaking screen or bouncing text makes unwell. It takes hold at once, even mid-punch.
+    /// </summary>
+    public static bool ReduceMotion
+    {
+        get => Manager.ReduceMotion;
+        set => Manager.ReduceMotion = value;
+    }
+
     /// <summary>Tweens playing, not counting those inside sequences.</summary>
     public static int PlayingCount => Manager.PlayingCount;
 

@@ -56,12 +56,25 @@ public sealed class Canvas : Behaviour
     /// <summary>The root's layout component.</summary>
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// Whether the player's interface size (<see cref="UiSystem.InterfaceScale"/>) sizes this canvas: set for the
+    /// level's own interface (clock, counters, captions), whose elements sit at the edges with room to grow;
+    /// the screens, which fill the window already, keep their size.
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; }
+
     public float ScaleFor(int screenWidth, int screenHeight)
     {
+        float scale = BaseScaleFor(screenWidth, screenHeight);
+        return FollowsInterfaceScale ? scale * UiSystem.Current.InterfaceScale : scale;
+    }
+
+    private float BaseScaleFor(int screenWidth, int screenHeight)
+    {
         if (ScaleMode == CanvasScaleMode.Expand) return ExpandScale(screenWidth, screenHeight, referenceResolution);
-        float logWidth = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
-        float logHeight = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        float logWidth = StableMath.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
+        float logHeight = StableMath.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
+        return StableMath.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
     /// <summary>Screen pixels per unit for a canvas whose whole reference fits the window.</summary>

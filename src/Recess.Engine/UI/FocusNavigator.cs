@@ -127,7 +127,7 @@ public sealed class FocusNavigator
         }
         else if (stepped)
         {
-            if (steer && !(Focused is Slider slider && Nudge(slider, direction!.Value)))
+            if (steer && !(Focused is Slider slider && Nudge(slider, direction!.Value)) && !Step(Focused!, direction!.Value))
             {
                 focused = Toward(direction!.Value) ?? TurnPage(direction!.Value) ?? focused;
                 steppedOnto = focused;
@@ -181,6 +181,17 @@ public sealed class FocusNavigator
         if (slider.WholeNumbers) step = Math.Max(1f, MathF.Round(step));
         slider.Value += direction == InputAction.Right ? step : -step;
         return true;
+    }
+
+    private static bool Step(Selectable focused, InputAction direction)
+    {
+        if (direction is not (InputAction.Left or InputAction.Right) || focused.GetComponent<IStepHandler>() is not { } stepper) return false;
+        try { return stepper.OnStep(direction == InputAction.Right ? 1 : -1); }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return true;
+        }
     }
 
     /// <summary>The nearest candidate whose centre lies the given way, sideways distance counting double.</summary>

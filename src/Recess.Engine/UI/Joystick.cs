@@ -168,8 +168,10 @@ public sealed class Joystick : Behaviour, IPointerDownHandler
                 return;
             }
         }
-        float x = (Held(state, Key.RightArrow, Key.D) ? 1f : 0f) - (Held(state, Key.LeftArrow, Key.A) ? 1f : 0f);
-        float y = (Held(state, Key.UpArrow, Key.W) ? 1f : 0f) - (Held(state, Key.DownArrow, Key.S) ? 1f : 0f);
+        var keys = state.Bindings;
+        bool capturing = keys.Capturing;
+        float x = capturing ? 0f : (keys.Held(state, BoundAction.MoveRight) ? 1f : 0f) - (keys.Held(state, BoundAction.MoveLeft) ? 1f : 0f);
+        float y = capturing ? 0f : (keys.Held(state, BoundAction.MoveUp) ? 1f : 0f) - (keys.Held(state, BoundAction.MoveDown) ? 1f : 0f);
         x += (state.GetGamepadButton(GamepadButton.DPadRight) ? 1f : 0f) - (state.GetGamepadButton(GamepadButton.DPadLeft) ? 1f : 0f);
         y += (state.GetGamepadButton(GamepadButton.DPadUp) ? 1f : 0f) - (state.GetGamepadButton(GamepadButton.DPadDown) ? 1f : 0f);
         var held = new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) + PadStick(state.LeftStick);
@@ -185,8 +187,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler
         if (length <= PadDeadZone) return Vector2.Zero;
         return stick * ((Math.Min(length, 1f) - PadDeadZone) / (1f - PadDeadZone) / length);
     }
-
-    private static bool Held(InputState state, Key a, Key b) => state.GetKey(a) || state.GetKey(b);
 
     private static Pointer? FindPointer(InputState state, int id)
     {

@@ -148,7 +148,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         else target = Vector2.Clamp(target, min, max);
         float dt = Math.Max(Time.UnscaledDeltaTime, 1e-4f);
         var moved = target - Content.AnchoredPosition;
-        velocity = Vector2.Lerp(velocity, moved / dt, 0.5f);
+        velocity = StableNumerics.Lerp(velocity, moved / dt, 0.5f);
         Set(target);
     }
 
@@ -174,7 +174,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (snapping)
         {
             float target = PageTarget(currentPage);
-            float x = p.X + (target - p.X) * (1f - MathF.Exp(-SnapSpeed * dt));
+            float x = p.X + (target - p.X) * (1f - StableMath.Exp(-SnapSpeed * dt));
             if (Math.Abs(target - x) < 0.5f)
             {
                 x = target;
@@ -189,13 +189,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             // Springs back from past the edge.
             velocity = Vector2.Zero;
-            var back = p + (clamped - p) * (1f - MathF.Exp(-10f * dt));
+            var back = p + (clamped - p) * (1f - StableMath.Exp(-10f * dt));
             if (Vector2.Distance(back, clamped) < 0.5f) back = clamped;
             Set(back);
             return;
         }
         if (!Inertia || velocity == Vector2.Zero) return;
-        velocity *= MathF.Pow(DecelerationRate, dt);
+        velocity *= StableMath.Pow(DecelerationRate, dt);
         if (velocity.Length() < 1f) velocity = Vector2.Zero;
         Set(Vector2.Clamp(p + velocity * dt, min, max));
     }

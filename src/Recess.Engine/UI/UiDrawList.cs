@@ -61,7 +61,7 @@ public sealed class UiDrawList
     {
         float unit = Math.Max(1f, Input.State.ScreenHeight / Canvas.ReferenceHeight);
         float inner = 5f * unit, outer = 3f * unit, gap = 4f * unit;
-        float pulse = 0.8f + 0.2f * MathF.Sin(Time.UnscaledTime * 6f);
+        float pulse = 0.8f + 0.2f * StableMath.Sin(Time.UnscaledTime * 6f);
         var bright = Rect.MinMaxRect(element.X - gap - inner, element.Y - gap - inner, element.XMax + gap + inner, element.YMax + gap + inner);
         var dark = Rect.MinMaxRect(bright.X - outer, bright.Y - outer, bright.XMax + outer, bright.YMax + outer);
         int first = vertices.Count;
@@ -233,7 +233,7 @@ public sealed class UiDrawList
 
     private static UiVertex EdgeVertex(UiSpace space, Rect rect, Rect uv, Color color, float angle)
     {
-        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var d = new Vector2(StableMath.Cos(angle), StableMath.Sin(angle));
         d /= Math.Max(Math.Abs(d.X), Math.Abs(d.Y));
         var normalized = (d + Vector2.One) * 0.5f;
         return Vertex(space, rect.NormalizedToPoint(normalized), uv.NormalizedToPoint(normalized), color);

@@ -30,6 +30,18 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The mouse rests on something a click would press: a window shows a hand there.</summary>
     public bool MouseOverPressable => router.MouseOverPressable;
 
+    public const float MinInterfaceScale = 0.9f;
+    public const float MaxInterfaceScale = 1.5f;
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The player's interface size for canvases that follow it, held to 0.9..1.5 (not a number reads as 1).</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
+
     /// <summary>The keyboard and pad focus.</summary>
     public FocusNavigator Navigator { get; }
 

@@ -33,7 +33,7 @@ public sealed class MaxMediationController : Behaviour
     private bool interstitialWatchDisplayed;
 
     /// <summary>Seconds before the next load after <paramref name="failures"/> consecutive failures: 2, 4, ... 64.</summary>
-    public static float RetryDelaySeconds(int failures) => MathF.Pow(2f, Math.Min(MaxRetryExponent, failures));
+    public static float RetryDelaySeconds(int failures) => StableMath.Pow(2f, Math.Min(MaxRetryExponent, failures));
 
     private static BuildSettings Settings => BuildSettings.Current;
 

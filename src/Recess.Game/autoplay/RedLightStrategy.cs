@@ -307,7 +307,7 @@ public sealed class RedLightStrategy : IChallengeStrategy
         heading = context.Time < detourUntil ? detourHeading : BestHeading(here, radius, player);
         float rad = heading * MathF.PI / 180f;
         // The stick's axes are the field's: right is +x, up is +z (towards the line).
-        holding = context.Hand.Steer(stick, new Vector2(MathF.Sin(rad), MathF.Cos(rad)));
+        holding = context.Hand.Steer(stick, new Vector2(StableMath.Sin(rad), StableMath.Cos(rad)));
     }
 
     private float BestHeading(Vector2 here, float radius, RLGLPlayer player)
@@ -316,7 +316,7 @@ public sealed class RedLightStrategy : IChallengeStrategy
         for (float angle = -MaxHeading; angle <= MaxHeading + 0.01f; angle += HeadingStep)
         {
             float rad = angle * MathF.PI / 180f;
-            var dir = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            var dir = new Vector2(StableMath.Sin(rad), StableMath.Cos(rad));
             float score = dir.Y;
             // Keep to a line once chosen, so the player does not weave between equal choices.
             if (MathF.Abs(angle - heading) < HeadingStep * 0.5f) score += 0.08f;

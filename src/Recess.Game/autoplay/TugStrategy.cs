@@ -118,7 +118,15 @@ public sealed class TugStrategy : IChallengeStrategy
     {
         var point = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.62f);
         if (ScreenReader.IsOpenGround(point)) context.Driver.Tap(point);
-        else context.Driver.PressKey(Key.Space);
+        else context.Driver.PressKey(TapKey());
+    }
+
+    /// <summary>Whichever key the player has made the tap key (Space unless rebound).</summary>
+    private static Key TapKey()
+    {
+        var keys = Input.State.Bindings;
+        var key = keys.Get(BoundAction.Tap, 0);
+        return key != Key.None ? key : keys.Get(BoundAction.Tap, 1);
     }
 
     public void Pause(AutopilotContext context) => context.Hand.LetGo();

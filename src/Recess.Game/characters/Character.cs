@@ -26,6 +26,7 @@ public abstract class Character : Behaviour
     protected AudioSource? audioSource;
 
     private bool isDead;
+    private EliminationCause? blamed;
 
     /// <summary>Raised once, when the character dies, while it is still in the level's list.</summary>
     public event Action<Character>? OnDie;
@@ -49,6 +50,12 @@ public abstract class Character : Behaviour
         get => isDead;
         protected set => isDead = value;
     }
+
+    /// <summary>What killed this character, as named by what killed it; none while it lives or when nothing said.</summary>
+    public EliminationCause? Cause { get; private set; }
+
+    /// <summary>The shirt number the character wears (its pool number), or -1 without one.</summary>
+    public int ShirtNumber => skinCharacter?.Number ?? -1;
 
     protected override void Awake()
     {
@@ -79,9 +86,26 @@ public abstract class Character : Behaviour
     {
         if (isDead) return false;
         isDead = true;
+        Cause = blamed;
         OnDie?.Invoke(this);
         LeaveLevel();
         return true;
+    }
+
+    /// <summary>
+    /// Names what is about to hurt this character, for a hit that goes through <see cref="IDamagable"/> or a
+    /// character's own death rules: the death that follows keeps it. The last name given before the death counts.
+    /// </summary>
+    public void Blame(EliminationCause cause)
+    {
+        if (!isDead) blamed = cause;
+    }
+
+    /// <summary>Dies of <paramref name="cause"/>: <see cref="Die()"/> with the cause named first.</summary>
+    public bool Die(EliminationCause cause)
+    {
+        Blame(cause);
+        return Die();
     }
 
     protected override void OnDestroy() => LeaveLevel();

@@ -81,7 +81,7 @@ public class JoystickMover : Mover, IMovable
     {
         if (!CanMove || direction == Vector3.Zero) return;
         var target = QuaternionEx.LookRotation(direction, Vector3.UnitY);
-        currentRotation = Quaternion.Slerp(Transform.Rotation, target, 1f - MathF.Exp(-rotationSpeed * dt));
+        currentRotation = StableNumerics.Slerp(Transform.Rotation, target, 1f - StableMath.Exp(-rotationSpeed * dt));
         Transform.Rotation = currentRotation;
     }
 }

@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Engine.Animation;
+using Recess.Game.UI;
 
 namespace Recess.Game.Characters;
 
@@ -15,7 +16,9 @@ public class Soldier : Character
     {
         animator?.SetTrigger(ShootHash);
         animator?.SetBool(PrepareToAttackHash, false);
-        if (shootFX is not null && shootFX) shootFX.Play();
+        // Without flashes the shot is heard (and captioned), its burst of light left out.
+        if (shootFX is not null && shootFX && !Comfort.NoFlashes) shootFX.Play();
         audioSource?.Play();
+        CaptionBoard.Say(HeardCues.Gunshot, Transform.Position);
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
+using Recess.Game.UI;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game;
 
 /// <summary>
 /// The countdown every timed challenge shows: "mm:ss" on one or two texts, a tick on every change of the text, a
-/// one-time cue and white text at 20 s, red text, a faster tick and a scale punch on every change under 10 s, and
+/// one-time cue and white text at 20 s (each challenge says whether it has that step), red text, a faster tick and a scale punch on every change under 10 s, and
 /// the time-over sound at 0. The text is only made when the whole second changes, so a running clock makes no
 /// string per frame.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class ChallengeClock
     private readonly Text? worldText;
     private readonly Text? screenText;
     private bool fastCuePlayed;
+    private bool whitened;
     private bool fasterCuePlayed;
     private bool timeUpPlayed;
     private string text = "";
@@ -34,8 +36,15 @@ public sealed class ChallengeClock
         this.screenText = screenText;
     }
 
-    /// <summary>Whether the 20 s mark also plays its cue; some challenges only turn the text white there.</summary>
+    /// <summary>Whether the 20 s mark plays its cue; some challenges only turn the text white there, some do nothing.</summary>
     public bool CueAtFast { get; init; } = true;
+
+    /// <summary>
+    /// At or under how many seconds the text turns white while more than 10 s are left: 20 s for most challenges,
+    /// <see cref="float.PositiveInfinity"/> for a clock that is white from its first frame, 0 for one that keeps its
+    /// colour until it turns red.
+    /// </summary>
+    public float WhiteAt { get; init; } = FastSeconds;
 
     public float Remaining { get; private set; }
 
@@ -51,7 +60,7 @@ public sealed class ChallengeClock
     {
         IsStarted = true;
         Remaining = seconds;
-        fastCuePlayed = fasterCuePlayed = timeUpPlayed = false;
+        fastCuePlayed = fasterCuePlayed = timeUpPlayed = whitened = false;
         shownSeconds = -1;
         SetText(Format(seconds));
     }
@@ -81,6 +90,7 @@ public sealed class ChallengeClock
             {
                 timeUpPlayed = true;
                 sound?.PlayFxSound(GameSound.TimeOver);
+                CaptionBoard.Say(HeardCues.TimeUp);
                 StopTicking();
                 SetText(Format(0f));
             }
@@ -91,15 +101,26 @@ public sealed class ChallengeClock
         string next = wholeSeconds == shownSeconds ? text : Format(Remaining);
         shownSeconds = wholeSeconds;
         bool changed = worldText is null ? next != text : next != worldText.Value;
-        if (changed) sound?.PlayFxSound(GameSound.ClockTick);
-        // A clock that starts at 10 s or less goes straight to the faster cue.
-        if (Remaining <= FastSeconds && Remaining > FasterSeconds && !fastCuePlayed)
+        if (changed)
         {
-            fastCuePlayed = true;
-            if (screenText is not null) screenText.Color = Color.White;
-            if (CueAtFast) sound?.PlayFxSound(GameSound.ClockTickFast);
+            sound?.PlayFxSound(GameSound.ClockTick);
+            CaptionBoard.Say(fasterCuePlayed || fastCuePlayed && CueAtFast ? HeardCues.ClockFaster : HeardCues.ClockTicking);
         }
-        else if (Remaining <= FasterSeconds)
+        // A clock that starts at 10 s or less goes straight to the faster cue.
+        if (Remaining > FasterSeconds)
+        {
+            if (!whitened && Remaining <= WhiteAt)
+            {
+                whitened = true;
+                if (screenText is not null) screenText.Color = Color.White;
+            }
+            if (!fastCuePlayed && Remaining <= FastSeconds)
+            {
+                fastCuePlayed = true;
+                if (CueAtFast) sound?.PlayFxSound(GameSound.ClockTickFast);
+            }
+        }
+        else
         {
             if (!fasterCuePlayed)
             {

@@ -71,6 +71,7 @@ public abstract class ChallengeLevelManager<TPlayer> : LevelManager
         {
             PlayerDeadPos = player.Transform.Position;
             Result = LevelResult.Lose;
+            Cause = player.Cause;
             EndGame(LevelResult.Lose);
         }
         else if (finished)

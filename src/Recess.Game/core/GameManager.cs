@@ -309,7 +309,7 @@ public class GameManager : Behaviour
         while (t < seconds)
         {
             float k = t / seconds;
-            if (easeOutSine) k = MathF.Sin(k * MathF.PI / 2f);
+            if (easeOutSine) k = StableMath.Sin(k * MathF.PI / 2f);
             SetFadeAlpha(from + (to - from) * k);
             yield return null;
             t += Time.DeltaTime;
@@ -331,7 +331,7 @@ public class GameManager : Behaviour
         if (mainCamera is null || !mainCamera || currentLevelManager is null || currentLevelManager.FallenAt is not { } fallen) return;
         mainCamera.IsFollowing = false;
         var t = mainCamera.Transform;
-        var to = Vector3.Lerp(t.Position, fallen + Vector3.UnitY, PushInShare);
+        var to = StableNumerics.Lerp(t.Position, fallen + Vector3.UnitY, PushInShare);
         t.TweenMove(to, LoseCoffinDelay).SetEase(Ease.OutQuad).SetTarget(t);
     }
 

@@ -39,6 +39,9 @@ public abstract class LevelManager : Behaviour
 
     public LevelResult Result { get; set; } = LevelResult.NotDecided;
 
+    /// <summary>Why the player is out, named where the level decides the loss; none while it is not lost.</summary>
+    public EliminationCause? Cause { get; protected set; }
+
     /// <summary>Where the player's character is, for the camera and the sound listener; none until it exists.</summary>
     public Transform? PlayerTransform { get; protected set; }
 
@@ -92,6 +95,7 @@ public abstract class LevelManager : Behaviour
     public virtual void ResetLevelState()
     {
         Result = LevelResult.NotDecided;
+        Cause = null;
     }
 
     /// <summary>Called on entering <see cref="GameState.IN_GAME"/>.</summary>

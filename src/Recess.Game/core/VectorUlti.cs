@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine;
 
 namespace Recess.Game;
 
@@ -11,7 +12,7 @@ public static class VectorUlti
     public static Vector3 GetVectorFromAngle(float angle)
     {
         float radians = angle * (MathF.PI / 180f);
-        return new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+        return new Vector3(StableMath.Cos(radians), 0f, StableMath.Sin(radians));
     }
 
     /// <summary>The direction's angle in [0, 360); the zero vector gives 0.</summary>
@@ -20,7 +21,7 @@ public static class VectorUlti
         float length = dir.Length();
         if (length <= 0f || float.IsNaN(length)) return 0f;
         dir /= length;
-        float degrees = MathF.Atan2(dir.Z, dir.X) * (180f / MathF.PI);
+        float degrees = StableMath.Atan2(dir.Z, dir.X) * (180f / MathF.PI);
         if (degrees < 0f) degrees += 360f;
         // A tiny negative angle plus 360 rounds to exactly 360 in single precision.
         return degrees >= 360f ? 0f : degrees;

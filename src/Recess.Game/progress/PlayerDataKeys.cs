@@ -23,6 +23,9 @@ public static class PlayerDataKeys
     public const string TargetGameMarble = "TargetGameMarble";
     public const string ShowRate = "showRate";
 
+    /// <summary>Followed by a lesson's topic: set once the player has been shown that first-play lesson.</summary>
+    public const string LessonSeen = "LessonSeen_";
+
     /// <summary>The stars the player gave in the rate prompt (kept where no store can take the review).</summary>
     public const string RateStars = "RateStars";
 }

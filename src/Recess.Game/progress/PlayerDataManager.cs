@@ -87,8 +87,11 @@ public sealed class PlayerDataManager : Behaviour
     /// <summary>Owns the item and equips it: unlocking always equips.</summary>
     public void SetUnlockSkin(TypeEquipment type, int id)
     {
-        Preferences.SetInt(ItemKey(Helper.DataTypeSkin, type, id), 1);
-        SetIdEquipSkin(type, id);
+        using (Preferences.Batch())
+        {
+            Preferences.SetInt(ItemKey(Helper.DataTypeSkin, type, id), 1);
+            SetIdEquipSkin(type, id);
+        }
     }
 
     public int GetIdEquipSkin(TypeEquipment type) => Preferences.GetInt(Helper.DataEquipSkin + type, -1);
@@ -187,6 +190,11 @@ public sealed class PlayerDataManager : Behaviour
     public int GetTargetGameMarble() => Preferences.GetInt(PlayerDataKeys.TargetGameMarble, 1);
 
     public void SetTargetGameMarble(int numberMarble) => Preferences.SetInt(PlayerDataKeys.TargetGameMarble, numberMarble);
+
+    /// <summary>Whether the player has been shown the first-play lesson on <paramref name="topic"/>.</summary>
+    public static bool GetLessonSeen(string topic) => Preferences.GetInt(PlayerDataKeys.LessonSeen + topic, 0) != 0;
+
+    public static void SetLessonSeen(string topic) => Preferences.SetInt(PlayerDataKeys.LessonSeen + topic, 1);
 
     private static string ItemKey(string prefix, TypeEquipment type, int id) =>
         prefix + type + id.ToString(CultureInfo.InvariantCulture);

@@ -120,9 +120,13 @@ public sealed class PopupRewardEndGame : UICanvas
         // One reward per showing: a reward reported twice must not pay twice.
         _reward = null;
         var data = game!.PlayerDataManager;
-        if (data.GetUnlockSkin(reward.Type, reward.Id)) game.Profile.AddGold(reward.NumberCoinReplace, Helper.video_reward_end_game);
-        else data.SetUnlockSkin(reward.Type, reward.Id);
-        SetupNextReward(data);
+        // The prize and the step to the next one are saved as one, so a stop between them cannot offer it again.
+        using (Preferences.Batch())
+        {
+            if (data.GetUnlockSkin(reward.Type, reward.Id)) game.Profile.AddGold(reward.NumberCoinReplace, Helper.video_reward_end_game);
+            else data.SetUnlockSkin(reward.Type, reward.Id);
+            SetupNextReward(data);
+        }
         Show(false, true);
     }
 
@@ -137,8 +141,11 @@ public sealed class PopupRewardEndGame : UICanvas
     /// <summary>The next entry of the list becomes the target, from zero wins (the wrap happens at the next step).</summary>
     public static void SetupNextReward(PlayerDataManager data)
     {
-        data.SetProcessReceiveRewardEndGame(0);
-        data.SetCurrentIndexRewardEndGame(data.GetCurrentIndexRewardEndGame() + 1);
+        using (Preferences.Batch())
+        {
+            data.SetProcessReceiveRewardEndGame(0);
+            data.SetCurrentIndexRewardEndGame(data.GetCurrentIndexRewardEndGame() + 1);
+        }
     }
 
     private static void SetShown(Button? button, bool shown)

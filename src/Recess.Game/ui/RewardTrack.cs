@@ -40,6 +40,8 @@ public sealed class RewardTrack
             Log.Warning("The end-game reward list is empty; the reward track is not shown");
             return false;
         }
+        // The win counted, and the track reset when it completes, are saved as one.
+        using var batch = Preferences.Batch();
         int index = data.GetCurrentIndexRewardEndGame();
         if (index < 0 || index >= list.Count)
         {

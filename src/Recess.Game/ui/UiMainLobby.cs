@@ -144,6 +144,8 @@ public sealed class UiMainLobby : UICanvas
         var game = GameManager.Instance;
         if (!game) return;
         var data = game!.PlayerDataManager;
+        // The gift and the time it was given are saved as one: a stop between them would give it again.
+        using var batch = Preferences.Batch();
         data.SetTimeLoginOpenGift(now().ToString(CultureInfo.CurrentCulture));
         if (btnGift) btnGift!.GameObject.SetActive(false);
 

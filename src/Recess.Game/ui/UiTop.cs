@@ -90,6 +90,20 @@ public sealed class UiTop : Behaviour
         tweenCoin.Play();
     }
 
+    /// <summary>
+    /// A payment the player watches arrive: the label shows <paramref name="from"/> at once and, after
+    /// <paramref name="delay"/> seconds, counts up to the balance over <paramref name="seconds"/>.
+    /// </summary>
+    public void CountInto(int from, float delay, float seconds)
+    {
+        tweenCoin?.Pause();
+        WriteGold(from);
+        int balance = data?.GetGold() ?? from;
+        var count = Tween.To(() => tmpCoin, WriteGold, balance, seconds).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
+        if (delay > 0f) count.SetDelay(delay);
+        count.OnComplete(PulseCoin);
+    }
+
     private void WriteGold(int value)
     {
         tmpCoin = value;
@@ -101,6 +115,8 @@ public sealed class UiTop : Behaviour
         if (transCoin == null || !transCoin) return;
         coinPulse?.Kill();
         transCoin.LocalScale = Vector3.One;
+        // The pulse is a punch of the coin's size: a player who asked for less motion gets the count alone.
+        if (Tweens.ReduceMotion) return;
         coinPulse = Tweens.Sequence()
             .Append(transCoin.TweenScale(1.4f, 0.1f))
             .Append(transCoin.TweenScale(1f, 0.05f))

@@ -11,6 +11,25 @@ namespace Recess.Desktop.Tests.Audio;
 public class WavRecorderTests
 {
     [Fact]
+    public void A_sound_file_that_cannot_be_finished_says_why_in_one_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("recess-wav-");
+        string wav = Path.Combine(folder.FullName, "gone", "run.wav");
+        using var log = Log.Capture();
+        var recorder = WavRecorder.Open(wav, out string? problem);
+        Assert.True(recorder is not null, problem);
+        recorder!.Update(0.5f);
+        // The folder goes while the sound is written: the file cannot be moved into place.
+        Directory.Delete(Path.GetDirectoryName(wav)!, recursive: true);
+
+        recorder.Dispose();
+
+        Assert.Contains(wav, recorder.Problem);
+        Assert.Contains(recorder.Problem!, Assert.Single(log.Errors));
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
     public void The_dolls_song_is_heard_during_a_green_light_and_not_after_the_turn()
     {
         using var folder = new TemporaryDataFolder();

@@ -24,7 +24,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(folder.FullName, "frame.png");
-            var (exit, output) = GameProcess.Run(folder.FullName, "--demo", "--screenshot", shot, "--frames", Frames.ToString());
+            var (exit, output) = GameProcess.Run(Path.Combine(folder.FullName, "data"), "--demo", "--screenshot", shot, "--frames", Frames.ToString());
             Assert.True(exit == 0, $"recess exited with {exit}: {output}");
             Assert.True(File.Exists(shot), $"no screenshot was written: {output}");
 

@@ -77,6 +77,30 @@ public class ReplayRunTests
         Assert.Contains(report!.Value.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains("went another way"));
     }
 
+    [Fact]
+    public void A_replay_whose_world_parts_from_the_recording_says_after_which_second_even_when_its_levels_agree()
+    {
+        using var player = new TemporaryDataFolder();
+        using var files = new TemporaryDataFolder();
+        string recording = files.PathOf("run.recess");
+        Assert.Equal(0, Run("--headless", "--autoplay", "--levels", "1", "--level", "7", "--seed", "5", "--data-dir", player.Root, "--record", recording).ExitCode);
+        Assert.True(Run("--headless", "--replay", recording).ExitCode == 0, "the recording replays as it is");
+        var lines = File.ReadAllLines(recording).ToList();
+        var sums = lines.Select((line, index) => (line, index)).Where(l => l.line.StartsWith("p ", StringComparison.Ordinal)).ToList();
+        Assert.True(sums.Count >= 5, $"the recording keeps a checksum a second, {sums.Count} in all");
+        // The third second's checksum as a build that simulates otherwise would have written it.
+        var (third, at) = sums[2];
+        lines[at] = "p " + (ulong.Parse(third[2..], System.Globalization.NumberStyles.AllowHexSpecifier) ^ 1).ToString("x16");
+        string parted = files.PathOf("parted.recess");
+        File.WriteAllText(parted, Sealed(lines[..^1]));
+
+        var (exitCode, report, errors) = Run("--headless", "--replay", parted);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("simulated another world than the recorded run after 3 s of game time", errors);
+        Assert.Equal(1, report!.Value.GetProperty("levels").GetArrayLength());
+    }
+
     /// <summary>The lines with the end line a recorder would write after them.</summary>
     private static string Sealed(IEnumerable<string> lines)
     {
@@ -112,7 +136,11 @@ public class ReplayRunTests
             ("a key that does not exist", string.Join('\n', lines[..firstInput]) + "\nk Hyper 1\n" + string.Join('\n', lines[firstInput..]), "'Hyper' names no key"),
             ("another format", text.Replace("recess-recording 1", "recess-recording 7"), "format 7"),
             ("not a recording", "{\"levels\":[]}", "not a recording of this game"),
-            ("empty", "", "not a recording of this game"),
+            ("empty", "", "empty or not a regular file"),
+            ("a level of no kind the game has", string.Join('\n', lines[..firstInput]) + "\nl 1 Hopscotch 2 Win 10\n" + string.Join('\n', lines[firstInput..]), "'Hopscotch' names no level type"),
+            ("years of frames", string.Join('\n', lines[..firstInput]) + "\nf 2000000000\n" + string.Join('\n', lines[firstInput..]), "at most 50000000 frames"),
+            ("a line past any input's length", string.Join('\n', lines[..firstInput]) + "\nm 1" + new string('0', 5000) + "\n", "longer than 4096 characters"),
+            ("endless input between two frames", string.Join('\n', lines[..firstInput]) + "\n" + string.Concat(Enumerable.Repeat("z\n", 10_001)), "more than 10000 inputs between two frames"),
         };
         foreach (var (name, damaged, reason) in cases)
         {
@@ -126,11 +154,64 @@ public class ReplayRunTests
         }
         var missing = Run("--headless", "--replay", files.PathOf("nowhere.recess"));
         Assert.Contains("there is no such file", missing.Errors);
+        Assert.Contains("it is a folder", Run("--headless", "--replay", files.Root).Errors);
+        // A device reports no size and never ends: it is refused before it is read.
+        if (File.Exists("/dev/zero")) Assert.Contains("empty or not a regular file", Run("--headless", "--replay", "/dev/zero").Errors);
 
         var (goodExit, goodReport, goodErrors) = Run("--headless", "--replay", good);
         Assert.True(goodExit == 0, goodErrors);
         Assert.Equal(40, goodReport!.Value.GetProperty("frames").GetInt64());
     }
+
+    [Fact]
+    public void A_replay_with_no_temporary_folder_for_its_data_is_refused_in_one_line()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var files = new TemporaryDataFolder();
+        using var player = new TemporaryDataFolder();
+        string recording = files.PathOf("run.recess");
+        Assert.Equal(0, Run("--headless", "--frames", "20", "--seed", "1", "--data-dir", player.Root, "--record", recording).ExitCode);
+        string? tmp = Environment.GetEnvironmentVariable("TMPDIR");
+        var errors = new StringWriter();
+        var error = Console.Error;
+        int exitCode;
+        try
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", files.PathOf("gone"));
+            Console.SetError(errors);
+            exitCode = Program.Run(["--headless", "--replay", recording]);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Environment.SetEnvironmentVariable("TMPDIR", tmp);
+        }
+
+        Assert.Equal(2, exitCode);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no temporary folder can be made", line);
+    }
+
+    [Fact]
+    public void A_recording_made_over_a_second_name_of_the_save_leaves_the_save_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var player = new TemporaryDataFolder();
+        using var files = new TemporaryDataFolder();
+        const string save = "{\"GOLD\":{\"i\":1234}}";
+        player.Write("prefs.json", save);
+        string second = files.PathOf("run.recess");
+        Assert.True(link(player.PathOf("prefs.json"), second) == 0, "a hard link can be made");
+
+        var (exitCode, _, errors) = Run("--headless", "--frames", "10", "--seed", "1", "--data-dir", files.PathOf("data"), "--record", second);
+
+        Assert.True(exitCode == 0, errors);
+        Assert.StartsWith(RecordingFormat.Magic, File.ReadAllText(second));
+        Assert.Equal(save, File.ReadAllText(player.PathOf("prefs.json")));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string added);
 
     [Fact]
     public void A_recording_is_never_written_inside_the_data_folder()

@@ -53,6 +53,9 @@ public class GameRunTests
             Assert.InRange(l.GetProperty("seconds").GetDouble(), 1.0, 60.0);
             Assert.True(l.GetProperty("day").GetInt32() >= day);
             day = l.GetProperty("day").GetInt32();
+            // A lost level says why, in the words the screen showed; a won one has nothing to explain.
+            bool lost = l.GetProperty("result").GetString() == "Lose";
+            Assert.Equal(lost ? TestLevelManager.TestLoss.Phrase : null, l.TryGetProperty("cause", out var cause) ? cause.GetString() : null);
         }
         Assert.Equal(0, report.GetProperty("exceptions").GetInt64());
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
@@ -127,6 +130,19 @@ public class GameRunTests
         Assert.True(report.GetProperty("exceptions").GetInt64() >= 1);
         Assert.Contains(report.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains(ThrowingLevel.Message));
         Assert.Equal(2, report.GetProperty("levels").GetArrayLength());
+    }
+
+    [Fact]
+    public void A_level_lost_without_a_cause_is_reported_as_an_error_and_fails_the_run()
+    {
+        var unexplained = new TestLevelScene { AutoResult = LevelResult.Lose, AutoResultSeconds = 1f, LossCause = null };
+        var (exitCode, report) = RunProgram(() => SceneManager.Register(TestLevelIndex, unexplained), AutoplayArgs(1, 1));
+
+        Assert.NotEqual(0, exitCode);
+        var level = Assert.Single(report.GetProperty("levels").EnumerateArray());
+        Assert.Equal("Lose", level.GetProperty("result").GetString());
+        Assert.False(level.TryGetProperty("cause", out _));
+        Assert.Contains(report.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains("lost without a cause"));
     }
 
     [Fact]

@@ -119,6 +119,106 @@ public class ProgramTests
         Assert.Contains("--data-dir needs a value, not an empty one", errors.ToString());
     }
 
+    /// <summary>The outputs a run writes, each pointed where it must not write: the save, a link to it, a folder, a file.</summary>
+    [Theory]
+    [InlineData("--record", "save", "inside the data folder")]
+    [InlineData("--record", "link to save", "inside the data folder")]
+    [InlineData("--record", "link to data folder", "inside the data folder")]
+    [InlineData("--report", "link to save", "inside the data folder")]
+    [InlineData("--report", "up from a link", "inside the data folder")]
+    [InlineData("--audio-out", "save", "inside the data folder")]
+    [InlineData("--audio-out", "link to save", "inside the data folder")]
+    [InlineData("--audio-out", "folder", "is a folder")]
+    [InlineData("--audio-out", "under a file", "is a file, not a folder")]
+    [InlineData("--screenshot", "save", "inside the data folder")]
+    [InlineData("--screenshot", "folder", "is a folder")]
+    [InlineData("--screenshots", "link to data folder", "inside the data folder")]
+    [InlineData("--screenshots", "file", "is a file")]
+    public void An_output_that_would_land_in_the_data_folder_or_cannot_be_made_is_refused_at_start_in_one_line(string option, string target, string reason)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var data = new TemporaryDataFolder();
+        using var elsewhere = new TemporaryDataFolder();
+        const string save = "{\"DataLevel2_0\":{\"s\":\"x\"},\"GOLD\":{\"i\":1234}}";
+        data.Write("prefs.json", save);
+        elsewhere.Write("plain.txt", "kept");
+        Directory.CreateDirectory(elsewhere.PathOf("folder"));
+        File.CreateSymbolicLink(elsewhere.PathOf("save-link"), data.PathOf("prefs.json"));
+        File.CreateSymbolicLink(elsewhere.PathOf("data-link"), data.Root);
+        Directory.CreateDirectory(data.PathOf("logs"));
+        File.CreateSymbolicLink(elsewhere.PathOf("logs-link"), data.PathOf("logs"));
+        string path = target switch
+        {
+            "save" => data.PathOf("prefs.json"),
+            "link to save" => elsewhere.PathOf("save-link"),
+            "link to data folder" => Path.Combine(elsewhere.PathOf("data-link"), option == "--screenshots" ? "pictures" : "prefs.json"),
+            "folder" => elsewhere.PathOf("folder"),
+            // ".." after a link goes up from where the link leads: into the data folder, not back here.
+            "up from a link" => Path.Combine(elsewhere.PathOf("logs-link"), "..", "prefs.json"),
+            "under a file" => Path.Combine(elsewhere.PathOf("plain.txt"), "out.wav"),
+            _ => elsewhere.PathOf("plain.txt"),
+        };
+        bool windowed = option is "--screenshot" or "--screenshots";
+        var args = new List<string> { "--frames", "5", "--data-dir", data.Root, option, path };
+        if (!windowed) args.Add("--headless");
+        var errors = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(errors);
+        int exitCode;
+        try
+        {
+            exitCode = Program.Run(args);
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal(2, exitCode);
+        var line = Assert.Single(Lines(errors.ToString()));
+        Assert.Contains(option, line);
+        Assert.Contains(reason, line);
+        Assert.Equal(save, File.ReadAllText(data.PathOf("prefs.json")));
+        Assert.Equal(["folder", "plain.txt"], Directory.GetFileSystemEntries(elsewhere.Root).Select(Path.GetFileName).Where(n => !n!.EndsWith("-link")).Order());
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere.PathOf("folder")));
+        Assert.Equal(["logs", "prefs.json"], Directory.GetFileSystemEntries(data.Root).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("--record", "run.txt", "--report", "run.txt")]
+    [InlineData("--replay", "run.txt", "--report", "run.txt")]
+    [InlineData("--replay", "run.txt", "--audio-out", "link")]
+    [InlineData("--record", "link", "--audio-out", "run.txt")]
+    public void Two_outputs_of_one_file_or_an_output_over_the_recording_replayed_are_refused(string first, string firstPath, string second, string secondPath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var data = new TemporaryDataFolder();
+        using var elsewhere = new TemporaryDataFolder();
+        elsewhere.Write("run.txt", "kept");
+        File.CreateSymbolicLink(elsewhere.PathOf("link"), elsewhere.PathOf("run.txt"));
+        var errors = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(errors);
+        int exitCode;
+        try
+        {
+            var args = new List<string> { first, elsewhere.PathOf(firstPath), second, elsewhere.PathOf(secondPath), "--headless" };
+            if (first != "--replay") args.AddRange(["--frames", "5", "--data-dir", data.Root]);
+            exitCode = Program.Run(args);
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal(2, exitCode);
+        string line = Assert.Single(Lines(errors.ToString()));
+        Assert.Contains("is also the file of", line);
+        Assert.Contains(first, line);
+        Assert.Contains(second, line);
+        Assert.Equal("kept", File.ReadAllText(elsewhere.PathOf("run.txt")));
+    }
+
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]

@@ -44,6 +44,22 @@ public class DesktopSettingsTests
     }
 
     [Fact]
+    public void A_settings_file_that_never_ends_is_not_read_and_defaults_are_used()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        using var data = new TemporaryDataFolder();
+        File.CreateSymbolicLink(data.PathOf("settings.json"), "/dev/zero");
+        using var log = Log.Capture();
+
+        var settings = SettingsFile.Load(data.Folder);
+
+        // Read as the empty file it says it is: not settings, so set aside like any unreadable file.
+        Assert.Same(SettingsFile.Empty, settings);
+        Assert.Contains("settings.json", Assert.Single(log.Errors));
+        Assert.Single(Directory.GetFileSystemEntries(data.Root, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
     public void Keys_and_ad_units_never_reach_the_log()
     {
         const string key = "SECRET-sdk-key-0123456789-abcdefghijklmnopqrstuvwxyz-ABCDEFGHIJKLMNOPQRSTUVWXYZ-0123";

@@ -27,6 +27,15 @@ public class InstantiateTests
         }
     }
 
+    public sealed class Rack : Behaviour
+    {
+        public Queue<Transform> Queue = new();
+        public Stack<Transform> Stack = new();
+        public LinkedList<Transform> Chain = new();
+        public HashSet<Transform> Set = new();
+        public List<Vector3> Spots = new();
+    }
+
     public InstantiateTests() => EngineRuntime.CreateNew();
 
     [Fact]
@@ -66,6 +75,41 @@ public class InstantiateTests
         Assert.Equal(3, templateGun.Stats.Hp);
         Assert.Single(templateGun.Points);
         Assert.Equal(0, templateGun.AwakeCount);
+    }
+
+    [Fact]
+    public void Every_kind_of_collection_is_copied_in_order_with_its_items_redirected()
+    {
+        Rack templateRack = null!;
+        var names = new[] { "A", "B", "C" };
+        Prefab.Create("Rack", root =>
+        {
+            templateRack = root.AddComponent<Rack>();
+            foreach (string name in names)
+            {
+                var child = new GameObject(name);
+                child.Transform.SetParent(root.Transform);
+                templateRack.Queue.Enqueue(child.Transform);
+                templateRack.Stack.Push(child.Transform);
+                templateRack.Chain.AddLast(child.Transform);
+                templateRack.Set.Add(child.Transform);
+            }
+            templateRack.Spots.Add(Vector3.UnitX);
+        });
+
+        var copy = EngineObject.Instantiate(templateRack);
+        var children = names.Select(n => copy.Transform.Find(n)!).ToArray();
+        Assert.NotSame(templateRack.Queue, copy.Queue);
+        Assert.NotSame(templateRack.Stack, copy.Stack);
+        Assert.NotSame(templateRack.Chain, copy.Chain);
+        Assert.NotSame(templateRack.Set, copy.Set);
+        Assert.Equal(children, copy.Queue);
+        Assert.Equal(children.Reverse(), copy.Stack);
+        Assert.Equal(children, copy.Chain);
+        Assert.True(copy.Set.SetEquals(children));
+        Assert.Equal(new[] { Vector3.UnitX }, copy.Spots);
+        Assert.Same(children[2], copy.Stack.Pop());
+        Assert.Equal(3, templateRack.Stack.Count);
     }
 
     [Fact]

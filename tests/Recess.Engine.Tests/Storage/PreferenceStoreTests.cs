@@ -137,6 +137,7 @@ public class PreferenceStoreTests
         { "invalid UTF-8 in a text", Concat("{\"GOLD\":{\"i\":120},\"Name\":{\"s\":\"A"u8.ToArray(), new byte[] { 0xC3, 0x28 }, "\"},\"Zed\":{\"s\":\"ok\"}}"u8.ToArray()) },
         { "a lone surrogate escape", """{"GOLD":{"i":120},"Name":{"s":"A\uD800"},"Zed":{"s":"ok"}}"""u8.ToArray() },
         { "a broken key", """{"GOLD":{"i":120},"Na\uDC00me":{"s":"x"},"Zed":{"s":"ok"}}"""u8.ToArray() },
+        { "an entry nested 30,000 deep", Encoding.UTF8.GetBytes("{\"GOLD\":{\"i\":120},\"Deep\":" + new string('[', 30_000) + new string(']', 30_000) + ",\"Zed\":{\"s\":\"ok\"}}") },
     };
 
     [Theory]

@@ -148,6 +148,27 @@ public class TransformTweenTests
         Assert.True(furthest > 0.05f, "the shake moved");
     }
 
+    [Fact]
+    public void With_reduced_motion_punches_and_shakes_keep_their_time_but_move_nothing()
+    {
+        var text = new GameObject("text").Transform;
+        var screen = new GameObject("screen").Transform;
+        screen.LocalPosition = new Vector3(0f, 5f, 0f);
+        bool done = false;
+        text.TweenPunchScale(new Vector3(0.2f), 0.3f).OnComplete(() => done = true);
+        screen.TweenShakePosition(0.3f, 1f);
+        Tweens.ReduceMotion = true;
+        for (int i = 0; i < 25; i++)
+        {
+            runtime.Tick(0.01f);
+            AssertNear(Vector3.One, text.LocalScale);
+            AssertNear(new Vector3(0f, 5f, 0f), screen.LocalPosition);
+        }
+        Assert.False(done);
+        runtime.Tick(0.1f);
+        Assert.True(done);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

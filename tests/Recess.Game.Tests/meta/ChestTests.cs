@@ -39,7 +39,10 @@ public class ChestTests
         int gold = 0;
         for (int i = 0; i < 3; i++)
         {
+            long saves = Engine.Preferences.Store.Saves;
             Open(game, i);
+            // The key and the coins it opened reach the disk together.
+            Assert.Equal(1, Engine.Preferences.Store.Saves - saves);
             int paid = game.Profile.GetGold() - gold;
             gold += paid;
             Assert.InRange(paid, 100, 249);

@@ -51,8 +51,11 @@ public class ShopTests
     {
         using var game = Open(p => p.Int("GOLD", 400).Int("DataNumberWatchVideoHAT6", 1));
         var card = Card(game, 0, 6);
+        long saves = Engine.Preferences.Store.Saves;
         Press(game, card, TypeButtonBehavior.UNLOCK_BY_COIN);
 
+        // The item, worn, and its price reach the disk together.
+        Assert.Equal(1, Engine.Preferences.Store.Saves - saves);
         Assert.Equal(0, game.Profile.GetGold());
         Assert.True(game.Data.GetUnlockSkin(TypeEquipment.HAT, 6));
         Assert.Equal(6, game.Data.GetIdEquipSkin(TypeEquipment.HAT));

@@ -127,6 +127,32 @@ public class EndScreensTests
     }
 
     [Fact]
+    public void The_cause_of_a_loss_shows_under_the_word_and_on_the_lose_screen_and_a_second_loss_names_its_own()
+    {
+        using var game = new GameHarness(new TestLevelScene { Revivable = true });
+        var banner = game.Ui.ImgEliminated!.GetComponentInChildren<EliminationCauseLine>(includeInactive: true)!;
+        var onLoseScreen = game.Ui.UiLose!.GetComponentInChildren<EliminationCauseLine>(includeInactive: true)!;
+        var level = game.PlayFromLobby();
+        foreach (var cause in new[] { EliminationCause.Moved, EliminationCause.TimeUp })
+        {
+            level.lossCause = cause;
+            level.Decide(LevelResult.Lose);
+            game.Tick(3);
+            Assert.True(banner.GameObject.ActiveInHierarchy);
+            Assert.Equal(cause.Phrase, banner.text!.Value);
+            game.TickUntil(() => game.State == GameState.END_GAME, what: "the end of the level");
+            Assert.True(onLoseScreen.GameObject.ActiveInHierarchy);
+            Assert.Equal(cause.Phrase, onLoseScreen.text!.Value);
+
+            game.FillAds();
+            game.Click(game.Ui.UiLose.btnSkipLevel!);
+            game.WatchVideo();
+            game.TickUntil(() => game.State == GameState.IN_GAME, what: "the revived play");
+            Assert.Null(level.Cause);
+        }
+    }
+
+    [Fact]
     public void The_reward_track_counts_wins_in_percent_and_opens_the_popup_when_full()
     {
         using var game = new GameHarness();

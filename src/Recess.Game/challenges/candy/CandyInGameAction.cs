@@ -33,7 +33,8 @@ public sealed class CandyInGameAction : FSMAction
         cuttingKnife = knife;
         this.txtTapToBreak = txtTapToBreak;
         clockPanel = txtClock?.Transform.Parent?.GameObject;
-        clock = new ChallengeClock(null, txtClock);
+        // The cutting clock is white from its first frame until it turns red; the 20 s cue still sounds.
+        clock = new ChallengeClock(null, txtClock) { WhiteAt = float.PositiveInfinity };
         cameraOffset = cameraInGame?.LocalPosition ?? new Vector3(0f, 6f, -3f);
         cameraEulerAngles = cameraInGame?.LocalEulerAngles ?? new Vector3(60f, 0f, 0f);
     }

@@ -125,8 +125,8 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
         if (Result != LevelResult.NotDecided) return Result;
         var candy = PickedCandy;
         if (candy is null) return LevelResult.NotDecided;
-        if (candy.IsCrackedInside) Decide(LevelResult.Lose);
-        else if (candy.IsCrackedAllOutside) Decide(LevelResult.Win);
+        if (candy.IsCrackedInside) Decide(LevelResult.Lose, EliminationCause.ShapeCracked);
+        else if (candy.IsCrackedAllOutside) Decide(LevelResult.Win, null);
         return Result;
     }
 
@@ -134,12 +134,13 @@ public sealed class CandyLevelManager : ChallengeLevelManager<CandyCharacter>
     public void OnTimeOver()
     {
         if (Result != LevelResult.NotDecided) return;
-        Decide(LevelResult.Lose);
+        Decide(LevelResult.Lose, EliminationCause.TimeUp);
     }
 
-    private void Decide(LevelResult result)
+    private void Decide(LevelResult result, EliminationCause? cause)
     {
         Result = result;
+        Cause = cause;
         if (resultSequence is not null) StopCoroutine(resultSequence);
         resultSequence = StartCoroutine(ResultSequence(result));
     }

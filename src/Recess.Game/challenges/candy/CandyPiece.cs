@@ -23,7 +23,7 @@ public sealed class CandyPiece : Behaviour
     public MeshRenderer? renderer;
 
     /// <summary>Height above the piece where its crumbs burst.</summary>
-    public float crumbsRise = 0.15f;
+    public float crumbsRise = 0.5f;
 
     /// <summary>Strength of the spin a cracked piece falls with, for its mass.</summary>
     public float tumbleTorque = 0.02f;

@@ -40,7 +40,7 @@ public sealed class CuttingKnife : Behaviour
     protected override void Update()
     {
         var t = Transform;
-        float k = Math.Clamp(1f - MathF.Exp(-FollowRate * Time.DeltaTime), 0f, 1f);
+        float k = Math.Clamp(1f - StableMath.Exp(-FollowRate * Time.DeltaTime), 0f, 1f);
         t.Position += (TargetPosition - t.Position) * k;
         if (IsPoking) PokeStep(Time.GameTime - pokeStartedAt);
     }
@@ -68,7 +68,7 @@ public sealed class CuttingKnife : Behaviour
         }
     }
 
-    private static float OutSine(float x) => MathF.Sin(Math.Clamp(x, 0f, 1f) * MathF.PI * 0.5f);
+    private static float OutSine(float x) => StableMath.Sin(Math.Clamp(x, 0f, 1f) * MathF.PI * 0.5f);
 
     public void EnableTrail(bool enable)
     {

@@ -129,7 +129,7 @@ public abstract class GSCharacter : Character
         bool wasBroken = target is WeakenedGlass { IsBroken: true };
         var self = this;
         // There is nothing to land on: the contestant drops through the hole a third of the way over.
-        if (wasBroken) Tweens.DelayedCall(jumpDuration / 3f, () => self.Die(), ignoreTimeScale: true).SetTarget(this);
+        if (wasBroken) Tweens.DelayedCall(jumpDuration / 3f, () => self.Die(EliminationCause.Fell), ignoreTimeScale: true).SetTarget(this);
         Fly(target.Center, jumpHeight, jumpUpDuration, jumpDuration, jumpDownDuration, () => self.Land(wasBroken));
     }
 
@@ -165,7 +165,7 @@ public abstract class GSCharacter : Character
         {
             if (!wasBroken) PlayLandFX();
             // The freed body drops onto the panel, which breaks on the contact.
-            Die();
+            Die(EliminationCause.PaneBroke);
             return;
         }
         if (glassBridge is not null && nextGlassIndex >= glassBridge.GlassCount)
@@ -248,7 +248,7 @@ public abstract class GSCharacter : Character
         animator?.SetTrigger(StandUpHash);
         if (targetGlass is WeakenedGlass)
         {
-            Die();
+            Die(EliminationCause.PushedOntoWeakPane);
             body?.AddForce(-Vector3.UnitY * 5f, ForceMode.Impulse);
             return;
         }

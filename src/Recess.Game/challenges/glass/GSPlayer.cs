@@ -52,8 +52,9 @@ public sealed class GSPlayer : GSCharacter
         if (!isBtnTurningOff)
         {
             // The keys stand in for the buttons, and only while the buttons can be pressed.
-            if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) OnJumpButton(true);
-            else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) OnJumpButton(false);
+            var state = Input.State;
+            if (state.Bindings.Pressed(state, BoundAction.MoveLeft)) OnJumpButton(true);
+            else if (state.Bindings.Pressed(state, BoundAction.MoveRight)) OnJumpButton(false);
         }
         if (IsJumping && !isBtnTurningOff) HideButtons();
         else if (!IsJumping && isBtnTurningOff) ShowButtons();
@@ -86,9 +87,9 @@ public sealed class GSPlayer : GSCharacter
         if (mainCamera is null || !mainCamera || cameraPosition is null) return;
         var camera = mainCamera.Transform;
         float dt = Time.DeltaTime;
-        float k = Math.Clamp(1f - MathF.Exp(-cameraSpeed * dt), 0f, 1f);
-        camera.Position = Vector3.Lerp(camera.Position, Transform.Position + cameraPosition.LocalPosition, k);
-        camera.Rotation = Quaternion.Slerp(camera.Rotation, cameraPosition.LocalRotation, k);
+        float k = Math.Clamp(1f - StableMath.Exp(-cameraSpeed * dt), 0f, 1f);
+        camera.Position = StableNumerics.Lerp(camera.Position, Transform.Position + cameraPosition.LocalPosition, k);
+        camera.Rotation = StableNumerics.Slerp(camera.Rotation, cameraPosition.LocalRotation, k);
     }
 
     private void HideButtons()

@@ -122,6 +122,7 @@ public sealed class GlassSteppingManager : ChallengeLevelManager<GSPlayer>
         // Where it went through the glass: the camera closes in there as the level ends.
         PlayerDeadPos = player.Transform.Position;
         Result = LevelResult.Lose;
+        Cause = player.Cause;
         EndLostAfterDelay();
     }
 
@@ -140,13 +141,14 @@ public sealed class GlassSteppingManager : ChallengeLevelManager<GSPlayer>
         if (Result != LevelResult.NotDecided) return Result;
         if (inGameAction is null || inGameAction.GameTimeCountDown > 0f) return Result;
         Result = LevelResult.Lose;
+        Cause = EliminationCause.TimeUp;
         if (Player is { } player && player) PlayerDeadPos = player.Transform.Position;
         solider?.Attack();
         glassBridge?.BlowUpAllGlasses();
         for (int i = characters.Count - 1; i >= 0; i--)
         {
             if (i >= characters.Count) continue;
-            if (characters[i] is GSCharacter { IsFinished: false } c) c.Die();
+            if (characters[i] is GSCharacter { IsFinished: false } c) c.Die(EliminationCause.TimeUp);
         }
         EndLostAfterDelay();
         return Result;

@@ -45,6 +45,9 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
     public int currentNumberMarble = 5;
     public int indexMarble;
     public bool IsWin;
+
+    // The clock, not the last throw, ended the throws: the loss says so.
+    private bool timedOut;
     public Text? txtTime;
     public float gameCountDownTime = 30f;
     public float timeToPlay;
@@ -178,6 +181,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         {
             timeToPlay = 0f;
             currentNumberMarble = 0;
+            timedOut = true;
             HideClock();
             StartFinalCount(CountDelayAfterTimeUp);
             ObjTut?.SetActive(false);
@@ -227,6 +231,13 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         point = hit.Point;
         return true;
     }
+
+    /// <summary>
+    /// The count against the target; once the target is met it reads as met ("1/1 ✓"), never as more than was asked
+    /// ("4/1" looks like a fault to a player who has already won).
+    /// </summary>
+    public static string CountText(int count, int target) =>
+        count >= target ? string.Format("{0}/{0} \u2713", target) : string.Format("{0}/{1}", count, target);
 
     /// <summary>Throws the next marble from the holder along <paramref name="swipe"/>.</summary>
     public void Throw(Vector3 swipe)
@@ -293,7 +304,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
 
     private void ShowCount(int count)
     {
-        string text = string.Format("{0}/{1}", count, marblesTarget);
+        string text = CountText(count, marblesTarget);
         if (txtTarget is not null) txtTarget.Value = text;
         if (txtTargetFinished is not null) txtTargetFinished.Value = text;
     }
@@ -314,6 +325,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         transPosStart?.GameObject.SetActive(false);
         var result = IsWin ? LevelResult.Win : LevelResult.Lose;
         Result = result;
+        if (result == LevelResult.Lose) Cause = EliminationCause.InRing(NumberMarblePass, marblesTarget, timedOut);
         var camera = GameManager.Instance?.MainCamera;
         if (camera is not null && transCameraEndgameLose is not null)
         {
@@ -371,6 +383,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         ObjUiMarble?.SetActive(true);
         transPosStart?.GameObject.SetActive(true);
         IsWin = false;
+        timedOut = false;
         timeToPlay = gameCountDownTime;
         // The clock is full again; the 20 s and 10 s cues already heard do not sound again.
         clock?.Refill(gameCountDownTime);

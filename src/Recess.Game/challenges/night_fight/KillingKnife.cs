@@ -18,6 +18,9 @@ public sealed class KillingKnife : Behaviour
     public float killChance = 1f;
     public Transform? root;
 
+    /// <summary>A stab of this blade has brought someone down: the fallen one's object.</summary>
+    public event Action<GameObject>? Downed;
+
     /// <summary>The blade is in a stab.</summary>
     public bool Active { get; set; }
 
@@ -41,9 +44,10 @@ public sealed class KillingKnife : Behaviour
         if (otherRoot == root) return;
         if (Rng.Value > killChance) return;
         if (otherRoot.GameObject.GetComponent<IDamagable>() is not { } target) return;
+        if (target is Character victim) victim.Blame(EliminationCause.StabbedBy(root.GameObject.GetComponent<Character>()?.ShirtNumber ?? -1));
         var force = root.Forward * hitForce;
         // Where the blade met the body, so the blood shows there rather than at the feet.
-        target.Damage(root.GameObject, force, other.ClosestPoint(Transform.Position), other.Transform);
+        if (target.Damage(root.GameObject, force, other.ClosestPoint(Transform.Position), other.Transform)) Downed?.Invoke(otherRoot.GameObject);
     }
 
     /// <summary>Held (true): carried by the hand, reaching through its trigger; dropped (false): a loose body that falls and collides.</summary>

@@ -14,6 +14,16 @@ public sealed class NTFEndGameAction : LevelEndGameAction
     public new const float WinCameraSeconds = 1.5f;
     public const float WinTurnSeconds = 0.3f;
 
+    /// <summary>The winner faces the world's forward axis and the camera looks back down at it from that side.</summary>
+    public static readonly Vector3 WinPlayerEuler = Vector3.Zero;
+    public static readonly Vector3 WinCameraEuler = new(16f, 180f, 0f);
+
+    /// <summary>
+    /// How far in front of the winner the camera comes to rest: 8 m up and looking down 16°, at this distance the
+    /// winner stands a little below the middle of the picture (26.6° down, within the camera's 27.5° half-view).
+    /// </summary>
+    public const float WinCameraDistance = 16f;
+
     public NTFEndGameAction(FSMState owner, IReadOnlyList<GameObject> turnOffObjects)
         : base(owner, turnOffObjects)
     {
@@ -42,18 +52,16 @@ public sealed class NTFEndGameAction : LevelEndGameAction
         }
         base.OnEnter();
         if (level.Result != LevelResult.Win || player is null || !player) return;
-        // The camera looks on from behind the fighter, so the winner turns round to face it.
-        player.Transform.TweenRotate(new Vector3(0f, 180f, 0f), WinTurnSeconds).SetTarget(player);
+        // The fight is watched from behind the fighters; at the end the camera swings round in front of the winner,
+        // who turns to face it.
+        player.Transform.TweenRotate(WinPlayerEuler, WinTurnSeconds).SetTarget(player);
         var camera = GameManager.Instance?.MainCamera;
         if (camera is null) return;
         camera.IsFollowing = false;
         var t = camera.Transform;
-        var p = t.Position;
         var at = player.Transform.Position;
-        var goal = new Vector3(p.X, at.Y + WinCameraRise, p.Z);
+        var goal = new Vector3(at.X, at.Y + WinCameraRise, at.Z + WinCameraDistance);
         t.TweenMove(goal, WinCameraSeconds).SetEase(Ease.OutQuad).SetTarget(t);
-        var look = at + Vector3.UnitY - goal;
-        if (look.LengthSquared() > 1e-4f)
-            t.TweenRotate(QuaternionEx.ToEuler(QuaternionEx.LookRotation(look)), WinCameraSeconds).SetTarget(t);
+        t.TweenRotate(WinCameraEuler, WinCameraSeconds).SetTarget(t);
     }
 }

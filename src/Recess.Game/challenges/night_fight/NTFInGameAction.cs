@@ -22,7 +22,8 @@ public sealed class NTFInGameAction : FSMAction
         GameTime = gameTime;
         this.txtTime = txtTime;
         this.txtKillCount = txtKillCount;
-        clock = new ChallengeClock(null, txtTime);
+        // The fight's clock has no 20 s step: only the 10 s cue, the red text and the faster tick.
+        clock = new ChallengeClock(null, txtTime) { CueAtFast = false, WhiteAt = 0f };
         clock.Show(gameTime);
     }
 

@@ -54,8 +54,8 @@ public sealed class NTFPlayer : NTFCharacter
         if (!IsCameraFollowing || cameraPosition is null || camera is null || !camera) return;
         float dt = Time.DeltaTime;
         var goal = Transform.Position + cameraPosition.LocalPosition;
-        camera.Position = Vector3.Lerp(camera.Position, goal, Math.Clamp(1f - MathF.Exp(-cameraSpeed * dt), 0f, 1f));
-        camera.Rotation = Quaternion.Slerp(camera.Rotation, cameraPosition.LocalRotation, 1f - MathF.Exp(-cameraRotationSpeed * dt));
+        camera.Position = StableNumerics.Lerp(camera.Position, goal, Math.Clamp(1f - StableMath.Exp(-cameraSpeed * dt), 0f, 1f));
+        camera.Rotation = StableNumerics.Slerp(camera.Rotation, cameraPosition.LocalRotation, 1f - StableMath.Exp(-cameraRotationSpeed * dt));
     }
 
     /// <summary>A hit kills the player only with <see cref="ChanceToDie"/>; a survived hit changes nothing.</summary>

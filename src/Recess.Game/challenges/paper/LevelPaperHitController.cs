@@ -72,6 +72,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
     private Action? moveCompleted;
     private bool started;
     private bool throwStarted;
+    private bool timedOut;
     private bool slapApplied;
 
     public static new LevelPaperHitController? Instance => Current<LevelPaperHitController>();
@@ -235,6 +236,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
     public void OnUpdateTimeIngame()
     {
         if (clock is null || clock.Tick(Time.DeltaTime)) return;
+        timedOut = true;
         clock.StopTicking();
         ObjTextTime?.SetActive(false);
         ShowAim(false);
@@ -268,6 +270,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
             PaperDifficulty.NarrowZone(RatioUpDiffLevel);
             yield break;
         }
+        Cause = timedOut ? EliminationCause.TimeUp : !isHitSucceed ? EliminationCause.MissedTile : EliminationCause.NotEnoughPower;
         character.Animator?.SetTrigger(CharacterPaperHit.LoseHash);
         yield return new WaitForSeconds(LoseAimDelay);
         soldier?.Animator?.SetBool(PrepareToAttackHash, true);

@@ -27,7 +27,7 @@ public sealed class Bullet : Behaviour, IPoolable
         spent = false;
         traceLeft = -1f;
         ObjectPool.Despawn(GameObject, maxAliveTime);
-        if (muzzleFX is not null && muzzleFX)
+        if (muzzleFX is not null && muzzleFX && !Comfort.NoFlashes)
         {
             // Through the bullet, so the flash lands in the bullet's own scene and shares its fate.
             muzzleFX.Transform.SetParent(Transform, false);
@@ -82,25 +82,27 @@ public sealed class Bullet : Behaviour, IPoolable
     private void Strike(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
     {
         spent = true;
-        Hit(collider, struckBody, point, direction);
+        Hit(collider, struckBody, point, direction, null, EliminationCause.LineOfFire);
         ObjectPool.Despawn(GameObject);
     }
 
     /// <summary>
     /// What a bullet does to what it strikes: a contestant (or a fallen one's limb) is killed where it was hit.
-    /// Answers whether it struck a contestant.
+    /// Answers whether it struck a contestant. The one <paramref name="aimedAt"/> dies of <paramref name="cause"/>;
+    /// anyone else it strikes was only in the way.
     /// </summary>
-    internal static bool Hit(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction)
+    internal static bool Hit(Collider? collider, Rigidbody? struckBody, Vector3 point, Vector3 direction, RLGLCharacter? aimedAt,
+        EliminationCause cause)
     {
         var other = collider?.GameObject;
         if (other is null || (other.Layer != PhysicsLayers.Character && other.Layer != PhysicsLayers.LooseBody)) return false;
         var character = other.Transform.Root.GameObject.GetComponent<RLGLCharacter>();
         if (character is null) return false;
-        HitCharacter(character, struckBody, point, Vector3.Normalize(direction));
+        HitCharacter(character, struckBody, point, Vector3.Normalize(direction), character == aimedAt ? cause : EliminationCause.LineOfFire);
         return true;
     }
 
-    internal static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction)
+    internal static void HitCharacter(RLGLCharacter character, Rigidbody? struck, Vector3 point, Vector3 direction, EliminationCause cause)
     {
         // A hit on the capsule rather than a limb still throws a limb: the ragdoll is what the player sees fall.
         if (struck is null || !character.RagdollBodies.Contains(struck))
@@ -108,7 +110,7 @@ public sealed class Bullet : Behaviour, IPoolable
             var bodies = character.RagdollBodies;
             struck = bodies.Count > 0 ? bodies[Rng.Range(0, bodies.Count)] : null;
         }
-        character.Die();
+        character.Die(cause);
         if (struck is null) return;
         struck.AddForceAtPosition(Vector3.UnitY * 20f + direction * 200f, point, ForceMode.Impulse);
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -49,6 +50,8 @@ public sealed class Doll : Behaviour
 
     private readonly Queue<RLGLCharacter> targets = new();
     private readonly HashSet<RLGLCharacter> targetedCharacter = new();
+    // What each target was seen doing when it was spotted: the shot that follows names that.
+    private readonly Dictionary<RLGLCharacter, EliminationCause> spottedFor = new();
     private Quaternion? rotation;
     private float nextKillTime = -1f;
     private int singIndexClip;
@@ -76,8 +79,8 @@ public sealed class Doll : Behaviour
     {
         if (Head is not null && rotation is Quaternion target)
         {
-            float t = 1f - MathF.Exp(-headTurnSpeed * Time.DeltaTime);
-            Head.Rotation = Quaternion.Slerp(Head.Rotation, target, t);
+            float t = 1f - StableMath.Exp(-headTurnSpeed * Time.DeltaTime);
+            Head.Rotation = StableNumerics.Slerp(Head.Rotation, target, t);
         }
 
         var manager = RLGLManager.Instance;
@@ -101,6 +104,7 @@ public sealed class Doll : Behaviour
     {
         targets.Clear();
         targetedCharacter.Clear();
+        spottedFor.Clear();
     }
 
     public AudioClip? GetAudioClip(Sound sound)
@@ -119,11 +123,15 @@ public sealed class Doll : Behaviour
         if (dollSing is null) return;
         if (sound == Sound.Sing)
         {
+            // The song goes on under the coffin room's theme, which silences it: only a song heard in play is written.
+            if (GameManager.Instance is { } game && game && game.GameStateController.CurrentGameState == GameState.IN_GAME)
+                CaptionBoard.Say(HeardCues.DollSings);
             dollSing.Clip = GetAudioClip(Sound.Sing);
             dollSing.Play();
             singIndexClip = ClampSong(MathF.Round(singIndexChances.Evaluate(Rng.Value)));
             return;
         }
+        if (sound == Sound.Shoot) CaptionBoard.Say(HeardCues.Gunshot);
         dollSing.PlayOneShot(GetAudioClip(sound), volumeScale);
     }
 
@@ -141,7 +149,7 @@ public sealed class Doll : Behaviour
     private void KillDirectly(RLGLCharacter c)
     {
         if (c.IsInvincible || c.IsSafe) return;
-        if (!c.Die()) return;
+        if (!c.Die(EliminationCause.TimeUp)) return;
         var bodies = c.RagdollBodies;
         if (bodies.Count == 0) return;
         var body = bodies[Rng.Range(0, bodies.Count)];
@@ -171,6 +179,7 @@ public sealed class Doll : Behaviour
                 continue;
             targets.Enqueue(c);
             targetedCharacter.Add(c);
+            spottedFor[c] = c.MotionCause;
         }
     }
 
@@ -186,8 +195,9 @@ public sealed class Doll : Behaviour
             while (targets.Count > 0)
             {
                 var c = targets.Dequeue();
+                var cause = spottedFor.Remove(c, out var seen) ? seen : c.MotionCause;
                 if (!c || c.IsDead) continue;
-                Shoot(c);
+                Shoot(c, cause);
                 Tweens.DelayedCall(RetargetSeconds, () => targetedCharacter.Remove(c), ignoreTimeScale: true);
                 nextKillTime = Time.GameTime + timeDelayEachKill;
                 break;
@@ -201,7 +211,7 @@ public sealed class Doll : Behaviour
     /// and the bullet flies that line for the eye to follow. A bullet left to fly on its own would miss a runner far
     /// off the Doll's axis, who leaves its path before it arrives.
     /// </summary>
-    private void Shoot(RLGLCharacter c)
+    private void Shoot(RLGLCharacter c, EliminationCause cause)
     {
         if (c.IsInvincible || c.IsSafe || bullet is null || shootPositions.Count == 0) return;
         var muzzle = Transform.TransformPoint(shootPositions[Rng.Range(0, shootPositions.Count)]);
@@ -219,7 +229,7 @@ public sealed class Doll : Behaviour
         if (Physics.Raycast(start, direction, out var hit, reach, Bullet.HitMask, QueryTriggerInteraction.Ignore))
         {
             flight = hit.Distance;
-            struck = Bullet.Hit(hit.Collider, hit.Rigidbody, hit.Point, direction);
+            struck = Bullet.Hit(hit.Collider, hit.Rigidbody, hit.Point, direction, c, cause);
             clear = hit.Distance >= length - 1f - ClearanceNearTarget;
         }
         if (!struck && clear)
@@ -227,7 +237,7 @@ public sealed class Doll : Behaviour
             // Nothing stood between the eye and the target, yet the line found no contestant: one lying on the
             // ground has no collider while it lives. It is hit all the same, or the red light would wait for ever.
             flight = length - 1f;
-            Bullet.HitCharacter(c, null, aim, direction);
+            Bullet.HitCharacter(c, null, aim, direction, cause);
         }
         var shot = ObjectPool.Spawn(bullet.GameObject, start, QuaternionEx.LookRotation(direction), null).GetComponent<Bullet>();
         shot?.Trace(flight);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Characters;
+using Recess.Game.UI;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.RedLight;
@@ -50,10 +51,14 @@ public sealed class Mine : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        // Idle: off 1 s, on 0.2 s. Alarm: off 0.05 s, on 0.1 s.
+        // Idle: off 1 s, on 0.2 s. Alarm: off 0.05 s, on 0.1 s. Without flashes the lamp just stays lit.
         float off = isExploding ? 0.05f : 1f, on = isExploding ? 0.1f : 0.2f;
         blinkTime += dt;
-        if (lampOn && blinkTime >= on || !lampOn && blinkTime >= off)
+        if (Comfort.NoFlashes)
+        {
+            if (!lampOn) SetLamp(true);
+        }
+        else if (lampOn && blinkTime >= on || !lampOn && blinkTime >= off)
         {
             blinkTime = 0f;
             SetLamp(!lampOn);
@@ -68,6 +73,7 @@ public sealed class Mine : Behaviour
         if (isExploding || !Triggers(other)) return;
         isExploding = true;
         fuse = FuseSeconds;
+        CaptionBoard.Say(HeardCues.MineBeeping);
         if (audioSource is not null)
         {
             audioSource.Volume = 1f;
@@ -116,6 +122,7 @@ public sealed class Mine : Behaviour
             if (root.GetComponent<IDamagable>() is { } damagable)
             {
                 damagableRoots.Add(root);
+                (damagable as Character)?.Blame(EliminationCause.BlownUp);
                 var push = TrapVectors.Direction(centre, collider.Transform.Position) * force;
                 damagable.Damage(GameObject, push, collider.Bounds.ClosestPoint(centre), collider.Transform);
             }

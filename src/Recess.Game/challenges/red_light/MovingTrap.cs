@@ -80,6 +80,7 @@ public sealed class MovingTrap : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (TrapVectors.RootOf(other).GetComponent<IDamagable>() is not { } damagable) return;
+        (damagable as Character)?.Blame(EliminationCause.Sawn);
         var throwAlong = RailDirection * (MathF.Sign(speed) * force) + Vector3.UnitY * (2f * force);
         if (damagable.Damage(GameObject, throwAlong, other.ClosestPoint(Transform.Position), other.Transform))
             SoundManager.Instance?.PlayFxSound(Other.Saw, audioSource);

@@ -1,6 +1,7 @@
 using Common.FSM;
 using Recess.Engine;
 using Recess.Game.Characters;
+using Recess.Game.UI;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -163,6 +164,7 @@ public sealed class RLGLAction : FSMAction
         greenLightSequence?.Finish();
         redLightSequence?.Show();
         Doll.PlaySound(Doll.Sound.Sing2);
+        CaptionBoard.Say(HeardCues.SongStops);
     }
 
     /// <summary>The head turns to the field.</summary>

@@ -76,7 +76,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
             }
             else if (rotateProgress < rotateTime)
             {
-                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, faceTowardCameraRotation, rotateProgress / rotateTime);
+                Transform.Rotation = StableNumerics.Slerp(Transform.Rotation, faceTowardCameraRotation, rotateProgress / rotateTime);
                 rotateProgress += Time.DeltaTime;
                 if (controller is not null && controller.Enabled) controller.SimpleMove(Transform.Forward * FinishWalkSpeed);
                 animator?.SetBool(RunHash, true);
@@ -107,8 +107,8 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
             flat.Y = 0f;
             heading = flat.LengthSquared() > 1e-6f ? QuaternionEx.LookRotation(flat) : Transform.Rotation;
         }
-        float t = 1f - MathF.Exp(-RotationSpeed * Time.DeltaTime);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, heading, t);
+        float t = 1f - StableMath.Exp(-RotationSpeed * Time.DeltaTime);
+        Transform.Rotation = StableNumerics.Slerp(Transform.Rotation, heading, t);
     }
 
     private void MoveStep()

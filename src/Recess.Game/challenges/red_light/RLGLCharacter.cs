@@ -46,6 +46,7 @@ public abstract class RLGLCharacter : Character, IDamagable
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
     private Tween? pushingCall;
+    private bool slipped;
 
     /// <summary>Raised whenever <see cref="IsSafe"/> changes value.</summary>
     public event Action<RLGLCharacter, bool>? OnSafeStateChanged;
@@ -113,6 +114,13 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (animator is not null && animator.GetBool(RunHash)) return true;
         return IsBeingPushed || IsStandingUp || IsPushing;
     }
+
+    /// <summary>
+    /// What the Doll would name on seeing this character in motion now: knocked down by someone else or by a
+    /// puddle, or moving of its own accord.
+    /// </summary>
+    public virtual EliminationCause MotionCause =>
+        IsBeingPushed ? (slipped ? EliminationCause.SlippedWhileWatched : EliminationCause.PushedWhileWatched) : EliminationCause.Moved;
 
     public abstract bool IsTryingToStandUp();
 
@@ -228,6 +236,7 @@ public abstract class RLGLCharacter : Character, IDamagable
             }
             SoundManager.Instance?.PlayFxSound(Other.PushFall, audioSource);
         }
+        slipped = false;
         Fall(PushFallClipTime);
         return true;
     }
@@ -239,6 +248,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         animator?.SetTrigger(SlipHash);
         SoundManager.Instance?.PlayFxSound(Other.PuddleFall, audioSource);
         pushedCall?.Kill();
+        slipped = true;
         Fall(SlipClipTime);
         return true;
     }
@@ -298,6 +308,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         Tweens.DelayedCall(0.2f, () =>
         {
             if (!self || !other) return;
+            other.Blame(EliminationCause.StabbedBy(self.ShirtNumber));
             var point = other.controller is not null ? other.controller.ClosestPoint(self.Transform.Position) : other.Transform.Position;
             other.Damage(self.GameObject, self.Transform.Forward, point, other.Transform);
             self.DropKnife();

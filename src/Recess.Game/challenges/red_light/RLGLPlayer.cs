@@ -41,6 +41,12 @@ public sealed class RLGLPlayer : RLGLCharacter
 
     public override bool IsInMotion() => base.IsInMotion() || (joystickMover is not null && joystickMover.OuterMotion != Vector3.Zero);
 
+    /// <summary>Standing still on a moving belt is motion too, and not the player's own doing: it says so.</summary>
+    public override EliminationCause MotionCause =>
+        !IsBeingPushed && !IsStandingUp && !IsPushing && !base.IsInMotion() && joystickMover is not null && joystickMover.OuterMotion != Vector3.Zero
+            ? EliminationCause.CarriedWhileWatched
+            : base.MotionCause;
+
     public override bool IsTryingToStandUp() => JoystickDeflected();
 
     public override void OnUpdate()

@@ -29,6 +29,12 @@ public sealed class RedLightGreenLight : Behaviour
         if (isActive)
         {
             if (!GameObject.ActiveInHierarchy || IsFlicking) return;
+            // Without flashes the lamp warns by its colour alone, lit steadily.
+            if (Comfort.NoFlashes)
+            {
+                SetShown(true);
+                return;
+            }
             flicking = StartCoroutine(FlickLoop());
             return;
         }

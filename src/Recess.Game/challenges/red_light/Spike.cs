@@ -19,6 +19,7 @@ public sealed class Spike : Behaviour
         if (root.GetComponent<IDamagable>() is { } damagable)
         {
             if (!pushedTransforms.Add(root.Transform)) return;
+            (damagable as Character)?.Blame(EliminationCause.Spiked);
             damagable.Damage(GameObject, push, other.Bounds.ClosestPoint(Transform.Position), other.Transform);
             return;
         }

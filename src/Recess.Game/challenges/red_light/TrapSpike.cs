@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
+using Recess.Game.UI;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.RedLight;
@@ -50,6 +51,7 @@ public sealed class TrapSpike : Behaviour
         {
             case Phase.WaitUp when phaseTime >= delayTime:
                 SoundManager.Instance?.PlayFxSound(Other.Spike_Up, audioSource);
+                CaptionBoard.Say(HeardCues.SpikesRise, Transform.Position);
                 Enter(Phase.Rising);
                 break;
             case Phase.Rising:

@@ -95,9 +95,12 @@ public sealed class EndSeasonLevelManager : LevelManager
         Analytics.LogEventByName(EventPrefix + Season.ToString(CultureInfo.InvariantCulture).Replace(' ', '_'));
 
         // The prize and the step past this level go together: a run that quits before the card turns must not
-        // come back to the same season end and be paid again.
-        game?.Profile.AddGold(gold, GoldSource);
-        game?.IncreaseLevel();
+        // come back to the same season end and be paid again, so both reach the disk in one save.
+        using (Preferences.Batch())
+        {
+            game?.Profile.AddGold(gold, GoldSource);
+            game?.IncreaseLevel();
+        }
 
         for (int i = 0; i < bots.Count; i++)
             if (bots[i] is { } bot && bot) bot.GameObject.SetActive(i < SurvivorCount - 1);

@@ -258,6 +258,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         if (clock is null || clock.Tick(dt)) return;
         var result = RopeZ > 0f ? LevelResult.Win : LevelResult.Lose;
         Result = result;
+        if (result == LevelResult.Lose) Cause = EliminationCause.RopeOnTheirSide;
         Yank(result, 0f);
     }
 
@@ -288,6 +289,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         if (character.IsPlayer)
         {
             Result = LevelResult.Lose;
+            Cause = EliminationCause.TeamPulledOver;
             Yank(LevelResult.Lose, LoseYankDelay);
         }
         else

@@ -18,6 +18,6 @@ public sealed class CircleMotion : Behaviour
     protected override void Update()
     {
         float angle = Time.GameTime * Speed * MathF.Tau;
-        Transform.Position = center + new Vector3(MathF.Sin(angle) * Radius, MathF.Abs(MathF.Sin(angle * 2f)) * 0.5f, MathF.Cos(angle) * Radius * 0.5f);
+        Transform.Position = center + new Vector3(StableMath.Sin(angle) * Radius, MathF.Abs(StableMath.Sin(angle * 2f)) * 0.5f, StableMath.Cos(angle) * Radius * 0.5f);
     }
 }

@@ -41,7 +41,7 @@ public static class KeyModel
 
     /// <summary>An upright key: a round bow on top, a shaft, two teeth.</summary>
     private static Mesh BuildMesh() => MeshBuilder.Merge(
-        (MeshBuilder.DiscSector(0.18f, 0.36f, 0f, 360f, 16, 0.12f), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.45f, 0f)),
+        (MeshBuilder.DiscSector(0.18f, 0.36f, 0f, 360f, 16, 0.12f), StableNumerics.Multiply(StableNumerics.CreateRotationX(MathF.PI / 2f), Matrix4x4.CreateTranslation(0f, 0.45f, 0f))),
         (MeshBuilder.Box(new Vector3(0.12f, 0.8f, 0.12f)), Matrix4x4.CreateTranslation(0f, -0.25f, 0f)),
         (MeshBuilder.Box(new Vector3(0.22f, 0.1f, 0.12f)), Matrix4x4.CreateTranslation(0.15f, -0.55f, 0f)),
         (MeshBuilder.Box(new Vector3(0.16f, 0.1f, 0.12f)), Matrix4x4.CreateTranslation(0.12f, -0.35f, 0f)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine;
 
 namespace Recess.Game.Content.Candy;
 
@@ -52,7 +53,7 @@ public sealed record CandyDesign(string Name, IReadOnlyList<Vector2> Outline)
         for (int i = 0; i < count; i++)
         {
             float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathF.PI / 180f;
-            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            points[i] = centre + new Vector2(StableMath.Cos(a), StableMath.Sin(a)) * radius;
         }
         return points;
     }
@@ -65,7 +66,7 @@ public sealed record CandyDesign(string Name, IReadOnlyList<Vector2> Outline)
         for (int i = 0; i < points.Length; i++)
         {
             float a = (90f + i * 180f / arms) * MathF.PI / 180f;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
+            points[i] = new Vector2(StableMath.Cos(a), StableMath.Sin(a)) * (i % 2 == 0 ? outer : inner);
         }
         return points;
     }

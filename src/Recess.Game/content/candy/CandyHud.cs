@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.Candy;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.Candy;
 
@@ -13,11 +14,13 @@ public sealed class CandyHud
     public Text TapToBreak { get; private set; } = null!;
     public Text Clock { get; private set; } = null!;
     public CandyUiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static CandyHud Build()
     {
         var hud = new CandyHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.ChooseBox = Hint(root, "ChooseBoxHint", "TAP A TIN TO OPEN IT", new Vector2(0f, -200f), ScreenKit.Top);
@@ -27,6 +30,8 @@ public sealed class CandyHud
 
         hud.Clock = LevelHudKit.Clock(root, out _);
 
+        // Beside the candy, on the table's free left side: the disc fills the middle from top to bottom.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Left, new Vector2(320f, 120f), new Vector2(560f, 300f));
         hud.Win = WinScreenBuilder.Build<CandyUiWin>(root);
         return hud;
     }

@@ -73,16 +73,18 @@ public static class CandyModel
         return piece;
     }
 
-    /// <summary>The groove of the stamp: a thin raised line along the outline, over the pieces.</summary>
+    /// <summary>
+    /// The groove of the stamp: a thin raised line over the pieces, along the cracks that part the shape's pieces
+    /// from the rest, so the line a player follows is the line the pieces break along.
+    /// </summary>
     private static void Stamp(Transform parent, CandyDesign design)
     {
         const float halfWidth = 0.03f;
         var parts = new List<(Mesh, Matrix4x4)>();
-        var o = design.Outline;
         var lift = Matrix4x4.CreateTranslation(0f, Thickness, 0f);
-        for (int i = 0; i < o.Count; i++)
+        foreach (var (from, to) in StampSegments(design))
         {
-            Vector2 a = o[i], b = o[(i + 1) % o.Count];
+            Vector2 a = from, b = to;
             var along = Vector2.Normalize(b - a) * halfWidth;
             var side = new Vector2(-along.Y, along.X);
             a -= along;
@@ -97,6 +99,89 @@ public static class CandyModel
         renderer.CastShadows = false;
     }
 
+    /// <summary>
+    /// The stamp's line on the disc: every stretch of crack with a piece of the shape on one side and a piece of
+    /// the rest (or the disc's edge) on the other. Radial cracks run straight; the cracks between rings follow
+    /// their circle, in short chords.
+    /// </summary>
+    public static IReadOnlyList<(Vector2 From, Vector2 To)> StampSegments(CandyDesign design)
+    {
+        var inside = new bool[Cells.Count];
+        for (int i = 0; i < inside.Length; i++) inside[i] = design.Contains(Centroid(Cells[i]));
+        float width = Radius / Rings;
+        var segments = new List<(Vector2, Vector2)>();
+        // The ring k's pieces start at index first[k]; ring 0 is the middle piece alone.
+        var first = new int[Rings + 1];
+        var sectors = new int[Rings + 1];
+        first[0] = 0;
+        sectors[0] = 1;
+        for (int ring = 1; ring < Rings; ring++)
+        {
+            first[ring] = first[ring - 1] + sectors[ring - 1];
+            sectors[ring] = SectorCount(ring, width);
+        }
+
+        bool InsideAt(int ring, float angle)
+        {
+            if (ring >= Rings) return false;
+            if (ring == 0) return inside[0];
+            int n = sectors[ring];
+            float share = (angle - RingStart(ring)) / MathF.Tau;
+            int s = (int)MathF.Floor((share - MathF.Floor(share)) * n) % n;
+            return inside[first[ring] + s];
+        }
+
+        for (int ring = 1; ring < Rings; ring++)
+        {
+            float r0 = ring * width, r1 = r0 + width;
+            int n = sectors[ring];
+            for (int s = 0; s < n; s++)
+            {
+                bool here = inside[first[ring] + s], before = inside[first[ring] + (s + n - 1) % n];
+                if (here == before) continue;
+                float a = RingStart(ring) + s * MathF.Tau / n;
+                segments.Add((Polar(r0, a), Polar(r1, a)));
+            }
+        }
+        // Between ring k - 1 and ring k (the disc's edge past the last ring), split where either ring's pieces part.
+        var cuts = new List<float>();
+        for (int ring = 1; ring <= Rings; ring++)
+        {
+            float r = ring * width;
+            cuts.Clear();
+            foreach (int side in new[] { ring - 1, ring })
+            {
+                if (side == 0 || side >= Rings) continue;
+                for (int s = 0; s < sectors[side]; s++)
+                    cuts.Add(Wrap(RingStart(side) + s * MathF.Tau / sectors[side]));
+            }
+            if (cuts.Count == 0) cuts.Add(0f);
+            cuts.Sort();
+            for (int i = 0; i < cuts.Count; i++)
+            {
+                float a0 = cuts[i], a1 = i + 1 < cuts.Count ? cuts[i + 1] : cuts[0] + MathF.Tau;
+                if (a1 - a0 < 1e-5f) continue;
+                float mid = (a0 + a1) * 0.5f;
+                if (InsideAt(ring - 1, mid) == InsideAt(ring, mid)) continue;
+                int steps = Math.Max(1, (int)MathF.Ceiling((a1 - a0) / 0.12f));
+                for (int k = 0; k < steps; k++)
+                    segments.Add((Polar(r, a0 + (a1 - a0) * k / steps), Polar(r, a0 + (a1 - a0) * (k + 1) / steps)));
+            }
+        }
+        return segments;
+    }
+
+    private static float Wrap(float angle) => angle - MathF.Floor(angle / MathF.Tau) * MathF.Tau;
+
+    // Each ring starts at its own angle, so the seams between pieces never line up into a straight crack.
+    private static float RingStart(int ring) => ring * 0.37f;
+
+    private static int SectorCount(int ring, float width)
+    {
+        float r0 = ring * width, r1 = r0 + width;
+        return Math.Max(8, (int)MathF.Round(MathF.Tau * (r0 + r1) * 0.5f / TargetCellWidth));
+    }
+
     private static Vector2[][] BuildCells()
     {
         float width = Radius / Rings;
@@ -105,15 +190,14 @@ public static class CandyModel
         for (int i = 0; i < middle.Length; i++)
         {
             float a = i * MathF.Tau / middle.Length;
-            middle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * width;
+            middle[i] = new Vector2(StableMath.Cos(a), StableMath.Sin(a)) * width;
         }
         cells.Add(middle);
         for (int ring = 1; ring < Rings; ring++)
         {
             float r0 = ring * width, r1 = r0 + width;
-            int sectors = Math.Max(8, (int)MathF.Round(MathF.Tau * (r0 + r1) * 0.5f / TargetCellWidth));
-            // Each ring starts at its own angle, so the seams between pieces never line up into a straight crack.
-            float start = ring * 0.37f;
+            int sectors = SectorCount(ring, width);
+            float start = RingStart(ring);
             bool rim = ring == Rings - 1;
             for (int s = 0; s < sectors; s++)
             {
@@ -129,7 +213,7 @@ public static class CandyModel
         return cells.ToArray();
     }
 
-    private static Vector2 Polar(float r, float a) => new(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    private static Vector2 Polar(float r, float a) => new(StableMath.Cos(a) * r, StableMath.Sin(a) * r);
 
     public static Vector2 Centroid(Vector2[] polygon)
     {

@@ -59,6 +59,11 @@ public sealed class CandyScene : ISceneBuilder
         manager.txtTapToBreak = hud.TapToBreak;
         manager.txtClock = hud.Clock;
         manager.uiWin = hud.Win;
+        var teacher = managerObject.AddComponent<CandyLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
+        teacher.top = CandyModel.Thickness;
+        foreach (var design in layout.Designs) teacher.outlines.Add(design.Outline.ToArray());
         manager.PlacementRevive = "video_reward_candy";
     }
 

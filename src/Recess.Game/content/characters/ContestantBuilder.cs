@@ -114,7 +114,7 @@ public static class ContestantBuilder
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5f;
-            var at = new Vector3(MathF.Sin(a) * 0.13f, 0.08f, MathF.Cos(a) * 0.13f);
+            var at = new Vector3(StableMath.Sin(a) * 0.13f, 0.08f, StableMath.Cos(a) * 0.13f);
             pieces.Add(Piece(cone, gold, at, scale: new(0.035f, 0.09f, 0.035f)));
             pieces.Add(Piece(gem, i % 2 == 0 ? Rgb(240, 40, 90) : Rgb(40, 200, 240), at with { Y = 0f } * 1.08f, scale: new(0.022f)));
         }

@@ -109,7 +109,7 @@ public static class GuardBuilder
     {
         var ball = MeshBuilder.Sphere(1f, 1);
         var box = MeshBuilder.Box(Vector3.One);
-        float y = HumanoidModel.HeadCentre, rim = HatModels.Rim, front = HumanoidModel.HeadRadius * MathF.Cos(MathF.PI / 8f);
+        float y = HumanoidModel.HeadCentre, rim = HatModels.Rim, front = HumanoidModel.HeadRadius * StableMath.Cos(MathF.PI / 8f);
         return Merge("GuardHelmet",
             Piece(ball, Rgb(255, 200, 40), new(0, rim + 0.01f, -0.005f), scale: new(0.195f, 0.13f, 0.19f)),
             Piece(box, Rgb(30, 34, 48), new(0, y + 0.025f, front + 0.012f), scale: new(0.27f, 0.075f, 0.035f)),

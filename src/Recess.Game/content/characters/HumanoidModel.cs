@@ -139,7 +139,7 @@ public static class HumanoidModel
         // An eight-sided head with a flat face to the front: its sides catch the light like the body does, and
         // no dark underside shows below the face.
         var octagon = MeshBuilder.Cylinder(HeadRadius * 0.9f, HeadRadius, 0.26f, 8);
-        float front = HeadRadius * MathF.Cos(MathF.PI / 8f);
+        float front = HeadRadius * StableMath.Cos(MathF.PI / 8f);
         var head = Merge("Head",
             Piece(octagon, s.Skin, new(0, HeadCentre - 0.01f, 0), new(0, 22.5f, 0)),
             Piece(MeshBuilder.Sphere(1f, 0), s.Skin, new(0, HeadCentre + 0.12f, 0), new(0, 22.5f, 0), new(HeadRadius, 0.05f, HeadRadius)),

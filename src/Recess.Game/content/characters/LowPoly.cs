@@ -18,8 +18,9 @@ public static class LowPoly
     public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null)
     {
         var e = euler ?? Vector3.Zero;
-        return Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(QuaternionEx.Euler(e)) *
-               Matrix4x4.CreateTranslation(position);
+        return StableNumerics.Multiply(
+            StableNumerics.Multiply(Matrix4x4.CreateScale(scale ?? Vector3.One), StableNumerics.CreateFromQuaternion(QuaternionEx.Euler(e))),
+            Matrix4x4.CreateTranslation(position));
     }
 
     public static (Mesh, Matrix4x4) Piece(Mesh mesh, Color colour, Vector3 position, Vector3? euler = null, Vector3? scale = null) =>

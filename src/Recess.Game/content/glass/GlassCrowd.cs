@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Glass;
 using Recess.Game.Content.Characters;
-using Recess.Game.Content.RedLight;
 
 namespace Recess.Game.Content.Glass;
 
@@ -96,13 +95,7 @@ public sealed class GlassCrowd
             camera.Transform.LocalRotation = QuaternionEx.Euler(26f, 0f, 0f);
             player.cameraPosition = camera.Transform;
             player.cameraSpeed = 4f;
-            // The marker's bob sets its height outright, so it bobs over a pivot above the head.
-            var pivot = new GameObject("MarkerPivot");
-            pivot.Transform.SetParent(root.Transform, false);
-            pivot.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
-            var arrow = PlayerMarkers.Arrow(root.Transform);
-            arrow.Transform.SetParent(pivot.Transform, false);
-            player.indicator = pivot;
+            player.indicator = PlayerMarkers.Attach(root.Transform, parts.Head, player).GameObject;
         }
     }
 }

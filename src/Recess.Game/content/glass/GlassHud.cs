@@ -14,11 +14,13 @@ public sealed class GlassHud
     public Button JumpLeft { get; private set; } = null!;
     public Button JumpRight { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static GlassHud Build()
     {
         var hud = new GlassHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);
@@ -33,6 +35,8 @@ public sealed class GlassHud
         hud.JumpLeft = JumpButton(root, "BtnJumpLeft", "LEFT", ScreenKit.BottomLeft, new Vector2(260f, 200f));
         hud.JumpRight = JumpButton(root, "BtnJumpRight", "RIGHT", ScreenKit.BottomRight, new Vector2(-260f, 200f));
 
+        // Low in the middle, between the two side buttons and under the bridge's far end.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(1000f, 150f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }
@@ -41,6 +45,8 @@ public sealed class GlassHud
     {
         var (button, _) = ScreenKit.Button(name, root, caption, anchor, position, new Vector2(380f, 200f), Palette.Sky, Palette.Navy, 72f);
         button.Transform.LocalScale = Vector3.Zero;
+        // The arrow keys stand in for the two sides; left out of the focus, Space or Enter never means a side.
+        button.Navigable = false;
         return button;
     }
 }

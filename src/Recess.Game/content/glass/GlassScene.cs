@@ -72,6 +72,9 @@ public sealed class GlassScene : ISceneBuilder
         manager.txtClock = hud.Clock;
         manager.tapToPlayText = hud.Prompt;
         manager.uiWin = hud.Win;
+        var teacher = managerObject.AddComponent<GlassLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
         manager.PlacementRevive = "video_reward_glass";
         var cameraPose = new GameObject("CameraStartPosition").Transform;
         cameraPose.SetParent(bridgeObject.Transform, false);

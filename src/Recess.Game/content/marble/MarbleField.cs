@@ -110,7 +110,7 @@ public static class MarbleField
             float a = i * MathF.Tau / 6f;
             var go = new GameObject("SpareMarble");
             go.Transform.SetParent(bowl.Transform, false);
-            go.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.32f, 0.35f + (i % 2) * 0.05f, MathF.Sin(a) * 0.32f);
+            go.Transform.LocalPosition = new Vector3(StableMath.Cos(a) * 0.32f, 0.35f + (i % 2) * 0.05f, StableMath.Sin(a) * 0.32f);
             spares.Add(Look(go));
         }
         return spares;

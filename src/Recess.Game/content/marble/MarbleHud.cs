@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.Marble;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.Marble;
 
@@ -17,11 +18,14 @@ public sealed class MarbleHud
     public UiMarble Strip { get; private set; } = null!;
     public GameObject Tutorial { get; private set; } = null!;
     public UiWinMarble Win { get; private set; } = null!;
+    public MarbleSwipeGuide Guide { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static MarbleHud Build()
     {
         var hud = new MarbleHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         // The clock's panel sits in a layer of its own: the level hides the panel at the last throw and shows both again on a revive.
@@ -66,7 +70,29 @@ public sealed class MarbleHud
         hint.RaycastTarget = false;
         hud.Tutorial = hint.GameObject;
 
+        hud.Guide = BuildGuide(canvas, root);
+        // Under the clock, between the marble strip and the count.
+        // Between the ring, which stays in sight, and the marble in hand: the swipe's own ground.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 130f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
+    }
+
+    /// <summary>The mark of where a held swipe's marble would stop: a bright spot on the ground, named.</summary>
+    private static MarbleSwipeGuide BuildGuide(Canvas canvas, RectTransform root)
+    {
+        var area = ScreenKit.Fill("SwipeGuide", root);
+        var guide = area.GameObject.AddComponent<MarbleSwipeGuide>();
+        var mark = ScreenKit.Node("StopMark", area, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f));
+        ScreenKit.Icon("Spot", mark, UiArt.Circle, ScreenKit.Center, Vector2.Zero, new Vector2(90f, 90f), Palette.Sun.WithAlpha(0.75f));
+        ScreenKit.Icon("Middle", mark, UiArt.Circle, ScreenKit.Center, Vector2.Zero, new Vector2(30f, 30f), Palette.Navy);
+        ScreenKit.Label("StopLabel", mark, "STOPS HERE", 34f, Palette.Navy, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 44f))
+            .RaycastTarget = false;
+        // A mark over the 3D view, one picture of a spot and its middle.
+        SitsOn.OnAnything(mark.GameObject);
+        mark.GameObject.SetActive(false);
+        guide.canvas = canvas;
+        guide.marker = mark;
+        return guide;
     }
 }

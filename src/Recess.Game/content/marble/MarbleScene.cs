@@ -63,6 +63,10 @@ public sealed class MarbleScene : ISceneBuilder
         manager.ObjUiMarble = hud.Strip.GameObject;
         manager.ObjTut = hud.Tutorial;
         manager.uiWin = hud.Win;
+        hud.Guide.level = manager;
+        var teacher = manager.GameObject.AddComponent<MarbleLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
         manager.PlacementRevive = "video_reward_marble";
     }
 

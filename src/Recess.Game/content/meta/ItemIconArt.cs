@@ -255,7 +255,7 @@ public static class ItemIconArt
         {
             float r = i % 2 == 0 ? outer : inner;
             float a = MathF.PI / 2f + i * MathF.PI / 5f;
-            points[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            points[i] = new Vector2(cx + StableMath.Cos(a) * r, cy + StableMath.Sin(a) * r);
         }
         return points;
     }

@@ -52,8 +52,8 @@ public static class ShopSkinTextures
     private static bool Star(float x, float y)
     {
         float r = MathF.Sqrt(x * x + y * y);
-        float a = MathF.Atan2(y, x) - MathF.PI / 2f;
-        float edge = 0.1f + 0.08f * MathF.Cos(5f * a);
+        float a = StableMath.Atan2(y, x) - MathF.PI / 2f;
+        float edge = 0.1f + 0.08f * StableMath.Cos(5f * a);
         return r < edge;
     }
 }

@@ -3,7 +3,6 @@ using Recess.Engine;
 using Recess.Engine.Navigation;
 using Recess.Game.Challenges.NightFight;
 using Recess.Game.Content.Characters;
-using Recess.Game.Content.World;
 
 namespace Recess.Game.Content.NightFight;
 
@@ -17,7 +16,8 @@ public sealed class NightFightCrowd
     public const float KnifeScale = 2.6f;
     /// <summary>Radius of the blade's reach round the hand, in metres.</summary>
     public const float KnifeReach = 0.62f;
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -8.5f);
+    // Close enough that a fighter is a figure rather than a dot, with the bots a few strides off still in view.
+    public static readonly Vector3 CameraOffset = new(0f, 7.6f, -5.9f);
     public const float CameraPitch = 50f;
 
     public NightFightCrowd()
@@ -71,7 +71,7 @@ public sealed class NightFightCrowd
             view.Transform.LocalPosition = CameraOffset;
             view.Transform.LocalRotation = QuaternionEx.Euler(CameraPitch, 0f, 0f);
             player.cameraPosition = view.Transform;
-            Marker(root.Transform);
+            PlayerMarkers.Attach(root.Transform, parts.Head, player);
         }
         else
         {
@@ -105,12 +105,5 @@ public sealed class NightFightCrowd
         blade.collider = reach;
         blade.bladeCollider = steel;
         return blade;
-    }
-
-    /// <summary>A glowing ring at the player's feet: who is who must read in the dark.</summary>
-    private static void Marker(Transform root)
-    {
-        var glow = WorldKit.Paint(new Color(1f, 0.85f, 0.2f), "PlayerRing", emission: 2f, unlit: true);
-        WorldKit.Piece("PlayerRing", MeshBuilder.DiscSector(0.55f, 0.75f, 0f, 360f, 24), glow, root, new Vector3(0f, 0.04f, 0f));
     }
 }

@@ -55,6 +55,13 @@ public sealed class NightFightScene : ISceneBuilder
         manager.txtKillThemAll = hud.Goal;
         manager.txtKillCount = hud.Count;
         manager.uiWin = hud.Win;
+        var feedback = manager.GameObject.AddComponent<NTFStabFeedback>();
+        feedback.level = manager;
+        feedback.flash = hud.Flash;
+        feedback.callout = hud.Callout;
+        var teacher = manager.GameObject.AddComponent<NTFLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
 
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Transform.SetParent(world, false);
@@ -86,7 +93,8 @@ public sealed class NightFightScene : ISceneBuilder
         var moon = moonObject.AddComponent<Light>();
         moon.Type = LightType.Directional;
         moon.Color = Color.FromHex("#A9BDFF");
-        moon.Intensity = 0.6f;
+        // Moonlit, not dark: the fighters and their blades must read at a glance.
+        moon.Intensity = 0.95f;
         moon.Shadows = LightShadows.Soft;
         moon.ShadowStrength = 0.5f;
         var sky = world.GameObject.AddComponent<NightSky>();
@@ -96,7 +104,7 @@ public sealed class NightFightScene : ISceneBuilder
     private static void BuildGround(Transform world)
     {
         float half = ArenaSize / 2f;
-        var floor = WorldKit.Paint(Color.FromHex("#4A5A78"), "ArenaFloor");
+        var floor = WorldKit.Paint(Color.FromHex("#5C6E92"), "ArenaFloor");
         WorldKit.SolidBox("Ground", new Vector3(ArenaSize + 20f, 1f, ArenaSize + 20f), floor, world, new Vector3(0f, -0.5f, 0f));
         var paint = WorldKit.Paint(Color.FromHex("#E8EEF8"), "ArenaLines", unlit: false);
         foreach (float r in new[] { 8f, 30f, 49f })
@@ -107,7 +115,7 @@ public sealed class NightFightScene : ISceneBuilder
         for (int side = 0; side < 4; side++)
         {
             var rotation = QuaternionEx.Euler(0f, side * 90f, 0f);
-            var at = Vector3.Transform(new Vector3(0f, WallHeight / 2f, half + 0.5f), rotation);
+            var at = StableNumerics.Transform(new Vector3(0f, WallHeight / 2f, half + 0.5f), rotation);
             WorldKit.SolidBox("Wall", new Vector3(ArenaSize + 2f, WallHeight, 1f), side % 2 == 0 ? wallA : wallB, world, at,
                 PhysicsLayers.Obstacle, rotation);
         }
@@ -127,7 +135,7 @@ public sealed class NightFightScene : ISceneBuilder
         for (int i = 0; i < Lamps; i++)
         {
             float a = i * MathF.Tau / Lamps + MathF.PI / Lamps;
-            var at = new Vector3(MathF.Sin(a) * LampRing, 0f, MathF.Cos(a) * LampRing);
+            var at = new Vector3(StableMath.Sin(a) * LampRing, 0f, StableMath.Cos(a) * LampRing);
             var lamp = new GameObject("Lamp");
             lamp.Transform.SetParent(world, false);
             lamp.Transform.LocalPosition = at;

@@ -9,7 +9,7 @@ namespace Recess.Game.Content.NightFight;
 public sealed class NightSky : Behaviour
 {
     public Light? moon;
-    public Color ambient = new(0.2f, 0.24f, 0.4f);
+    public Color ambient = new(0.36f, 0.4f, 0.58f);
     public Color sky = Color.FromHex("#0B1230");
     public Color horizon = Color.FromHex("#27305A");
     public Color haze = Color.FromHex("#141B3C");

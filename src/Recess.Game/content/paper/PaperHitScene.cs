@@ -61,6 +61,9 @@ public sealed class PaperHitScene : ISceneBuilder
         level.listSprPoints = new List<Sprite> { PaperSprites.Good, PaperSprites.Bad };
         level.uiForebarPlayer = hud.PowerBar;
         level.uiWin = hud.Win;
+        var teacher = managerObject.AddComponent<PaperLesson>();
+        teacher.level = level;
+        teacher.lesson = hud.Lesson;
         level.PlacementRevive = "video_reward_paper";
         level.gameCountDownTime = gameTime;
         level.offsetMovePointToHit = 450f;

@@ -23,11 +23,13 @@ public sealed class PaperHud
     public Image MarkerImage { get; private set; } = null!;
     public ForceBarPaper PowerBar { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static PaperHud Build()
     {
         var hud = new PaperHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         var prompt = ScreenKit.Panel("TapToPlay", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(720f, 130f), Palette.Dim);
@@ -48,6 +50,8 @@ public sealed class PaperHud
         hud.MarkerImage = marker;
 
         hud.PowerBar = BuildPowerBar(root);
+        // Under the clock, above the ring's resting place and the power bar.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -250f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }

@@ -99,8 +99,9 @@ public sealed class RedLightCrowd
             var player = (RLGLPlayer)character;
             player.speed = 7f;
             player.joystickMover = parts.Mover;
-            player.indicator = PlayerMarkers.Arrow(parts.Root.Transform);
-            player.doNotMoveIndicator = PlayerMarkers.Stop(parts.Root.Transform);
+            var marker = PlayerMarkers.Attach(parts.Root.Transform, parts.Head, player);
+            player.indicator = marker.GameObject;
+            player.doNotMoveIndicator = StopSign.Build(marker.overHead!);
         }
         else
         {

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content.Art;
 using Recess.Game.Content.UI;
+using Recess.Game.UI;
 
 namespace Recess.Game.Content.RedLight;
 
@@ -15,11 +16,13 @@ public sealed class RedLightHud
     public Image GreenPopUp { get; private set; } = null!;
     public Image RedPopUp { get; private set; } = null!;
     public RLGLUiWin Win { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static RedLightHud Build()
     {
         var hud = new RedLightHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out _);
@@ -40,6 +43,9 @@ public sealed class RedLightHud
         hud.GreenPopUp = PopUp(root, "GreenLightPopUp", "GREEN LIGHT!", Palette.Mint);
         hud.RedPopUp = PopUp(root, "RedLightPopUp", "RED LIGHT!", Palette.Berry);
 
+        // Along the bottom, under the player's feet: the field ahead, the Doll and the crowd stay in view; the
+        // hand's stick is beside it on the left.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(60f, 145f), new Vector2(1180f, 120f));
         hud.Win = WinScreenBuilder.Build<RLGLUiWin>(root);
         var card = hud.Win.Transform.Find("Card")?.GetComponent<RectTransform>();
         if (card is not null)

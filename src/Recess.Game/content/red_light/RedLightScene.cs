@@ -68,6 +68,9 @@ public sealed class RedLightScene : ISceneBuilder
         manager.imgGreenLight = hud.GreenPopUp;
         manager.imgRedLight = hud.RedPopUp;
         manager.uiWin = hud.Win;
+        var teacher = managerObject.AddComponent<RedLightLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
         manager.PlacementRevive = "video_reward_rlgl";
 
         var crowd = new RedLightCrowd(layout);

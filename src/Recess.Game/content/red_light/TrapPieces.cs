@@ -137,8 +137,8 @@ public sealed class TrapPieces
             (MeshBuilder.Box(new Vector3(0.3f, 0.16f, length + 0.4f)), Matrix4x4.CreateTranslation(-width / 2f - 0.15f, 0.08f, 0f)),
             (MeshBuilder.Box(new Vector3(0.3f, 0.16f, length + 0.4f)), Matrix4x4.CreateTranslation(width / 2f + 0.15f, 0.08f, 0f)));
         var rollers = MeshBuilder.Merge(
-            (MeshBuilder.Cylinder(0.1f, 0.1f, width, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.05f, -length / 2f)),
-            (MeshBuilder.Cylinder(0.1f, 0.1f, width, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.05f, length / 2f)));
+            (MeshBuilder.Cylinder(0.1f, 0.1f, width, 8), StableNumerics.Multiply(StableNumerics.CreateRotationZ(MathF.PI / 2f), Matrix4x4.CreateTranslation(0f, 0.05f, -length / 2f))),
+            (MeshBuilder.Cylinder(0.1f, 0.1f, width, 8), StableNumerics.Multiply(StableNumerics.CreateRotationZ(MathF.PI / 2f), Matrix4x4.CreateTranslation(0f, 0.05f, length / 2f))));
         var surface = MeshBuilder.Plane(width, length);
         surface = MeshBuilder.Merge((surface, Matrix4x4.CreateTranslation(0f, 0.05f, 0f)));
         var mesh = MeshBuilder.Merge(frame, rollers, surface);
@@ -292,7 +292,7 @@ public sealed class TrapPieces
         {
             float a = i * MathF.PI / teeth;
             float r = i % 2 == 0 ? 0.72f : 0.56f;
-            outline.Add(new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            outline.Add(new Vector2(StableMath.Cos(a) * r, StableMath.Sin(a) * r));
         }
         return MeshBuilder.Merge((MeshBuilder.Extrude(outline, 0.07f), Matrix4x4.CreateTranslation(0f, -0.035f, 0f)));
     });

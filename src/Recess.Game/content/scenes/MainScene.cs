@@ -118,6 +118,8 @@ public sealed class MainScene : ISceneBuilder
         pause.pauseButton = settingsButton;
         controller.Loading = OverlayBuilders.Loading(over);
 
+        CaptionBoardBuilder.Build();
+
         var fadeCanvas = Canvas.Create("FadeCanvas", 70);
         var fadeRect = ScreenKit.Fill("EndGameFade", fadeCanvas.RectTransform);
         fade = fadeRect.GameObject.AddComponent<Image>();

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.UI;
 
 namespace Recess.Game.Content.SeasonEnd;
 
@@ -41,6 +42,17 @@ public sealed class SeasonEndScene : ISceneBuilder
         manager.nextSeasonUI = card.NextSide;
         manager.btnReceive = card.Receive;
         manager.btnNextSeason = card.Next;
+        var payout = manager.GameObject.AddComponent<SeasonEndPayout>();
+        payout.level = manager;
+        payout.from = card.Gold.RectTransform;
+        var flight = card.Gold.Canvas!.RectTransform;
+        for (int i = 0; i < SeasonEndPayout.CoinCount; i++)
+        {
+            var coin = ScreenKit.Icon("FlyingCoin", flight, UiArt.Coin, ScreenKit.BottomLeft, Vector2.Zero, new Vector2(90f, 90f));
+            // The share's coins fly over the card and into the coin counter.
+            SitsOn.OnAnything(coin.GameObject);
+            payout.coins.Add(coin.RectTransform);
+        }
         manager.cameraPosition = CameraPosition;
         manager.cameraEuler = CameraEuler;
 
@@ -90,7 +102,7 @@ public sealed class SeasonEndScene : ISceneBuilder
         for (int i = 0; i < 9; i++)
         {
             float a = (i - 4) * 0.3f;
-            var at = new Vector3(MathF.Sin(a) * 12f, 4f, MathF.Cos(a) * 12f);
+            var at = new Vector3(StableMath.Sin(a) * 12f, 4f, StableMath.Cos(a) * 12f);
             var panel = Paint(Color.FromHex(colours[i % colours.Length]), "Backdrop" + i, emission: 0.25f);
             Piece("Backdrop", MeshBuilder.Box(new Vector3(4f, 8f + (i % 2) * 2f, 0.5f)), panel, world, at, QuaternionEx.Euler(0f, a * 180f / MathF.PI, 0f));
         }
@@ -128,8 +140,10 @@ public sealed class SeasonEndScene : ISceneBuilder
 
     private static void BuildFigure(GameObject root, bool isPlayer)
     {
-        ContestantBuilder.Build(root, isPlayer: false);
-        root.AddComponent<CharacterEndSeason>().isPlayer = isPlayer;
+        var parts = ContestantBuilder.Build(root, isPlayer: false);
+        var figure = root.AddComponent<CharacterEndSeason>();
+        figure.isPlayer = isPlayer;
+        if (isPlayer) PlayerMarkers.Attach(root.Transform, parts.Head, figure);
     }
 
     private static Material Paint(Color color, string name, float emission = 0f)

@@ -9,9 +9,14 @@ namespace Recess.Game.Content.TestLevel;
 /// </summary>
 public sealed class TestLevelManager : LevelManager
 {
+    public static readonly EliminationCause TestLoss = new("THE TEST SAID SO");
+
     public bool revivable = true;
     public LevelResult autoResult = LevelResult.NotDecided;
     public float autoResultSeconds = 1f;
+
+    /// <summary>What a loss names.</summary>
+    public EliminationCause? lossCause = TestLoss;
 
     /// <summary>Stands in for the player's character (the camera and the sound listener follow it).</summary>
     public GameObject? player;
@@ -72,6 +77,7 @@ public sealed class TestLevelManager : LevelManager
         var result = UpdateGameState();
         if (result == LevelResult.NotDecided) return;
         ended = true;
+        if (result == LevelResult.Lose) Cause = lossCause;
         EndGame(result);
     }
 

@@ -16,6 +16,9 @@ public sealed class TestLevelScene : ISceneBuilder
 
     public float AutoResultSeconds { get; init; } = 1f;
 
+    /// <summary>What a loss names; none leaves a loss unexplained, as a faulty level would.</summary>
+    public EliminationCause? LossCause { get; init; } = TestLevelManager.TestLoss;
+
     public string Name => "test level";
 
     /// <summary>Puts the test level into the build list at <paramref name="buildIndex"/>.</summary>
@@ -28,8 +31,10 @@ public sealed class TestLevelScene : ISceneBuilder
         level.revivable = Revivable;
         level.autoResult = AutoResult;
         level.autoResultSeconds = AutoResultSeconds;
+        level.lossCause = LossCause;
         level.player = new GameObject("Player");
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         level.uiWin = WinScreenBuilder.Build<UiWin>(canvas.RectTransform);
     }
 }

@@ -28,11 +28,14 @@ public sealed class TugHud
     public GameObject TapToStart { get; private set; } = null!;
     public UiChoosePosition ChoosePosition { get; private set; } = null!;
     public UiWin Win { get; private set; } = null!;
+    public TugRopeGauge RopeGauge { get; private set; } = null!;
+    public FirstPlayLesson Lesson { get; private set; } = null!;
 
     public static TugHud Build(TugLayout layout)
     {
         var hud = new TugHud();
         var canvas = Canvas.Create("LevelCanvas", 10);
+        canvas.FollowsInterfaceScale = true;
         var root = canvas.RectTransform;
 
         hud.Clock = LevelHudKit.Clock(root, out var clockPanel, "00:30");
@@ -43,6 +46,9 @@ public sealed class TugHud
         BuildScoreboard(hud, root);
         BuildBar(hud, root, layout);
         BuildPrompts(hud, root);
+        hud.RopeGauge = TugRopeGaugeBuilder.Build(hud.Scoreboard.GetComponent<RectTransform>()!);
+        // Below the scoreboard and its rope gauge, clear of the prompts and the bar at the bottom.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -420f));
         hud.ChoosePosition = BuildChoosePosition(root);
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;

@@ -91,6 +91,12 @@ public sealed class TugScene : ISceneBuilder
         manager.txtTapToTug = hud.TapToStart;
         manager.UiChoosePosition = hud.ChoosePosition;
         manager.uiWin = hud.Win;
+        hud.RopeGauge.level = manager;
+        hud.RopeGauge.reach = layout.GapWidth / 2f + layout.FrontMargin;
+        var teacher = manager.GameObject.AddComponent<TugLesson>();
+        teacher.level = manager;
+        teacher.lesson = hud.Lesson;
+        teacher.bar = hud.Bar.GetComponent<RectTransform>();
         hud.Bar.lvl = manager;
         hud.ChoosePosition.lvlManager = manager;
     }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Tug;
 using Recess.Game.Content.Characters;
-using Recess.Game.Content.World;
-using Recess.Game.SceneUtils;
 
 namespace Recess.Game.Content.Tug;
 
@@ -67,19 +65,9 @@ public sealed class TugTeams
         box.Center = new Vector3(0f, ContestantBuilder.Height / 2f, 0f);
         var member = root.AddComponent<CharacterTug>();
         member.boxCollider = box;
-        member.ObjIndicator = Indicator(root.Transform);
-    }
-
-    /// <summary>A bobbing arrow over the head that says "you".</summary>
-    private static GameObject Indicator(Transform root)
-    {
-        var kit = new WorldKit();
-        var arrow = kit.Part("PlayerIndicator", root, MeshBuilder.Cylinder(0.32f, 0f, 0.55f, 4),
-            kit.MaterialOf(Color.FromHex("#FFD23F"), ShaderKind.Unlit), new Vector3(0f, 2.55f, 0f), new Vector3(180f, 45f, 0f), castShadows: false);
-        var bob = arrow.GameObject.AddComponent<Jumper>();
-        bob.jumpHeight = 0.3f;
-        bob.time = 0.5f;
-        arrow.GameObject.SetActive(false);
-        return arrow.GameObject;
+        // Every member carries one, shown only on the member the player picks.
+        var marker = PlayerMarkers.Attach(root.Transform, parts.Head).GameObject;
+        marker.SetActive(false);
+        member.ObjIndicator = marker;
     }
 }

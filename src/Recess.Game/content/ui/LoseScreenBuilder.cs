@@ -19,6 +19,7 @@ public static class LoseScreenBuilder
 
         var banner = ScreenKit.Panel("Banner", root, ScreenKit.Top, new Vector2(0f, -230f), new Vector2(920f, 190f), Palette.Berry);
         ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 112f, Palette.White);
+        OverlayBuilders.CauseLine(root, ScreenKit.Top, new Vector2(0f, -385f), new Vector2(920f, 100f), 72);
 
         var (revive, reviveLabel) = ScreenKit.Button("BtnSkipLevel", root, "Revive", ScreenKit.Center, new Vector2(0f, -20f),
             new Vector2(660f, 190f), Palette.Mint, Palette.MintDark, 96f);

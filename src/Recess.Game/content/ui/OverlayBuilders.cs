@@ -92,12 +92,34 @@ public static class OverlayBuilders
     /// <summary>The word that comes up the moment the player is out, big and red over the play.</summary>
     public static Image Eliminated(RectTransform canvas)
     {
-        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 120f), new Vector2(980f, 210f), Palette.Berry);
+        var banner = ScreenKit.Panel("Eliminated", canvas, ScreenKit.Center, new Vector2(0f, 170f), new Vector2(980f, 210f), Palette.Berry);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, "ELIMINATED", 130f, Palette.White);
         label.RaycastTarget = false;
+        // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
+        CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -95f), new Vector2(980f, 160f), 100);
+        // The moment of the fall stands over the play and whatever the level still shows (a light's banner, a lesson).
+        SitsOn.OnAnything(banner.GameObject);
         banner.GameObject.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A dark band holding the player's cause of elimination in large words, fitted to the band.</summary>
+    public static EliminationCauseLine CauseLine(RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, int largest)
+    {
+        var band = ScreenKit.Panel("Cause", parent, anchor, position, size, Palette.Navy);
+        band.RaycastTarget = false;
+        var text = ScreenKit.Caption(band.RectTransform, string.Empty, largest, Palette.Sun);
+        // A margin inside the band, so a long cause fitted to it never touches its edges.
+        text.RectTransform.Stretch(36f, 8f, 36f, 8f);
+        text.RaycastTarget = false;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.BestFit = true;
+        text.MinSize = 36;
+        text.MaxSize = largest;
+        var line = band.GameObject.AddComponent<EliminationCauseLine>();
+        line.text = text;
+        return line;
     }
 
     /// <summary>The tutorial hand: a finger that sweeps between two points near the bottom of the screen.</summary>
@@ -119,7 +141,8 @@ public static class OverlayBuilders
         // and hid the player's marker.
         var band = ScreenKit.Panel("HintBand", area, ScreenKit.Center, new Vector2(0f, 200f), new Vector2(940f, 100f), Palette.Dim);
         band.RaycastTarget = false;
-        ScreenKit.Caption(band.RectTransform, "TAP OR PRESS SPACE TO START", 56f, Palette.White).RaycastTarget = false;
+        hand.hint = ScreenKit.Caption(band.RectTransform, TutHand.HintFor(new KeyBindings()), 56f, Palette.White);
+        hand.hint.RaycastTarget = false;
         return hand;
     }
 }

@@ -100,7 +100,7 @@ public sealed class PixelCanvas
         {
             float angle = MathF.PI / 2f + i * MathF.PI / 5f;
             float r = i % 2 == 0 ? outer : inner;
-            points[i] = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+            points[i] = center + new Vector2(StableMath.Cos(angle), StableMath.Sin(angle)) * r;
         }
         return Polygon(points);
     }

@@ -6,8 +6,9 @@ using Recess.Game.UI;
 namespace Recess.Game.Content.UI;
 
 /// <summary>
-/// The settings screen: music and sound, each a switch and a volume slider; full screen and vertical sync
-/// (shown where the host has a window); the store page; and a close button. The game pauses under it.
+/// The settings screen: music and sound, each a switch and a volume slider; full screen (shown where the host
+/// has a window); the way to the display, controls and comfort card; the store page; and a close button. The
+/// game pauses under it.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -39,9 +40,12 @@ public static class SettingsScreenBuilder
             new Vector2(SliderWidth, 44f), Palette.Navy, Palette.Sky);
 
         (settings.btnFullScreen, settings.txtFullScreen) = Switch(card, "FullScreen", "FULL SCREEN", 2);
-        (settings.btnVSync, settings.txtVSync) = Switch(card, "VSync", "VSYNC", 3);
-        foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen", "VSyncTitle", "BtnVSync" })
+        foreach (var name in new[] { "FullScreenTitle", "BtnFullScreen" })
             if (card.Transform.Find(name) is { } row) settings.displayRows.Add(row.GameObject);
+        // Display, keys and comfort live on a second card of their own.
+        settings.btnMore = ScreenKit.Button("BtnMore", card, "DISPLAY, CONTROLS, COMFORT", ScreenKit.Top, new Vector2(0f, FirstRowY - 3 * RowHeight),
+            new Vector2(860f, 104f), Palette.Grape, Palette.Navy, 46f).Button;
+        settings.pages = SettingsPagesBuilder.Build(canvas);
 
         settings.onColor = Palette.Mint;
         settings.offColor = Palette.Shade(Palette.Navy, 0.55f);

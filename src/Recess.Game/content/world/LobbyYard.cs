@@ -80,7 +80,7 @@ public static class LobbyYard
         for (int i = 0; i < 4; i++)
         {
             float angle = i * MathF.PI / 2f;
-            var p = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 1.2f;
+            var p = new Vector3(StableMath.Cos(angle), 0f, StableMath.Sin(angle)) * 1.2f;
             kit.Cylinder("Bar" + i, turning, 0.06f, 1f, p + new Vector3(0f, 0.95f, 0f), Color.FromHex(colours[i]), 6);
         }
         kit.Cylinder("Hub", turning, 0.12f, 1.2f, new Vector3(0f, 1.05f, 0f), Color.White, 6);

@@ -9,6 +9,9 @@ public sealed class Jumper : Behaviour
     public GameObject? shadow;
     public float jumpHeight = 1f;
 
+    /// <summary>The local height it comes down to between bounces.</summary>
+    public float rest = 0.5f;
+
     /// <summary>Seconds of one half of a bounce.</summary>
     public float time = 0.4f;
 
@@ -19,7 +22,7 @@ public sealed class Jumper : Behaviour
     {
         jump = Tweens.Sequence()
             .Append(Transform.TweenLocalMoveY(jumpHeight, time).SetEase(Ease.OutCubic))
-            .Append(Transform.TweenLocalMoveY(0.5f, time).SetEase(Ease.InCubic))
+            .Append(Transform.TweenLocalMoveY(rest, time).SetEase(Ease.InCubic))
             .SetLoops(-1)
             .SetAutoKill(false)
             .SetTarget(this);

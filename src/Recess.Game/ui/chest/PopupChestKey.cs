@@ -83,34 +83,39 @@ public sealed class PopupChestKey : UICanvas
             PopupDialogCanvas.Instance?.Show(NotEnoughKeyMessage);
             return;
         }
-        SoundManager.Instance?.PlaySoundReward();
-        chest.ShowOpened();
+        // The key spent, the prize it opens and the next prize on offer are saved as one: a stop between them
+        // would keep a prize without its key, or a key without its prize.
+        using (Preferences.Batch())
+        {
+            SoundManager.Instance?.PlaySoundReward();
+            chest.ShowOpened();
 
-        if (NumberWatchVideo <= 0 || IsOpenPrize)
-        {
-            int coins = Helper.GetRandomGoldReward();
-            chest.ShowCoins(coins);
-            profile.AddGold(coins, SourceTag);
-        }
-        else
-        {
-            IsOpenPrize = true;
-            SetHint(HintWon);
-            var data = game.PlayerDataManager;
-            if (data.GetUnlockSkin(reward.Type, reward.Id))
+            if (NumberWatchVideo <= 0 || IsOpenPrize)
             {
-                chest.ShowPrize(data.DataTexture?.IconCoin, reward.NumberCoinReplace);
-                profile.AddGold(reward.NumberCoinReplace, SourceTag);
+                int coins = Helper.GetRandomGoldReward();
+                chest.ShowCoins(coins);
+                profile.AddGold(coins, SourceTag);
             }
             else
             {
-                chest.ShowPrize(ItemIconLookup.IconOf(data.DataTexture, reward), null);
-                data.SetUnlockSkin(reward.Type, reward.Id);
+                IsOpenPrize = true;
+                SetHint(HintWon);
+                var data = game.PlayerDataManager;
+                if (data.GetUnlockSkin(reward.Type, reward.Id))
+                {
+                    chest.ShowPrize(data.DataTexture?.IconCoin, reward.NumberCoinReplace);
+                    profile.AddGold(reward.NumberCoinReplace, SourceTag);
+                }
+                else
+                {
+                    chest.ShowPrize(ItemIconLookup.IconOf(data.DataTexture, reward), null);
+                    data.SetUnlockSkin(reward.Type, reward.Id);
+                }
+                // The next popup offers the next entry of the reward list.
+                data.SetCurrentIndexRewardEndGame(data.GetCurrentIndexRewardEndGame() + 1);
             }
-            // The next popup offers the next entry of the reward list.
-            data.SetCurrentIndexRewardEndGame(data.GetCurrentIndexRewardEndGame() + 1);
+            profile.AddKey(-1, SourceTag);
         }
-        profile.AddKey(-1, SourceTag);
         SetLayoutKey();
     }
 

@@ -166,9 +166,13 @@ public sealed class LuckyWheel : UICanvas
         var store = Store;
         if (store == null || !dataUsable) return;
         SoundManager.Instance?.PlaySoundButton();
-        store.SetFreeSpin(false);
-        store.SetTimeLoginSpinFreeWheel(StoredLocalTime.Format(now()));
-        StartRotateWheel(true);
+        // The free spin taken, its time and the spin it starts are saved as one.
+        using (Preferences.Batch())
+        {
+            store.SetFreeSpin(false);
+            store.SetTimeLoginSpinFreeWheel(StoredLocalTime.Format(now()));
+            StartRotateWheel(true);
+        }
         clock.Restart();
         ShowClock(true);
         NotificationManager.Instance?.SendNotiLuckyWheel();
@@ -225,8 +229,11 @@ public sealed class LuckyWheel : UICanvas
                 PayPrize(paying);
             });
 
-        if (!isFree) store.SetNumberWatchDailyVideo(Math.Max(store.GetNumberWatchDailyVideo() - 1, 0));
-        store.SetNumberWatchVideoSpin(store.GetNumberWatchVideoSpin() + 1);
+        using (Preferences.Batch())
+        {
+            if (!isFree) store.SetNumberWatchDailyVideo(Math.Max(store.GetNumberWatchDailyVideo() - 1, 0));
+            store.SetNumberWatchVideoSpin(store.GetNumberWatchVideoSpin() + 1);
+        }
     }
 
     private void SetAngle(float value)

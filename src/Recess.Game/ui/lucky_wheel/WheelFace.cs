@@ -105,7 +105,7 @@ public sealed class WheelFace : Behaviour
             var picture = slotPictures[k];
             if (!picture) continue;
             float rad = CenterOf(k) * MathF.PI / 180f;
-            picture.AnchoredPosition = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * pictureRadius;
+            picture.AnchoredPosition = new Vector2(StableMath.Cos(rad), StableMath.Sin(rad)) * pictureRadius;
         }
     }
 

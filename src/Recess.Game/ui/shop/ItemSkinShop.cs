@@ -144,8 +144,12 @@ public abstract class ItemSkinShop : Behaviour
                     shopCharacter?.ActiveNotiNotEnoughtGold(Transform);
                     return;
                 }
-                store.SetUnlockSkin(Category, data.idSkin);
-                profile.AddGold(-data.numberCoinUnlock, CoinSource);
+                // The item and its price are saved as one: a stop between them would give it away or take the coins for nothing.
+                using (Preferences.Batch())
+                {
+                    store.SetUnlockSkin(Category, data.idSkin);
+                    profile.AddGold(-data.numberCoinUnlock, CoinSource);
+                }
                 Preview();
                 Reload();
                 break;
@@ -169,8 +173,11 @@ public abstract class ItemSkinShop : Behaviour
         var store = Store;
         if (store == null) return;
         int watched = store.GetNumberWatchVideoSkin(Category, data.idSkin) + 1;
-        if (watched >= data.numberVideoUnlock) store.SetUnlockSkin(Category, data.idSkin);
-        store.SetNumberWatchVideoSkin(Category, data.idSkin, watched);
+        using (Preferences.Batch())
+        {
+            if (watched >= data.numberVideoUnlock) store.SetUnlockSkin(Category, data.idSkin);
+            store.SetNumberWatchVideoSkin(Category, data.idSkin, watched);
+        }
         dataShop = data;
         Preview();
         Reload();

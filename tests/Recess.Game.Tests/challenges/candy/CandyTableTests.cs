@@ -93,6 +93,7 @@ public sealed class CandyTableTests
         Assert.True(play.Candy.IsCrackedAllOutside && play.Candy.IsCrackedInside);
         play.Tick();
         Assert.Equal(LevelResult.Lose, play.Level.Result);
+        Assert.Equal(EliminationCause.ShapeCracked, play.Level.Cause);
     }
 
     [Fact]
@@ -138,6 +139,21 @@ public sealed class CandyTableTests
     }
 
     [Fact]
+    public void A_cracked_piece_bursts_its_crumbs_half_a_unit_above_where_it_stood()
+    {
+        using var play = new CandyTablePlay();
+        play.OpenTin();
+        var piece = play.Standing(inside: false).First();
+        var at = piece.Transform.Position;
+        play.Touch(piece);
+        Assert.True(piece.IsCracked);
+        var crumbs = EngineObject.FindObjectsOfType<ParticleSystem>().Single(p => p.GameObject.Name.StartsWith("CandyCrumbs") && p.IsPlaying);
+        Assert.Equal(at.X, crumbs.Transform.Position.X, 3);
+        Assert.Equal(at.Y + 0.5f, crumbs.Transform.Position.Y, 3);
+        Assert.Equal(at.Z, crumbs.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Empty_break_sounds_crack_silently()
     {
         using var play = new CandyTablePlay();
@@ -151,6 +167,7 @@ public sealed class CandyTableTests
     public static TheoryData<float, int, int> Clocks => new()
     {
         // Clock length, then how often the 20 s and the 10 s cues sound before the time-out.
+        { 30f, 1, 1 },
         { 21f, 1, 1 },
         { 9f, 0, 1 },
     };
@@ -162,6 +179,9 @@ public sealed class CandyTableTests
         using var play = new CandyTablePlay(new CandyLayout { GameTime = seconds });
         play.OpenTin();
         var level = play.Level;
+        play.Tick();
+        // The cutting clock is white from its first frame while more than 10 s are left, red from 10 s down.
+        Assert.Equal(seconds > ChallengeClock.FasterSeconds ? Color.White : Color.Red, level.txtClock!.Color);
         float lowest = float.MaxValue;
         for (int i = 0; i < (int)((seconds + 3f) * 60f) && play.Game.State == GameState.IN_GAME; i++)
         {
@@ -170,6 +190,7 @@ public sealed class CandyTableTests
         }
         Assert.Equal(0f, lowest);
         Assert.Equal(LevelResult.Lose, level.Result);
+        Assert.Equal(EliminationCause.TimeUp, level.Cause);
         Assert.Equal(fastCues, play.Heard("ClockTickFast"));
         Assert.Equal(fasterCues, play.Heard("ClockTickFaster"));
         Assert.Equal(1, play.Heard("TimeOver"));

@@ -60,6 +60,8 @@ public sealed class GlassContestantTests : IDisposable
         int frames = 0;
         game.TickUntil(() => { frames++; return player.IsDead; }, 2f, "the fall");
         Assert.InRange(frames * (1f / 60f), player.jumpDuration / 3f - 0.05f, player.jumpDuration / 3f + 0.05f);
+        Assert.Equal(EliminationCause.Fell, player.Cause);
+        Assert.Equal(EliminationCause.Fell, game.Level.Cause);
 
         // The flight stops where it was: the body falls straight down, short of the pane's far side.
         var fellFrom = player.Transform.Position;
@@ -81,6 +83,7 @@ public sealed class GlassContestantTests : IDisposable
         player.Jump(weakLeft);
         game.WaitLanded(player, 4f);
         Assert.True(player.IsDead);
+        Assert.Equal(EliminationCause.PaneBroke, game.Level.Cause);
         game.TickSeconds(0.5f);
         Assert.True(weak.IsBroken);
         game.TickSeconds(1f);

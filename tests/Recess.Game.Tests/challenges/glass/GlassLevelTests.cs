@@ -121,6 +121,9 @@ public sealed class GlassLevelTests
         using var game = new GlassGame();
         var clockColour = game.Level.txtClock!.Color;
         game.StartPlay();
+        // The bridge's clock has no 20 s step: it keeps its colour until the last ten seconds.
+        game.TickUntil(() => game.Level.GameTimeCountDown <= 15f, 60f, "15 s left");
+        Assert.Equal(clockColour, game.Level.txtClock.Color);
         game.TickUntil(() => game.Level.GameTimeCountDown <= 8f, 60f, "the last ten seconds");
         Assert.Equal(Color.Red, game.Level.txtClock.Color);
         game.PressJump(!game.SoundIsLeft(0));
@@ -204,6 +207,7 @@ public sealed class GlassLevelTests
         Assert.True(guard.IsMovedBehindCharacter);
         game.TickUntil(() => game.Level.Result != LevelResult.NotDecided, 5f, "time-up");
         Assert.Equal(LevelResult.Lose, game.Level.Result);
+        Assert.Equal(EliminationCause.TimeUp, game.Level.Cause);
         game.Tick();
         Assert.All(game.Bridge.NormalGlasses.Concat(game.Bridge.WeakenedGlasses), g => Assert.True(((WeakenedGlass)g).IsBroken));
         // The player was still waiting: it walks up, jumps and drops through the shattered first row.

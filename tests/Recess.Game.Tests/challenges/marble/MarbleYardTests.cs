@@ -99,7 +99,8 @@ public sealed class MarbleYardTests
         Assert.True(level.IsCounting);
         var thrown = level.listMarbleThrow;
         var centre = play.RingCentre;
-        // Two still rolling inside do not count yet; once they rest together, the count jumps past the target.
+        // Two still rolling inside do not count yet; once they rest together, the count jumps past the target and
+        // reads as the target met, never as more than was asked.
         play.Place(thrown[0], centre + new Vector3(0.3f, 0f, 0f), new Vector3(0f, 0f, 0.02f) + Vector3.UnitX * 0.6f);
         play.Place(thrown[1], centre - new Vector3(0.3f, 0f, 0f), new Vector3(0f, 0f, 0.6f));
         play.Tick();
@@ -109,7 +110,8 @@ public sealed class MarbleYardTests
         play.Place(thrown[0], centre + new Vector3(0.3f, 0f, 0f));
         play.Place(thrown[1], centre - new Vector3(0.3f, 0f, 0f));
         play.Tick();
-        Assert.Equal("2/1", level.txtTarget!.Value);
+        Assert.Equal("1/1 \u2713", level.txtTarget!.Value);
+        Assert.Equal(2, level.numberMarblePassUi);
         Assert.True(level.txtTargetFinished!.GameObject.ActiveSelf, "the target shows as reached above it too");
         play.Place(thrown[2], centre + new Vector3(0f, 0f, 0.4f));
 
@@ -148,6 +150,7 @@ public sealed class MarbleYardTests
         play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 8f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, level.Result);
         Assert.Equal(1, level.NumberMarblePass);
+        Assert.Equal("1 OF 2 IN THE RING", level.Cause?.Phrase);
         Assert.True(level.player!.IsDead);
         Assert.True(level.IsRevivable());
 
@@ -182,6 +185,7 @@ public sealed class MarbleYardTests
         Assert.Equal(1, play.Heard("TimeOver"));
         play.Game.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 6f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, level.Result);
+        Assert.Equal($"TIME'S UP — 0 OF {level.marblesTarget} IN THE RING", level.Cause?.Phrase);
         Assert.False(level.IsRevivable());
         Assert.Equal(1, play.Heard("TimeOver"));
     }

@@ -139,6 +139,24 @@ public sealed class NightFightFighterTests : IDisposable
     }
 
     [Fact]
+    public void A_stabbed_player_is_told_the_number_of_the_fighter_who_stabbed_it()
+    {
+        var bot = Bot(new Vector3(30f, 0f, 30f), armed: false);
+        var player = EngineObject.Instantiate(Crowd.PlayerTemplate, new Vector3(-30f, 0f, 30f), Quaternion.Identity);
+        player.ChanceToDie = 1f;
+        game.TickSeconds(1.2f);
+        // The bot's own blade, in a stab, brought onto the player.
+        var knife = bot.Knife!;
+        knife.Active = true;
+        player.Controller!.Enabled = false;
+        player.Transform.Position = knife.Transform.Position with { Y = 0f };
+        player.Controller.Enabled = true;
+        game.TickUntil(() => player.IsDead, seconds: 1f, what: "the stab");
+        Assert.InRange(bot.ShirtNumber, 0, 98);
+        Assert.Equal($"STABBED BY {bot.ShirtNumber + 1:000}", player.Cause?.Phrase);
+    }
+
+    [Fact]
     public void The_dead_stab_nobody_and_their_dropped_knives_hurt_nobody()
     {
         var fallen = Bot(new Vector3(-30f, 0f, -30f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Navigation;
+using Recess.Game.Audio;
 using Recess.Game.Challenges.NightFight;
 using Recess.Game.Characters;
 using Recess.Game.Content.NightFight;
@@ -142,6 +143,45 @@ public sealed class NightFightLevelTests
         Assert.False(Level.IsRevivable());
         game.TickUntil(() => game.Ui.UiLose!.IsShow, seconds: 5f, what: "the lose screen");
         Assert.Equal("Next", game.Ui.UiLose!.txtSkipLevel!.Value);
+    }
+
+    [Fact]
+    public void The_fight_clock_has_no_20_second_step_only_the_red_faster_tick_at_10()
+    {
+        using var game = Enter(bots: 0, gameTime: 22f);
+        var text = Level.txtTime!;
+        var ticks = SoundManager.Instance!.clockTickFast!;
+        var before = text.Color;
+        game.TickUntil(() => Level.GameCountDownTime <= 15f, seconds: 8f, what: "15 s left");
+        Assert.Equal(before, text.Color);
+        Assert.Empty(ticks.Voices);
+
+        game.TickUntil(() => Level.GameCountDownTime <= 9.9f, seconds: 6f, what: "10 s left");
+        Assert.Equal(Color.Red, text.Color);
+        Assert.Equal(new[] { "ClockTickFaster" }, ticks.Voices.Select(v => v.Clip.Name).ToArray());
+    }
+
+    [Fact]
+    public void The_winner_turns_to_face_the_camera_that_rises_in_front_and_looks_down_on_it()
+    {
+        using var game = Enter(bots: 0, gameTime: 1f);
+        var player = Level.Player!;
+        game.TickUntil(() => game.State == GameState.END_GAME, seconds: 3f, what: "the end of the level");
+        Assert.Equal(LevelResult.Win, Level.Result);
+        game.TickSeconds(NTFEndGameAction.WinCameraSeconds + 0.2f);
+
+        var at = player.Transform.Position;
+        Assert.True(Vector3.Dot(player.Transform.Forward, Vector3.UnitZ) > 0.999f, "the winner faces the world's forward axis");
+        var camera = GameManager.Instance!.MainCamera!.Transform;
+        Assert.Equal(at.Y + NTFEndGameAction.WinCameraRise, camera.Position.Y, 2);
+        var euler = camera.Rotation;
+        Assert.True(Quaternion.Dot(euler, QuaternionEx.Euler(16f, 180f, 0f)) is > 0.9999f or < -0.9999f, "the camera's angles are (16, 180, 0)");
+        // The winner faces the camera and stands in its view.
+        var toCamera = camera.Position - at;
+        Assert.True(Vector3.Dot(player.Transform.Forward, Vector3.Normalize(toCamera with { Y = 0f })) > 0.99f);
+        var view = GameManager.Instance.MainCamera.Camera!.WorldToViewportPoint(at + Vector3.UnitY);
+        Assert.InRange(view.X, 0.4f, 0.6f);
+        Assert.InRange(view.Y, 0.15f, 0.6f);
     }
 
     [Fact]

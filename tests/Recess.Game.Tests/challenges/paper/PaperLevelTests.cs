@@ -129,6 +129,7 @@ public sealed class PaperLevelTests : IDisposable
 
         Assert.Equal(LevelResult.Lose, Level.Result);
         Assert.Equal(LevelResult.Lose, Level.UpdateGameState());
+        Assert.Equal(EliminationCause.NotEnoughPower, Level.Cause);
         Assert.True(Level.paperRed!.isCollision);
         Assert.False(Level.paperRed.IsFlipped);
         Assert.True(Level.paperCharacter!.IsDead);
@@ -158,6 +159,8 @@ public sealed class PaperLevelTests : IDisposable
         Assert.True(Level.isHitSucceed);
         Assert.False(Level.isPowerSucceed);
         Assert.Equal(LevelResult.Lose, Level.Result);
+        // The power was never tapped: the clock, not the tap, lost it.
+        Assert.Equal(EliminationCause.TimeUp, Level.Cause);
     }
 
     [Fact]

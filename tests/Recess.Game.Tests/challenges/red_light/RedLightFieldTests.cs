@@ -5,6 +5,7 @@ using Recess.Game.Characters;
 using Recess.Game.Content.RedLight;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
+using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Challenges.RedLight;
 
@@ -90,6 +91,7 @@ public sealed class RedLightFieldTests : IDisposable
         // The fall has its moment: the word on screen and the camera closing in, before the fade.
         game.Tick(2);
         Assert.True(game.Ui.ImgEliminated!.GameObject.ActiveSelf);
+        Assert.Equal("YOU MOVED", game.Ui.ImgEliminated.GetComponentInChildren<EliminationCauseLine>()!.text!.Value);
         Assert.False(game.Game.MainCamera!.IsFollowing);
         game.TickUntil(() => game.State == GameState.END_GAME, seconds: 2f, what: "the end of the level");
         Assert.Equal(LevelResult.Lose, Level.Result);
@@ -162,16 +164,22 @@ public sealed class RedLightFieldTests : IDisposable
         Assert.False(EngineObject.FindObjectOfType<KeyPickup>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_contestant_knocked_down_in_a_red_light_is_shot_and_the_red_light_goes_on()
+    [Theory]
+    [InlineData(false, "SLIPPED WHILE THE DOLL WATCHED")]
+    [InlineData(true, "PUSHED WHILE THE DOLL WATCHED")]
+    public void A_contestant_knocked_down_in_a_red_light_is_shot_and_told_what_knocked_it(bool pushed, string cause)
     {
         EnterPlay();
         var player = Level.Player!;
         Hold(false);
         game.TickUntil(() => Level.IsRedLight && Level.Doll!.IsWatching, seconds: 15f, what: "red light");
-        // A slip on the ground: the capsule is off while it lies there, and the fall counts as moving.
-        Assert.True(player.Slip());
+        // A slip on the ground, or a push: the capsule is off while it falls, and the fall counts as moving. The
+        // pusher stands well aside, out of the line of the shot.
+        var pusher = MakePuppet(player.Transform.Position + new Vector3(6f, 0f, 0f));
+        Assert.True(pushed ? player.TakePush(pusher) : player.Slip());
         game.TickUntil(() => player.IsDead, seconds: 2f, what: "the shot at the fallen player");
+        Assert.Equal(cause, player.Cause?.Phrase);
+        Assert.Equal(cause, Level.Cause?.Phrase);
     }
 
     [Fact]
@@ -189,6 +197,7 @@ public sealed class RedLightFieldTests : IDisposable
         game.TickUntil(() => Level.IsRedLight, seconds: 3f, what: "red light");
         game.TickUntil(() => player.IsDead, seconds: Level.Doll!.timeDelayEachKill + 0.6f, what: "the first shot to land");
         Hold(false);
+        Assert.Equal(EliminationCause.Moved, Level.Cause);
     }
 
     [Fact]
@@ -203,6 +212,7 @@ public sealed class RedLightFieldTests : IDisposable
         var player = RLGLManager.Instance!.Player!;
         short_.TickUntil(() => player.IsDead, seconds: 4f, what: "the time-up kill");
         Assert.NotEmpty(EngineObject.FindObjectsOfType<BloodController>());
+        Assert.Equal(EliminationCause.TimeUp, RLGLManager.Instance!.Cause);
     }
 
     [Fact]

@@ -91,6 +91,23 @@ public sealed class TrapFieldTests : IDisposable
     }
 
     [Theory]
+    [InlineData("mine", "BLOWN UP")]
+    [InlineData("spikes", "SPIKED")]
+    [InlineData("saw", "CUT BY THE SAW")]
+    public void A_trap_that_kills_the_player_names_itself_as_the_cause(string trap, string cause)
+    {
+        var at = Player.Transform.Position;
+        at.Y = 0f;
+        // Each trap set where the player stands still: the mine lit by the touch, the plate under the feet, the saw's rail through them.
+        if (trap == "mine") Pieces.Mine(at);
+        else if (trap == "spikes") Pieces.SpikePlate(at);
+        else Pieces.Saw(at, 4f, 0f, 4f);
+        game.TickUntil(() => Player.IsDead, seconds: 6f, what: "the trap's kill");
+        Assert.Equal(cause, Player.Cause?.Phrase);
+        Assert.Equal(cause, Level.Cause?.Phrase);
+    }
+
+    [Theory]
     [InlineData(PhysicsLayers.Default, null, true)]
     [InlineData(PhysicsLayers.Character, "Pet", true)]
     [InlineData(PhysicsLayers.Character, null, false)] // no body: a static thing
@@ -177,11 +194,13 @@ public sealed class TrapFieldTests : IDisposable
         game.Tick(3);
         Assert.Contains(Player.GameObject, belt.Carried);
         Assert.True(Player.IsInMotion(), "standing still on a running belt is moving");
+        Assert.Equal(EliminationCause.CarriedWhileWatched, Player.MotionCause);
         game.TickSeconds(0.3f);
         Assert.True(Player.Transform.Position.Z > start.Z + 0.8f);
 
         // Knocked down on it: the capsule goes off, the belt moves the body itself until it is off the far end.
         Assert.True(Player.Slip());
+        Assert.Equal(EliminationCause.SlippedWhileWatched, Player.MotionCause);
         float before = Player.Transform.Position.Z;
         game.TickSeconds(0.4f);
         Assert.True(Player.IsLyingDown);

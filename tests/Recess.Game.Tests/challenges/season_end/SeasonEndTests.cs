@@ -93,6 +93,22 @@ public sealed class SeasonEndTests
     }
 
     [Fact]
+    public void The_prize_and_the_step_past_the_season_reach_the_disk_in_one_save()
+    {
+        using var game = GameHarness.AtLevel(11, new SeasonEndScene(10));
+        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        int displayLevel = game.Game.DataLevel.DisplayLevel;
+        long saves = Preferences.Store.Saves;
+        game.Click(game.Ui.UiMainLobby!.BtnPlay!);
+
+        game.TickUntil(() => game.Game.Profile.GetGold() > 0, what: "the prize");
+
+        // Two saves would leave a moment where the prize is on disk and the season still ahead, to be paid again.
+        Assert.Equal(1, Preferences.Store.Saves - saves);
+        Assert.Equal(displayLevel + 1, game.Game.DataLevel.DisplayLevel);
+    }
+
+    [Fact]
     public void A_restart_between_the_payment_and_the_tap_does_not_pay_the_season_again()
     {
         var folder = Directory.CreateTempSubdirectory("recess-season-").FullName;

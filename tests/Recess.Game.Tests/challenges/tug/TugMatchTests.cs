@@ -103,6 +103,7 @@ public sealed class TugMatchTests
         Assert.All(mine.Skip(place + 1), c => Assert.False(c.IsFallen));
         Assert.Equal(LevelResult.Lose, level.Result);
         Assert.Equal(LevelResult.Lose, level.UpdateGameState());
+        Assert.Equal(EliminationCause.TeamPulledOver, level.Cause);
         // The camera's last look goes to where the player went over: the top of the edge, not the bottom of the drop.
         match.Game.TickSeconds(1f);
         Assert.InRange(level.FallenAt!.Value.Y, -0.1f, 0.1f);
@@ -131,6 +132,7 @@ public sealed class TugMatchTests
         match.Game.TickUntil(() => level.Result != LevelResult.NotDecided, seconds: 3f, what: "the time-out");
         Assert.Equal(pulled, level.RopeZ > 0f);
         Assert.Equal(expected, level.Result);
+        Assert.Equal(pulled ? null : EliminationCause.RopeOnTheirSide, level.Cause);
         Assert.Equal("00:00", level.txtTime!.Value);
 
         match.Game.TickUntil(() => match.Game.State == GameState.END_GAME, seconds: 4f, what: "the end of the level");
