@@ -35,7 +35,7 @@ internal sealed class DebugOverlay
             $"draw calls {stats.DrawCalls}  instances {stats.Instances}  triangles {stats.Triangles}",
             $"renderers {stats.VisibleRenderers} drawn, {stats.CulledRenderers} culled  shadow casters {stats.ShadowCasters}",
             $"particles {stats.Particles}  effect vertices {stats.EffectVertices}  lights {stats.Lights}  cameras {stats.Cameras}",
-            $"gpu meshes {resources.MeshCount}  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
+            $"meshes {resources.MeshCount} ({resources.GpuMeshCount} on the GPU)  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}",
         };
         // Drawn over everything, whatever depth the scene left behind.
