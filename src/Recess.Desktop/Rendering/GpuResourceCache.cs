@@ -23,6 +23,9 @@ internal sealed class GpuResourceCache : IDisposable
 
     public int MeshCount => meshList.Count;
 
+    /// <summary>Where small clamped pictures are drawn from in the 3D view.</summary>
+    public TextureAtlas Atlas { get; } = new();
+
     /// <summary>Mesh copies on the GPU (fewer than <see cref="MeshCount"/> where meshes share one).</summary>
     public int GpuMeshCount => byContent.Count;
 
@@ -68,6 +71,7 @@ internal sealed class GpuResourceCache : IDisposable
     /// <summary>Frees what belongs to sources that no longer exist; call once a frame.</summary>
     public void EndFrame()
     {
+        Atlas.EndFrame();
         if (++frames % SweepInterval != 0) return;
         for (int i = meshList.Count - 1; i >= 0; i--)
         {
@@ -85,6 +89,7 @@ internal sealed class GpuResourceCache : IDisposable
 
     public void Dispose()
     {
+        Atlas.Dispose();
         foreach (var gpu in byContent.Values) gpu.Dispose();
         foreach (var entry in textureList) entry.Gpu.Value?.Dispose();
         byContent.Clear();
