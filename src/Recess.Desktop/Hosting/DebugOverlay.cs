@@ -5,11 +5,18 @@ using Color = Raylib_cs.Color;
 
 namespace Recess.Desktop.Hosting;
 
-/// <summary>The F3 panel: frame time and what the renderer drew.</summary>
+/// <summary>
+/// The F3 panel: frame time and what the renderer drew. Its lines are written afresh a few times a second,
+/// not every frame, so that the panel itself makes no garbage in the frames it measures.
+/// </summary>
 internal sealed class DebugOverlay
 {
+    private const int RefreshFrames = 30;
+
     private readonly double[] recent = new double[60];
+    private readonly string[] lines = new string[6];
     private int next;
+    private int sinceRefresh = RefreshFrames;
 
     public bool Visible { get; set; }
 
@@ -21,23 +28,16 @@ internal sealed class DebugOverlay
 
     public void Draw(RenderStats stats, GpuResourceCache resources, EngineRuntime runtime)
     {
-        if (!Visible) return;
-        double mean = 0, worst = 0;
-        foreach (double ms in recent)
+        if (!Visible)
         {
-            mean += ms;
-            worst = Math.Max(worst, ms);
+            sinceRefresh = RefreshFrames;
+            return;
         }
-        mean /= recent.Length;
-        var lines = new[]
+        if (++sinceRefresh >= RefreshFrames)
         {
-            $"frame {mean:F2} ms (worst {worst:F2})  {(mean > 0 ? 1000 / mean : 0):F0} fps",
-            $"draw calls {stats.DrawCalls}  instances {stats.Instances}  triangles {stats.Triangles}",
-            $"renderers {stats.VisibleRenderers} drawn, {stats.CulledRenderers} culled  shadow casters {stats.ShadowCasters}",
-            $"particles {stats.Particles}  effect vertices {stats.EffectVertices}  lights {stats.Lights}  cameras {stats.Cameras}",
-            $"meshes {resources.MeshCount} ({resources.GpuMeshCount} on the GPU)  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
-            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}",
-        };
+            sinceRefresh = 0;
+            Write(stats, resources, runtime);
+        }
         // Drawn over everything, whatever depth the scene left behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -48,5 +48,22 @@ internal sealed class DebugOverlay
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], pad * 2, pad * 2 + i * (size + 4), size, new Color(235, 245, 255, 255));
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Write(RenderStats stats, GpuResourceCache resources, EngineRuntime runtime)
+    {
+        double mean = 0, worst = 0;
+        foreach (double ms in recent)
+        {
+            mean += ms;
+            worst = Math.Max(worst, ms);
+        }
+        mean /= recent.Length;
+        lines[0] = $"frame {mean:F2} ms (worst {worst:F2})  {(mean > 0 ? 1000 / mean : 0):F0} fps";
+        lines[1] = $"draw calls {stats.DrawCalls}  instances {stats.Instances}  triangles {stats.Triangles}";
+        lines[2] = $"renderers {stats.VisibleRenderers} drawn, {stats.CulledRenderers} culled  shadow casters {stats.ShadowCasters}";
+        lines[3] = $"particles {stats.Particles}  effect vertices {stats.EffectVertices}  lights {stats.Lights}  cameras {stats.Cameras}";
+        lines[4] = $"meshes {resources.MeshCount} ({resources.GpuMeshCount} on the GPU)  atlas pages {resources.Atlas.PageCount}  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}";
+        lines[5] = $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}";
     }
 }
