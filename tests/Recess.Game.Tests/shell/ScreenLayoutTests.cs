@@ -62,6 +62,9 @@ public sealed class ScreenLayoutTests
             => Assert.True(faults.Count == 0, $"{faults.Count} overlaps:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>A host whose player has captions on: the caption lines come and go over every challenge too.</summary>
+    private static void CaptionsOn() => Recess.Game.Platform.PlatformServices.Current.DeviceSettings = new KeptDeviceSettings { Captions = true };
+
     private static UISetting Settings() => EngineObject.FindObjectsOfType<UISetting>(includeInactive: true).Single();
 
     private static void Resize(GameHarness game, (int Width, int Height) size)
@@ -119,6 +122,7 @@ public sealed class ScreenLayoutTests
     public void A_challenge_played_to_its_result_screen_never_shows_two_things_on_each_other(int buildIndex)
     {
         using var game = GameHarness.AtLevel(buildIndex);
+        CaptionsOn();
         var banner = new BannerStandIn(game.Ads);
         var findings = new Findings();
         var pilot = new Autopilot(Input.State, seed: 7);
@@ -146,6 +150,7 @@ public sealed class ScreenLayoutTests
     public void The_lose_screen_does_not_overlap()
     {
         using var game = new GameHarness();
+        CaptionsOn();
         var banner = new BannerStandIn(game.Ads);
         var findings = new Findings();
         game.PlayTo(LevelResult.Lose);

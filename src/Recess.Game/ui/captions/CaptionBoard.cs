@@ -49,8 +49,12 @@ public sealed class CaptionBoard : Behaviour
         board.Add(text);
     }
 
+    /// <summary>The level's win screen covers the play the captions speak of (and they would lie on its card).</summary>
+    private static bool UnderWinScreen => LevelManager.Instance is { } level && level && level.UIWin is { IsShow: true };
+
     private void Add(string text)
     {
+        if (UnderWinScreen) return;
         float until = Time.UnscaledTime + ShowSeconds;
         for (int i = 0; i < shown.Count; i++)
         {
@@ -67,6 +71,12 @@ public sealed class CaptionBoard : Behaviour
     protected override void Update()
     {
         if (shown.Count == 0) return;
+        if (UnderWinScreen)
+        {
+            shown.Clear();
+            Paint();
+            return;
+        }
         float now = Time.UnscaledTime;
         int before = shown.Count;
         for (int i = shown.Count - 1; i >= 0; i--)
