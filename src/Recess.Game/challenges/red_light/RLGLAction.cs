@@ -161,10 +161,19 @@ public sealed class RLGLAction : FSMAction
         redLightGreenLight?.ChangeStatus(true);
         if (isGreenLightTurned) return;
         isGreenLightTurned = true;
-        greenLightSequence?.Finish();
-        redLightSequence?.Show();
+        Pop(redLightSequence, greenLightSequence);
         Doll.PlaySound(Doll.Sound.Sing2);
         CaptionBoard.Say(HeardCues.SongStops);
+    }
+
+    /// <summary>
+    /// The light's banner, for a player still in play: once the player is out, the middle of the screen belongs to
+    /// the word and its cause, while the lights go on for the crowd.
+    /// </summary>
+    private static void Pop(PopUpBanner? show, PopUpBanner? hide)
+    {
+        hide?.Finish();
+        if (RLGLManager.Instance is { Result: LevelResult.NotDecided }) show?.Show();
     }
 
     /// <summary>The head turns to the field.</summary>
@@ -198,8 +207,7 @@ public sealed class RLGLAction : FSMAction
         Doll.PlaySound(Doll.Sound.Rotation);
         var doll = Doll;
         Tweens.DelayedCall(rotation, () => { if (doll) doll.PlaySound(Doll.Sound.Sing); });
-        greenLightSequence?.Show();
-        redLightSequence?.Finish();
+        Pop(greenLightSequence, redLightSequence);
         stateCountDownTime = rotation + Doll.GetCurrentSingLength() + rotation;
     }
 

@@ -14,7 +14,7 @@ public static class CaptionBoardBuilder
     public const int SortOrder = 20;
     public const int Lines = 3;
     // Narrow enough to stay clear of what stands across the middle (a lesson line, the tug's hint, "ELIMINATED").
-    private static readonly Vector2 LineSize = new(420f, 66f);
+    private static readonly Vector2 LineSize = new(400f, 66f);
 
     public static CaptionBoard Build()
     {
@@ -26,7 +26,7 @@ public static class CaptionBoardBuilder
             var panel = ScreenKit.Panel("Caption" + i, canvas.RectTransform, ScreenKit.Left,
                 new Vector2(30f + LineSize.X / 2f, -40f - i * board.lineSpacing), LineSize, new Color(0.05f, 0.06f, 0.1f, 0.78f));
             panel.RaycastTarget = false;
-            var text = ScreenKit.Caption(panel.RectTransform, string.Empty, 34f, Palette.White);
+            var text = ScreenKit.Caption(panel.RectTransform, string.Empty, 32f, Palette.White);
             text.RaycastTarget = false;
             board.lines.Add(text);
             panel.GameObject.SetActive(false);

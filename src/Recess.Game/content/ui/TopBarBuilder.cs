@@ -33,6 +33,8 @@ public static class TopBarBuilder
         // Right of the middle, where a level's clock stands: a key picked up in play slides in beside the clock, not over it.
         var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(375f, UiTop.KeyHiddenY), new Vector2(360f, 124f), Palette.Navy);
         keyPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        // It slides in from beyond the window's top edge and back out.
+        SitsOn.OnAnything(keyPanel.GameObject);
         top.objKey = keyPanel.RectTransform;
         for (int i = 0; i < 3; i++)
         {
