@@ -26,5 +26,6 @@ public static class BenchCases
         Program.Add("candy", () => CandyBench.Run());
         Program.Add("marbles", () => MarbleBench.Run());
         Program.Add("recording", () => RecordingBench.Run().Summary("recording: a window's input written down, every frame a change"));
+        Program.Add("replay", () => ReplayBench.Run());
     }
 }

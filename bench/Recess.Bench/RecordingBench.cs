@@ -10,6 +10,19 @@ namespace Recess.Bench;
 /// </summary>
 public static class RecordingBench
 {
+    /// <summary>What a window feeds in one frame, written down.</summary>
+    public static void WindowFrame(InputRecorder recorder, InputState input, int frame)
+    {
+        recorder.FrameTime(0.016f + (frame % 7) * 0.0001f);
+        input.SetScreenSize(1280, 720);
+        input.SetPointer(new Vector2(frame % 1280, 300.5f), frame % 90 < 60);
+        input.SetKey(Key.Space, frame % 30 == 0);
+        if (frame % 45 < 10) input.SetTouch(1, new Vector2(frame, 20f));
+        else input.ReleaseTouchesExcept([]);
+        input.SetGamepadConnected(false);
+        input.BeginFrame();
+    }
+
     public static FrameStats Run(int frames = 3600)
     {
         string path = Path.Combine(Path.GetTempPath(), $"recess-bench-{Environment.ProcessId}.recess");
@@ -18,18 +31,7 @@ public static class RecordingBench
         var input = new InputState();
         recorder.Attach(input);
         int frame = 0;
-        void Frame()
-        {
-            frame++;
-            recorder.FrameTime(0.016f + (frame % 7) * 0.0001f);
-            input.SetScreenSize(1280, 720);
-            input.SetPointer(new Vector2(frame % 1280, 300.5f), frame % 90 < 60);
-            input.SetKey(Key.Space, frame % 30 == 0);
-            if (frame % 45 < 10) input.SetTouch(1, new Vector2(frame, 20f));
-            else input.ReleaseTouchesExcept([]);
-            input.SetGamepadConnected(false);
-            input.BeginFrame();
-        }
+        void Frame() => WindowFrame(recorder, input, ++frame);
 
         try
         {

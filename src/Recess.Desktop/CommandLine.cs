@@ -204,6 +204,20 @@ public sealed class CommandLine
             Errors.Add(problem);
             fine = false;
         }
+        if (!fine) return false;
+        // Two outputs of one file would leave only the last written; an output over the recording replayed would lose it.
+        var named = new List<(string Option, string Path)>();
+        if (Replay is not null) named.Add(("--replay", Replay));
+        foreach (var (option, path, _) in outputs)
+            if (path is not null) named.Add((option, path));
+        for (int i = 1; i < named.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                if (!OutputPathCheck.SameFile(named[i].Path, named[j].Path)) continue;
+                Errors.Add($"{named[i].Option} {named[i].Path} is also the file of {named[j].Option}; name another");
+                fine = false;
+                break;
+            }
         return fine;
     }
 

@@ -53,6 +53,19 @@ public static class OutputPathCheck
         return null;
     }
 
+    /// <summary>Whether two paths lead to the same place, links followed.</summary>
+    public static bool SameFile(string a, string b)
+    {
+        try
+        {
+            return string.Equals(Resolve(a), Resolve(b), Comparison);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// The path with every link on it followed, as the system would follow it: a part ".." after a link goes up
     /// from where the link leads, not from where the link is. Parts that do not exist yet are kept as written.

@@ -12,7 +12,11 @@ public static class Program
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    public static int Main(string[] args) => Run(args);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args);
+    }
 
     /// <summary>The whole program; <paramref name="registerScenes"/> lets a test add its own scenes to the build list.</summary>
     public static int Run(IReadOnlyList<string> args, Action? registerScenes = null)

@@ -75,6 +75,32 @@ public sealed class LinuxDownloadTests : IClassFixture<PublishedGame>
     }
 
     [LinuxDownloadFact]
+    public void A_recording_made_from_source_on_saved_data_replays_in_the_published_game()
+    {
+        string data = Path.Combine(game.Root, "recorded-data");
+        string recording = Path.Combine(game.Root, "run.recording");
+        string recordedReport = Path.Combine(game.Root, "recorded.json");
+        var first = PublishedGame.Run(PublishedGame.SourceBuild,
+            new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", data }, TimeSpan.FromMinutes(5));
+        Assert.True(first.ExitCode == 0, first.Output);
+        // The recording carries the saved data the first level left, so it holds every part a replay reads.
+        var recorded = PublishedGame.Run(PublishedGame.SourceBuild, new[]
+        {
+            "--headless", "--autoplay", "--levels", "2", "--seed", "4", "--data-dir", data,
+            "--record", recording, "--report", recordedReport,
+        }, TimeSpan.FromMinutes(5));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        Assert.Contains(File.ReadLines(recording), l => l.StartsWith("prefs ", StringComparison.Ordinal));
+
+        string replayReport = Path.Combine(game.Root, "replayed.json");
+        var (exit, output) = game.Play(new[] { "--headless", "--replay", recording, "--report", replayReport });
+        Assert.True(exit == 0, $"the published game's replay ended with {exit}:\n{output}");
+        using var made = JsonDocument.Parse(File.ReadAllText(recordedReport));
+        using var replayed = JsonDocument.Parse(File.ReadAllText(replayReport));
+        Assert.Equal(made.RootElement.GetProperty("levels").GetRawText(), replayed.RootElement.GetProperty("levels").GetRawText());
+    }
+
+    [LinuxDownloadFact]
     public void The_game_and_its_archive_carry_one_version()
     {
         var (exit, output) = game.Play(new[] { "--version" });

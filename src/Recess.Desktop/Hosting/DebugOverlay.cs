@@ -29,24 +29,30 @@ internal sealed class DebugOverlay
             worst = Math.Max(worst, ms);
         }
         mean /= recent.Length;
+        // Short lines in a narrow column, so the panel fits beside the play on a small window too.
         var lines = new[]
         {
-            $"frame {mean:F2} ms (worst {worst:F2})  {(mean > 0 ? 1000 / mean : 0):F0} fps",
-            $"draw calls {stats.DrawCalls}  instances {stats.Instances}  triangles {stats.Triangles}",
-            $"renderers {stats.VisibleRenderers} drawn, {stats.CulledRenderers} culled  shadow casters {stats.ShadowCasters}",
-            $"particles {stats.Particles}  effect vertices {stats.EffectVertices}  lights {stats.Lights}  cameras {stats.Cameras}",
-            $"gpu meshes {resources.MeshCount}  textures {resources.TextureCount}  objects {runtime.LiveObjectCount}",
-            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  frame {Time.FrameCount}",
+            $"{mean:F1} ms (worst {worst:F1}) {(mean > 0 ? 1000 / mean : 0):F0} fps",
+            $"draws {stats.DrawCalls} inst {stats.Instances} tris {stats.Triangles}",
+            $"drawn {stats.VisibleRenderers} culled {stats.CulledRenderers} shadows {stats.ShadowCasters}",
+            $"particles {stats.Particles} fx verts {stats.EffectVertices} lights {stats.Lights} cams {stats.Cameras}",
+            $"meshes {resources.MeshCount} textures {resources.TextureCount} objects {runtime.LiveObjectCount}",
+            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} frame {Time.FrameCount}",
         };
         // Drawn over everything, whatever depth the scene left behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        const int size = 18, pad = 8;
+        const int size = 14, pad = 6;
         int width = 0;
         foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, size));
-        Raylib.DrawRectangle(pad, pad, width + pad * 2, lines.Length * (size + 4) + pad * 2, new Color(0, 0, 0, 170));
+        int height = lines.Length * (size + 4) + pad * 2;
+        // On the right edge, under the pause button and the challenges' lamps and counters: the top left holds the
+        // coins and the counters, the middle the player, the bottom the bars, the jump buttons and the banner.
+        int x = Math.Max(0, Raylib.GetScreenWidth() - width - pad * 3);
+        int y = (int)(Raylib.GetScreenHeight() * 0.3f);
+        Raylib.DrawRectangle(x, y, width + pad * 2, height, new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++)
-            Raylib.DrawText(lines[i], pad * 2, pad * 2 + i * (size + 4), size, new Color(235, 245, 255, 255));
+            Raylib.DrawText(lines[i], x + pad, y + pad + i * (size + 4), size, new Color(235, 245, 255, 255));
         Rlgl.DrawRenderBatchActive();
     }
 }

@@ -30,12 +30,15 @@ internal static class ScreenCapture
     /// <summary>Writes a picture taken earlier as a PNG.</summary>
     public static bool SavePng(Image image, string path)
     {
+        string? temporary = null;
         try
         {
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temporary = Path.Combine(folder ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
+            temporary = Path.Combine(folder ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
+            // The picture library writes through whatever is at the name: a link left there must not lead it elsewhere.
+            File.Delete(temporary);
             bool written = Raylib.ExportImage(image, temporary);
             if (!written || !File.Exists(temporary)) return false;
             File.Move(temporary, full, overwrite: true);
@@ -44,6 +47,14 @@ internal static class ScreenCapture
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Screenshot: {path} could not be written: {e.Message}");
+            // No half-made picture is left beside the one asked for.
+            try
+            {
+                if (temporary is not null) File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
             return false;
         }
     }

@@ -184,7 +184,7 @@ internal sealed class WindowHost : IDisposable
         {
             var p = Raylib.GetMonitorPosition(i);
             var m = new WindowPlacement.Box((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            if (i == 0 && found.Width == 0 || cx >= m.X && cx < m.Right && cy >= m.Y && cy < m.Bottom) found = m;
+            if ((i == 0 && found.Width == 0) || (cx >= m.X && cx < m.Right && cy >= m.Y && cy < m.Bottom)) found = m;
         }
         return found;
     }
@@ -238,7 +238,12 @@ internal sealed class WindowHost : IDisposable
             afterDraw?.Invoke();
             if (screenshotPath is not null && frames == screenshotFrame)
             {
-                if (!ScreenCapture.SavePng(screenshotPath)) Log.Error($"Screenshot: {screenshotPath} was not written");
+                if (!ScreenCapture.SavePng(screenshotPath))
+                {
+                    Log.Error($"Screenshot: {screenshotPath} was not written");
+                    // With the log on the console the error itself is the line.
+                    if (!Log.Enabled) Console.Error.WriteLine($"recess: the screenshot {screenshotPath} was not written");
+                }
             }
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -325,7 +330,7 @@ internal sealed class WindowHost : IDisposable
     {
         var keys = Input.State.Bindings;
         // A key being chosen on the settings screen is only that.
-        if (keys.Capturing || !DevicesFeedInput) return;
+        if (keys.Capturing) return;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // From the key queue, so a press let go within the frame still toggles.
         if (Pressed(keys, BoundAction.FullScreen) || (alt && input.KeyPressed(KeyboardKey.Enter)))
@@ -368,7 +373,7 @@ internal sealed class WindowHost : IDisposable
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        // A benchmark measures the machine, not the cap.
+        // A benchmark (or a run told not to wait for the display) measures the machine, not the cap.
         int cap = setup.VSyncLocked ? 0 : device.FrameCap;
         if (cap != frameCap)
         {

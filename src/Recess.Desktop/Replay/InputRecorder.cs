@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Recess.Desktop.Runner;
 using Recess.Engine;
 
@@ -19,7 +20,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private const int MaxPadName = 200;
 
     /// <summary>The saved data as one quoted line, readable: only what must be escaped is.</summary>
-    private static readonly JsonSerializerOptions QuotedText = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonTypeInfo<string> QuotedText =
+        new RecordingJson(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }).String;
 
     private readonly RecordingLineWriter lines;
     private readonly string path;
@@ -38,6 +40,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private string padName = string.Empty;
     private float frameTime = RecordingFormat.DefaultFrameTime;
     private long pendingFrames;
+    private int checksumsWritten;
     private bool failed;
     private bool finished;
 
@@ -238,6 +241,22 @@ public sealed class InputRecorder : IInputTap, IDisposable
     public void Focus(bool focused)
     {
         if (Begin('F')) lines.Space().Add(focused ? 1 : 0).End();
+    }
+
+    /// <summary>
+    /// The physics world's checksums of the seconds simulated since the last call, written down so a replay can
+    /// tell the second it parted from the recorded run, not only the level.
+    /// </summary>
+    public void Checksums(IReadOnlyList<ulong> sums)
+    {
+        while (checksumsWritten < sums.Count)
+        {
+            ulong sum = sums[checksumsWritten++];
+            if (!Begin('p')) continue;
+            lines.Space();
+            for (int shift = 60; shift >= 0; shift -= 4) lines.Add("0123456789abcdef"[(int)((sum >> shift) & 0xF)]);
+            lines.End();
+        }
     }
 
     /// <summary>A level was counted: written down so a replay can tell whether it went the same way.</summary>

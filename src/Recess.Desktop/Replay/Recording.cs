@@ -13,14 +13,19 @@ public sealed class Recording : IDisposable
 {
     private readonly FileStream file;
 
-    private Recording(FileStream file, RecordingHeader header, IReadOnlyList<LevelRecord> levels, long frames, (int, int)? firstScreenSize)
+    private Recording(FileStream file, RecordingHeader header, IReadOnlyList<LevelRecord> levels, IReadOnlyList<ulong> checksums, long frames,
+        (int, int)? firstScreenSize)
     {
         this.file = file;
         Header = header;
         Levels = levels;
+        Checksums = checksums;
         Frames = frames;
         FirstScreenSize = firstScreenSize;
     }
+
+    /// <summary>The recorded run's checksum of its physics world after each second of game time (none in an older recording).</summary>
+    public IReadOnlyList<ulong> Checksums { get; }
 
     /// <summary>The levels the recorded run counted (their seconds are not kept: day, type, build index, result, frames).</summary>
     public IReadOnlyList<LevelRecord> Levels { get; }
@@ -68,10 +73,11 @@ public sealed class Recording : IDisposable
         var parser = new RecordingParser(lines);
         var header = parser.ReadHeader();
         var levels = new List<LevelRecord>();
+        var checksums = new List<ulong>();
         (int, int)? screen = null;
-        while (parser.NextOp(out var op, levels))
+        while (parser.NextOp(out var op, levels, checksums))
             if (screen is null && op.Kind == RecordedOpKind.ScreenSize) screen = (op.A, op.B);
-        return new Recording(file, header, levels, parser.Frames, screen);
+        return new Recording(file, header, levels, checksums, parser.Frames, screen);
     }
 
     /// <summary>The input from its first line, read as it is played.</summary>

@@ -32,6 +32,9 @@ public static class RecordingFormat
     /// <summary>The longest saved-data line, quoted (a save is a few kilobytes).</summary>
     public const int MaxPrefsChars = 8 * 1024 * 1024;
 
+    /// <summary>Frames a recording may hold: nine days of play at 60 a second, so a file of a few bytes cannot ask for years.</summary>
+    public const long MaxFrames = 50_000_000;
+
     /// <summary>Levels a recording may count (a long soak run plays a few hundred).</summary>
     public const int MaxLevels = 100_000;
 
@@ -43,6 +46,10 @@ public static class RecordingFormat
     public static readonly string[] KeyNames = Names<Key>();
     public static readonly string[] ButtonNames = Names<GamepadButton>();
     public static readonly string[] AxisNames = Names<GamepadAxis>();
+
+    /// <summary>What a level line may name: a level line holds the game's own names, so no text is kept per level.</summary>
+    public static readonly string[] LevelTypeNames = Enum.GetNames<Game.LevelType>();
+    public static readonly string[] ResultNames = Enum.GetNames<Game.LevelResult>();
 
     public static uint Hash(uint hash, char c)
     {

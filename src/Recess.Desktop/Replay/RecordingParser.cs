@@ -64,9 +64,9 @@ internal sealed class RecordingParser
 
     /// <summary>
     /// The next input; false once the end line has been read and found to match what came before it. The levels
-    /// met on the way are added to <paramref name="levels"/> when it is given.
+    /// met on the way are added to <paramref name="levels"/>, and the world's checksums to <paramref name="checksums"/>, when given.
     /// </summary>
-    public bool NextOp(out RecordedOp op, List<LevelRecord>? levels)
+    public bool NextOp(out RecordedOp op, List<LevelRecord>? levels, List<ulong>? checksums = null)
     {
         op = default;
         if (ended) return false;
@@ -85,14 +85,24 @@ internal sealed class RecordingParser
                 if (count != 6) throw Fault(line, "a level line needs the day, type, build index, result and frames");
                 if (levels is null) continue;
                 if (levels.Count >= RecordingFormat.MaxLevels) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxLevels} levels");
-                levels.Add(new LevelRecord(Int(line, Word(line, 1), 0), Word(line, 2).ToString(), Int(line, Word(line, 3), -1), Word(line, 4).ToString(),
-                    Int(line, Word(line, 5), 0), 0));
+                string type = RecordingFormat.LevelTypeNames[Name(line, RecordingFormat.LevelTypeNames, Word(line, 2), "level type")];
+                string result = RecordingFormat.ResultNames[Name(line, RecordingFormat.ResultNames, Word(line, 4), "result")];
+                levels.Add(new LevelRecord(Int(line, Word(line, 1), 0), type, Int(line, Word(line, 3), -1), result, Int(line, Word(line, 5), 0), 0));
+                continue;
+            }
+            if (first.SequenceEqual("p"))
+            {
+                var digits = Word(line, 1);
+                if (count != 2 || digits.Length != 16 || !ulong.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong sum))
+                    throw Fault(line, "a checksum line needs sixteen hexadecimal digits");
+                checksums?.Add(sum);
                 continue;
             }
             op = Op(line);
             if (op.IsFrame)
             {
                 Frames += op.Kind == RecordedOpKind.Frames ? op.A : 1;
+                if (Frames > RecordingFormat.MaxFrames) throw Fault(line, $"a recording holds at most {RecordingFormat.MaxFrames} frames");
                 opsSinceFrame = 0;
             }
             else if (++opsSinceFrame > RecordingFormat.MaxInputsPerFrame)
@@ -155,7 +165,7 @@ internal sealed class RecordingParser
     {
         try
         {
-            return JsonSerializer.Deserialize<string>(json) ?? throw Fault(line, "the saved data is not a text");
+            return JsonSerializer.Deserialize(json, RecordingJson.Default.String) ?? throw Fault(line, "the saved data is not a text");
         }
         catch (JsonException)
         {

@@ -81,7 +81,8 @@ public sealed record DesktopSettings
             FullScreen = s.Bool("fullScreen", defaults.FullScreen),
             VSync = s.Bool("vsync", defaults.VSync),
             RenderScale = (float)s.Number("renderScale", defaults.RenderScale, 0, 1),
-            InterfaceScale = (float)s.Number("interfaceScale", defaults.InterfaceScale, MinInterfaceScale, MaxInterfaceScale),
+            // In doubles as written, so the range in a warning reads as the player would write it.
+            InterfaceScale = (float)s.Number("interfaceScale", defaults.InterfaceScale, 0.9, 1.5),
             FrameCap = ReadFrameCap(s),
             ReduceMotion = s.Bool("reduceMotion", defaults.ReduceMotion),
             NoFlashes = s.Bool("noFlashes", defaults.NoFlashes),
@@ -97,8 +98,9 @@ public sealed record DesktopSettings
 
     private static int ReadFrameCap(SettingsSection s)
     {
-        double cap = s.Number("frameCap", 0, 0, 1000);
-        if (Array.IndexOf(FrameCaps, (int)cap) >= 0 && cap == Math.Floor(cap)) return (int)cap;
+        if (!s.TryGetElement("frameCap", out var value)) return 0;
+        if (value.ValueKind == System.Text.Json.JsonValueKind.Number && value.TryGetInt32(out int cap) && Array.IndexOf(FrameCaps, cap) >= 0)
+            return cap;
         s.WarnWrong("frameCap", "0, 30, 60 or 120");
         return 0;
     }

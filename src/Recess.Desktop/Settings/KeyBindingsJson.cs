@@ -60,15 +60,22 @@ public static class KeyBindingsJson
             Log.Warning("settings: desktop.keys give one key to two actions; the default keys are used");
             bindings.ResetToDefaults();
         }
-        var confirm = Pad(keys, PadConfirm, bindings.PadConfirm);
-        var back = Pad(keys, PadBack, bindings.PadBack);
+        var confirm = Pad(keys, PadConfirm, out bool confirmRead);
+        var back = Pad(keys, PadBack, out bool backRead);
+        confirm ??= GamepadButton.South;
+        back ??= GamepadButton.East;
         if (confirm == back)
         {
-            Log.Warning("settings: desktop.keys.padConfirm and padBack should be two buttons; the default buttons are used");
-            confirm = GamepadButton.South;
-            back = GamepadButton.East;
+            // A button read from the file keeps it; the one that fell back takes the other default.
+            if (confirmRead && !backRead) back = confirm == GamepadButton.East ? GamepadButton.South : GamepadButton.East;
+            else if (backRead && !confirmRead) confirm = back == GamepadButton.South ? GamepadButton.East : GamepadButton.South;
+            else
+            {
+                Log.Warning("settings: desktop.keys.padConfirm and padBack should be two buttons; the default buttons are used");
+                (confirm, back) = (GamepadButton.South, GamepadButton.East);
+            }
         }
-        bindings.SetPad(confirm, back);
+        bindings.SetPad(confirm.Value, back.Value);
         foreach (var property in keys.EnumerateObject())
             if (!known.Contains(property.Name)) Log.Warning($"settings: desktop.keys has no action \"{Shorten(property.Name)}\"; it is left alone");
         return bindings;
@@ -115,15 +122,20 @@ public static class KeyBindingsJson
         return text.Length is > 0 and <= 32 && char.IsLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && KeyBindings.Bindable(key);
     }
 
-    private static GamepadButton Pad(JsonElement keys, string name, GamepadButton fallback)
+    /// <summary>The button the file names; null (with a warning when something else is written) when none is read.</summary>
+    private static GamepadButton? Pad(JsonElement keys, string name, out bool read)
     {
-        if (!keys.TryGetProperty(name, out var entry) || entry.ValueKind == JsonValueKind.Null) return fallback;
+        read = false;
+        if (!keys.TryGetProperty(name, out var entry) || entry.ValueKind == JsonValueKind.Null) return null;
         string text = entry.ValueKind == JsonValueKind.String ? entry.GetString() ?? string.Empty : string.Empty;
         if (text.Length is > 0 and <= 32 && char.IsLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out GamepadButton button)
             && KeyBindings.IsPadChoice(button))
+        {
+            read = true;
             return button;
+        }
         Log.Warning($"settings: desktop.keys.{name} should be one of {string.Join(", ", KeyBindings.PadChoices)}; its default is used");
-        return fallback;
+        return null;
     }
 
     private static BoundAction? FirstClash(KeyBindings bindings, List<BoundAction> candidates)

@@ -159,7 +159,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     }
 
     public Matrix4x4 LocalMatrix =>
-        StableNumerics.Multiply(StableNumerics.Multiply(Matrix4x4.CreateScale(localScale), StableNumerics.CreateFromQuaternion(localRotation)), Matrix4x4.CreateTranslation(localPosition));
+        StableNumerics.CreateTransform(localScale, localRotation, localPosition);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -350,7 +350,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     private void Recompute()
     {
-        var local = StableNumerics.Multiply(StableNumerics.Multiply(Matrix4x4.CreateScale(localScale), StableNumerics.CreateFromQuaternion(localRotation)), Matrix4x4.CreateTranslation(localPosition));
+        var local = StableNumerics.CreateTransform(localScale, localRotation, localPosition);
         if (parent is null)
         {
             world = local;

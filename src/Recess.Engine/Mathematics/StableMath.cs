@@ -130,14 +130,36 @@ public static class StableMath
 
     private static double Sin(double x)
     {
-        SinCos(x, out double s, out _);
-        return s;
+        if (!double.IsFinite(x)) return double.NaN;
+        long quadrant = Reduce(x, out double r);
+        return (quadrant & 3) switch
+        {
+            0 => SinKernel(r),
+            1 => CosKernel(r),
+            2 => -SinKernel(r),
+            _ => -CosKernel(r),
+        };
     }
 
     private static double Cos(double x)
     {
-        SinCos(x, out _, out double c);
-        return c;
+        if (!double.IsFinite(x)) return double.NaN;
+        long quadrant = Reduce(x, out double r);
+        return (quadrant & 3) switch
+        {
+            0 => CosKernel(r),
+            1 => -SinKernel(r),
+            2 => -CosKernel(r),
+            _ => SinKernel(r),
+        };
+    }
+
+    /// <summary>x as r plus a whole number of quarter turns, with |r| at most pi/4; answers the number.</summary>
+    private static long Reduce(double x, out double r)
+    {
+        double k = Math.Round(x * TwoOverPi, MidpointRounding.ToEven);
+        r = x - k * HalfPi1 - k * HalfPi2 - k * HalfPi3;
+        return (long)k;
     }
 
     private static void SinCos(double x, out double sin, out double cos)
@@ -148,11 +170,10 @@ public static class StableMath
             return;
         }
 
-        double k = Math.Round(x * TwoOverPi, MidpointRounding.ToEven);
-        double r = x - k * HalfPi1 - k * HalfPi2 - k * HalfPi3;
+        long k = Reduce(x, out double r);
         double s = SinKernel(r);
         double c = CosKernel(r);
-        switch ((long)k & 3)
+        switch (k & 3)
         {
             case 0: sin = s; cos = c; break;
             case 1: sin = c; cos = -s; break;
@@ -213,7 +234,18 @@ public static class StableMath
         // atan t for |t| at most tan 15 degrees: the series to t^27 (the next term is below 10^-17).
         double t2 = t * t;
         double p = 1.0 / 27.0;
-        for (int n = 25; n >= 3; n -= 2) p = 1.0 / n - p * t2;
+        p = 1.0 / 25.0 - p * t2;
+        p = 1.0 / 23.0 - p * t2;
+        p = 1.0 / 21.0 - p * t2;
+        p = 1.0 / 19.0 - p * t2;
+        p = 1.0 / 17.0 - p * t2;
+        p = 1.0 / 15.0 - p * t2;
+        p = 1.0 / 13.0 - p * t2;
+        p = 1.0 / 11.0 - p * t2;
+        p = 1.0 / 9.0 - p * t2;
+        p = 1.0 / 7.0 - p * t2;
+        p = 1.0 / 5.0 - p * t2;
+        p = 1.0 / 3.0 - p * t2;
         double result = offset + (t - t * t2 * p);
         if (inverted) result = HalfPi - result;
         return negative ? -result : result;
@@ -249,9 +281,23 @@ public static class StableMath
 
         double k = Math.Round(x / Ln2, MidpointRounding.ToEven);
         double r = x - k * Ln2Hi - k * Ln2Lo;
-        // e^r for |r| at most ln 2 / 2: the Taylor series to r^14 (the next term is below 10^-18).
-        double p = 1.0;
-        for (int n = 14; n >= 1; n--) p = 1.0 + p * r / n;
+        // e^r for |r| at most ln 2 / 2: the Taylor series to r^14 (the next term is below 10^-18), the
+        // coefficients 1/n! folded to constants so no division waits on another.
+        double p = 1.0 / 87178291200.0;
+        p = p * r + 1.0 / 6227020800.0;
+        p = p * r + 1.0 / 479001600.0;
+        p = p * r + 1.0 / 39916800.0;
+        p = p * r + 1.0 / 3628800.0;
+        p = p * r + 1.0 / 362880.0;
+        p = p * r + 1.0 / 40320.0;
+        p = p * r + 1.0 / 5040.0;
+        p = p * r + 1.0 / 720.0;
+        p = p * r + 1.0 / 120.0;
+        p = p * r + 1.0 / 24.0;
+        p = p * r + 1.0 / 6.0;
+        p = p * r + 0.5;
+        p = p * r + 1.0;
+        p = p * r + 1.0;
         return Math.ScaleB(p, (int)k);
     }
 
@@ -290,7 +336,18 @@ public static class StableMath
         double s = (m - 1.0) / (m + 1.0);
         double s2 = s * s;
         double p = 1.0 / 25.0;
-        for (int n = 23; n >= 1; n -= 2) p = 1.0 / n + p * s2;
+        p = 1.0 / 23.0 + p * s2;
+        p = 1.0 / 21.0 + p * s2;
+        p = 1.0 / 19.0 + p * s2;
+        p = 1.0 / 17.0 + p * s2;
+        p = 1.0 / 15.0 + p * s2;
+        p = 1.0 / 13.0 + p * s2;
+        p = 1.0 / 11.0 + p * s2;
+        p = 1.0 / 9.0 + p * s2;
+        p = 1.0 / 7.0 + p * s2;
+        p = 1.0 / 5.0 + p * s2;
+        p = 1.0 / 3.0 + p * s2;
+        p = 1.0 + p * s2;
         return 2.0 * s * p;
     }
 }

@@ -80,7 +80,12 @@ internal sealed class PhysicsQueries
         }
 
         candidates.Clear();
-        results.AsSpan(0, count).Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        // Hits at one distance keep a fixed order, whatever order the sort happens to leave them in.
+        results.AsSpan(0, count).Sort(static (x, y) =>
+        {
+            int byDistance = x.Distance.CompareTo(y.Distance);
+            return byDistance != 0 ? byDistance : (x.Collider?.InstanceId ?? 0).CompareTo(y.Collider?.InstanceId ?? 0);
+        });
         return count;
     }
 

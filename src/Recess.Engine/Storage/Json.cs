@@ -10,9 +10,14 @@ namespace Recess.Engine;
 /// </summary>
 public static class Json
 {
-    public static JsonSerializerOptions Options { get; } = Create(indented: false);
+    // Made on first use: these options serialize through reflection, which a trimmed build does not carry, and
+    // reading the preferences (AnyDepth) must not need them.
+    private static readonly Lazy<JsonSerializerOptions> Compact = new(() => Create(indented: false));
+    private static readonly Lazy<JsonSerializerOptions> Indented = new(() => Create(indented: true));
 
-    public static JsonSerializerOptions IndentedOptions { get; } = Create(indented: true);
+    public static JsonSerializerOptions Options => Compact.Value;
+
+    public static JsonSerializerOptions IndentedOptions => Indented.Value;
 
     public static string Serialize<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);

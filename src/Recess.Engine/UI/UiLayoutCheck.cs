@@ -5,7 +5,8 @@ namespace Recess.Engine;
 
 /// <summary>
 /// Finds what overlaps on the screen as the interface is drawn now. Every visible picture and the ink of every
-/// text is compared with everything drawn before it, except: an element and what is inside it (a label on its
+/// text is compared with everything drawn before it, and with the things of the 3D view marked
+/// <see cref="KeepClearOnScreen"/>, except: an element and what is inside it (a label on its
 /// panel), the parts of one control (the lip, face, badge and label of a button), elements declared with
 /// <see cref="SitsOn"/>, and what lies under a backdrop (a picture over the whole window, such as a popup's
 /// shade: the popup on it covers the screen under it on purpose). Elements wholly outside the window or fully
@@ -22,8 +23,15 @@ public static class UiLayoutCheck
     {
         ui.Flatten();
         var window = new Rect(0f, 0f, Input.State.ScreenWidth, Input.State.ScreenHeight);
-        var seen = new List<(Graphic Graphic, Rect Rect)>();
+        var seen = new List<(Transform Element, Rect Rect)>();
         var found = new List<UiOverlap>();
+        // What must stay in sight in the 3D view lies under the whole interface.
+        foreach (var clear in EngineObject.FindObjectsOfType<KeepClearOnScreen>())
+        {
+            if (!clear.TryGetScreenRect(out var world)) continue;
+            var visible = Intersect(world, window);
+            if (visible.Width > Tolerance && visible.Height > Tolerance) seen.Add((clear.Transform, visible));
+        }
         foreach (var e in ui.Entries)
         {
             if (!TryScreenRect(e, out var whole)) continue;
@@ -38,10 +46,11 @@ public static class UiLayoutCheck
                 continue;
             }
             bool cut = whole.X < -Tolerance || whole.Y < -Tolerance || whole.XMax > window.XMax + Tolerance || whole.YMax > window.YMax + Tolerance;
-            if (cut && !Declared(e.Graphic.Transform, null)) found.Add(new UiOverlap(e.Graphic, whole, null, default));
+            var element = e.Graphic.Transform;
+            if (cut && !Declared(element, null)) found.Add(new UiOverlap(element, whole, null, default));
             foreach (var (other, otherRect) in seen)
-                if (Overlap(rect, otherRect) && !Allowed(e.Graphic, other)) found.Add(new UiOverlap(other, otherRect, e.Graphic, rect));
-            seen.Add((e.Graphic, rect));
+                if (Overlap(rect, otherRect) && !Allowed(element, other)) found.Add(new UiOverlap(other, otherRect, element, rect));
+            seen.Add((element, rect));
         }
         return found;
     }
@@ -138,10 +147,8 @@ public static class UiLayoutCheck
         return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
-    private static bool Allowed(Graphic a, Graphic b)
+    private static bool Allowed(Transform ta, Transform tb)
     {
-        var ta = a.Transform;
-        var tb = b.Transform;
         if (ta == tb || ta.IsChildOf(tb) || tb.IsChildOf(ta)) return true;
         var control = ControlOf(ta);
         if (control is not null && control == ControlOf(tb)) return true;

@@ -197,7 +197,7 @@ public sealed class FirstPlayLesson : Behaviour
             var at = followWorld && TryProject(handWorld, out var p) ? p : handPoint;
             // Down for the first half of each beat, up for the second: a press a person can copy.
             float beat = clock % tapSeconds / tapSeconds;
-            float press = beat < 0.5f ? MathF.Sin(beat * 2f * MathF.PI) : 0f;
+            float press = beat < 0.5f ? StableMath.Sin(beat * 2f * MathF.PI) : 0f;
             hand.AnchoredPosition = at;
             hand.Transform.LocalScale = new Vector3(1f - 0.18f * press);
             return;
@@ -223,7 +223,7 @@ public sealed class FirstPlayLesson : Behaviour
         for (int i = 1; i < points.Length; i++)
         {
             float span = Vector2.Distance(points[i - 1], points[i]);
-            if (distance <= span) return Vector2.Lerp(points[i - 1], points[i], span > 0f ? distance / span : 0f);
+            if (distance <= span) return StableNumerics.Lerp(points[i - 1], points[i], span > 0f ? distance / span : 0f);
             distance -= span;
         }
         return points[^1];

@@ -11,6 +11,17 @@ public sealed class TutHand : Behaviour
     public List<Transform> listTransPoint = new();
     public Transform? transHands;
 
+    /// <summary>The line under the hand, naming the tap key the player has now.</summary>
+    public Text? hint;
+
+    /// <summary>"TAP OR PRESS SPACE TO START", with whichever key taps.</summary>
+    public static string HintFor(KeyBindings keys)
+    {
+        var key = keys.Get(BoundAction.Tap, 0);
+        if (key == Key.None) key = keys.Get(BoundAction.Tap, 1);
+        return key == Key.None ? "TAP TO START" : $"TAP OR PRESS {KeyNames.Of(key)} TO START";
+    }
+
     private Vector3[]? paths;
     private float[]? lengths;
     private Tweener? tween;
@@ -18,6 +29,7 @@ public sealed class TutHand : Behaviour
 
     protected override void OnEnable()
     {
+        if (hint) hint!.Value = HintFor(Input.State.Bindings);
         if (transHands == null || !transHands) return;
         if (paths == null)
         {

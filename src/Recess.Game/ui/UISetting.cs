@@ -6,9 +6,9 @@ using Recess.Game.Services;
 namespace Recess.Game.UI;
 
 /// <summary>
-/// The settings screen: music and sound switches with their volumes, full screen and vertical sync where the
-/// host has a window, and the store page. The game pauses while it is open. The volumes and display choices
-/// are kept by the host (<see cref="IDeviceSettings"/>); the switches in the player's data.
+/// The settings screen: music and sound switches with their volumes, full screen where the host has a window,
+/// the way to the display, controls and comfort card, and the store page. The game pauses while it is open. The
+/// volumes and display choices are kept by the host (<see cref="IDeviceSettings"/>); the switches in the player's data.
 /// </summary>
 public sealed class UISetting : UICanvas
 {
@@ -49,15 +49,13 @@ public sealed class UISetting : UICanvas
     public Slider? sliderSound;
     public Button? btnFullScreen;
     public Text? txtFullScreen;
-    public Button? btnVSync;
-    public Text? txtVSync;
 
     /// <summary>Opens the second card: display, controls and comfort.</summary>
     public Button? btnMore;
 
     public UISettingsPages? pages;
 
-    /// <summary>The rows shown only where the host has a window (full screen, vertical sync).</summary>
+    /// <summary>The rows shown only where the host has a window (full screen).</summary>
     public List<GameObject> displayRows = new();
 
     private bool restoring;
@@ -75,7 +73,6 @@ public sealed class UISetting : UICanvas
         sliderMusic?.OnValueChanged.AddListener(SetMusicVolume);
         sliderSound?.OnValueChanged.AddListener(SetSoundVolume);
         btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
-        btnVSync?.OnClick.AddListener(ToggleVSync);
         btnMore?.OnClick.AddListener(OpenPages);
         RestoreSettings();
     }
@@ -95,11 +92,7 @@ public sealed class UISetting : UICanvas
         }
         bool display = device?.HasDisplay ?? false;
         foreach (var row in displayRows) if (row) row.SetActive(display);
-        if (display)
-        {
-            PaintSwitch(txtFullScreen, device!.FullScreen);
-            PaintSwitch(txtVSync, device.VSync);
-        }
+        if (display) PaintSwitch(txtFullScreen, device!.FullScreen);
         var data = GameManager.Instance?.PlayerDataManager;
         if (data == null) return;
         PaintSwitch(txtMusic, data.GetMusicSetting());
@@ -127,14 +120,6 @@ public sealed class UISetting : UICanvas
         if (Device is not { HasDisplay: true } device) return;
         device.FullScreen = !device.FullScreen;
         PaintSwitch(txtFullScreen, device.FullScreen);
-        SoundManager.Instance?.PlaySoundButton();
-    }
-
-    public void ToggleVSync()
-    {
-        if (Device is not { HasDisplay: true } device) return;
-        device.VSync = !device.VSync;
-        PaintSwitch(txtVSync, device.VSync);
         SoundManager.Instance?.PlaySoundButton();
     }
 

@@ -115,6 +115,8 @@ public sealed class UiTop : Behaviour
         if (transCoin == null || !transCoin) return;
         coinPulse?.Kill();
         transCoin.LocalScale = Vector3.One;
+        // The pulse is a punch of the coin's size: a player who asked for less motion gets the count alone.
+        if (Tweens.ReduceMotion) return;
         coinPulse = Tweens.Sequence()
             .Append(transCoin.TweenScale(1.4f, 0.1f))
             .Append(transCoin.TweenScale(1f, 0.05f))

@@ -116,4 +116,38 @@ public class InputRecordingTests
         // A line per change: the size, levels and position fed again each frame are not written again.
         Assert.Equal($"f {SteadyFrames}", File.ReadAllLines(path)[^2]);
     }
+    [Fact]
+    public void A_recording_changed_after_it_was_checked_ends_its_input_where_it_changed_with_an_error()
+    {
+        using var files = new TemporaryDataFolder();
+        string path = files.PathOf("input.recess");
+        var recorder = InputRecorder.Create(path, new RecordingHeader(4, new DateTime(2026, 12, 24, 9, 30, 0), null, null, null, null), out string? problem);
+        Assert.True(recorder is not null, problem);
+        var live = new InputState();
+        recorder!.Attach(live);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            live.SetMousePosition(new Vector2(frame, 1));
+            live.BeginFrame();
+        }
+        recorder.Finish();
+        using var recording = Recording.Load(path, out problem);
+        Assert.True(recording is not null, problem);
+        // Changed in place after the check: the tenth frame's line no longer means anything.
+        var lines = File.ReadAllLines(path);
+        int tenth = Array.IndexOf(lines, "m 10 1");
+        lines[tenth] = "m ten 1";
+        using (var same = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            same.Write(Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
+        using var log = Log.Capture();
+
+        var replayed = new InputState();
+        using var replayer = new InputReplayer(recording!);
+        replayer.Attach(replayed);
+        for (int frame = 0; frame < 20; frame++) replayed.BeginFrame();
+
+        Assert.Equal(new Vector2(9, 1), replayed.Mouse.Position);
+        Assert.Equal(10, replayer.Frames);
+        Assert.Contains("changed while it was replayed", Assert.Single(log.Errors));
+    }
 }

@@ -77,6 +77,30 @@ public class ReplayRunTests
         Assert.Contains(report!.Value.GetProperty("errors").EnumerateArray(), e => e.GetString()!.Contains("went another way"));
     }
 
+    [Fact]
+    public void A_replay_whose_world_parts_from_the_recording_says_after_which_second_even_when_its_levels_agree()
+    {
+        using var player = new TemporaryDataFolder();
+        using var files = new TemporaryDataFolder();
+        string recording = files.PathOf("run.recess");
+        Assert.Equal(0, Run("--headless", "--autoplay", "--levels", "1", "--level", "7", "--seed", "5", "--data-dir", player.Root, "--record", recording).ExitCode);
+        Assert.True(Run("--headless", "--replay", recording).ExitCode == 0, "the recording replays as it is");
+        var lines = File.ReadAllLines(recording).ToList();
+        var sums = lines.Select((line, index) => (line, index)).Where(l => l.line.StartsWith("p ", StringComparison.Ordinal)).ToList();
+        Assert.True(sums.Count >= 5, $"the recording keeps a checksum a second, {sums.Count} in all");
+        // The third second's checksum as a build that simulates otherwise would have written it.
+        var (third, at) = sums[2];
+        lines[at] = "p " + (ulong.Parse(third[2..], System.Globalization.NumberStyles.AllowHexSpecifier) ^ 1).ToString("x16");
+        string parted = files.PathOf("parted.recess");
+        File.WriteAllText(parted, Sealed(lines[..^1]));
+
+        var (exitCode, report, errors) = Run("--headless", "--replay", parted);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("simulated another world than the recorded run after 3 s of game time", errors);
+        Assert.Equal(1, report!.Value.GetProperty("levels").GetArrayLength());
+    }
+
     /// <summary>The lines with the end line a recorder would write after them.</summary>
     private static string Sealed(IEnumerable<string> lines)
     {
@@ -113,6 +137,8 @@ public class ReplayRunTests
             ("another format", text.Replace("recess-recording 1", "recess-recording 7"), "format 7"),
             ("not a recording", "{\"levels\":[]}", "not a recording of this game"),
             ("empty", "", "empty or not a regular file"),
+            ("a level of no kind the game has", string.Join('\n', lines[..firstInput]) + "\nl 1 Hopscotch 2 Win 10\n" + string.Join('\n', lines[firstInput..]), "'Hopscotch' names no level type"),
+            ("years of frames", string.Join('\n', lines[..firstInput]) + "\nf 2000000000\n" + string.Join('\n', lines[firstInput..]), "at most 50000000 frames"),
             ("a line past any input's length", string.Join('\n', lines[..firstInput]) + "\nm 1" + new string('0', 5000) + "\n", "longer than 4096 characters"),
             ("endless input between two frames", string.Join('\n', lines[..firstInput]) + "\n" + string.Concat(Enumerable.Repeat("z\n", 10_001)), "more than 10000 inputs between two frames"),
         };

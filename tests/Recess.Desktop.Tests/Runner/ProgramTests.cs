@@ -185,6 +185,41 @@ public class ProgramTests
     }
 
     [Theory]
+    [InlineData("--record", "run.txt", "--report", "run.txt")]
+    [InlineData("--replay", "run.txt", "--report", "run.txt")]
+    [InlineData("--replay", "run.txt", "--audio-out", "link")]
+    [InlineData("--record", "link", "--audio-out", "run.txt")]
+    public void Two_outputs_of_one_file_or_an_output_over_the_recording_replayed_are_refused(string first, string firstPath, string second, string secondPath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var data = new TemporaryDataFolder();
+        using var elsewhere = new TemporaryDataFolder();
+        elsewhere.Write("run.txt", "kept");
+        File.CreateSymbolicLink(elsewhere.PathOf("link"), elsewhere.PathOf("run.txt"));
+        var errors = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(errors);
+        int exitCode;
+        try
+        {
+            var args = new List<string> { first, elsewhere.PathOf(firstPath), second, elsewhere.PathOf(secondPath), "--headless" };
+            if (first != "--replay") args.AddRange(["--frames", "5", "--data-dir", data.Root]);
+            exitCode = Program.Run(args);
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal(2, exitCode);
+        string line = Assert.Single(Lines(errors.ToString()));
+        Assert.Contains("is also the file of", line);
+        Assert.Contains(first, line);
+        Assert.Contains(second, line);
+        Assert.Equal("kept", File.ReadAllText(elsewhere.PathOf("run.txt")));
+    }
+
+    [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     public void A_stop_by_signal_ends_the_run_cleanly_and_writes_the_report(int signal, string name)

@@ -53,8 +53,10 @@ public class DesktopSettingsTests
 
         var settings = SettingsFile.Load(data.Folder);
 
+        // Read as the empty file it says it is: not settings, so set aside like any unreadable file.
         Assert.Same(SettingsFile.Empty, settings);
-        Assert.Contains("empty or not a regular file", Assert.Single(log.Errors));
+        Assert.Contains("settings.json", Assert.Single(log.Errors));
+        Assert.Single(Directory.GetFileSystemEntries(data.Root, "settings.json.corrupt-*"));
     }
 
     [Fact]

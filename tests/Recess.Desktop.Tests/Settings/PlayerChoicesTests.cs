@@ -46,6 +46,7 @@ public class PlayerChoicesTests
     [InlineData("""{ "padConfirm": "East", "padBack": "South" }""", GamepadButton.East, GamepadButton.South, 0)]
     [InlineData("""{ "padConfirm": "Start", "padBack": 3 }""", GamepadButton.South, GamepadButton.East, 2)]
     [InlineData("""{ "padConfirm": "West", "padBack": "West" }""", GamepadButton.South, GamepadButton.East, 1)]
+    [InlineData("""{ "padConfirm": "Start", "padBack": "South" }""", GamepadButton.East, GamepadButton.South, 1)]
     public void The_pads_buttons_read_back_and_bad_ones_fall_back(string keysJson, GamepadButton confirm, GamepadButton back, int warnings)
     {
         using var log = Log.Capture();

@@ -52,6 +52,7 @@ public class StableNumericsTests
             Near(Vector3.Lerp(v, w, t), StableNumerics.Lerp(v, w, t), "lerp");
 
             Near(m * n, StableNumerics.Multiply(m, n), "matrix product");
+            Near(m, StableNumerics.CreateTransform(new Vector3(1f + t), a, w), "scale, rotation and translation");
             Near(Matrix4x4.CreateFromQuaternion(raw), StableNumerics.CreateFromQuaternion(raw), "rotation matrix");
             Near(Matrix4x4.CreateRotationX(angle), StableNumerics.CreateRotationX(angle), "rotation about x");
             Near(Matrix4x4.CreateRotationY(angle), StableNumerics.CreateRotationY(angle), "rotation about y");

@@ -25,7 +25,7 @@ public class BoundedFileTests
     }
 
     [Fact]
-    public void An_empty_file_and_an_endless_device_are_refused_without_being_read()
+    public void An_empty_file_and_an_endless_device_read_as_empty_without_being_opened()
     {
         using var temp = new TemporaryFolder();
         string empty = temp.Folder.PathOf("empty.json");
@@ -42,7 +42,8 @@ public class BoundedFileTests
 
         foreach (string path in paths)
         {
-            var refused = Assert.ThrowsAny<IOException>(() => BoundedFile.ReadAllText(path, 1024));
+            Assert.Equal("", BoundedFile.ReadAllText(path, 1024));
+            var refused = Assert.ThrowsAny<IOException>(() => BoundedFile.Open(path, 1024).Dispose());
             Assert.Contains("empty or not a regular file", refused.Message);
         }
         Assert.Throws<FileNotFoundException>(() => BoundedFile.ReadAllBytes(temp.Folder.PathOf("missing.json"), 1024));

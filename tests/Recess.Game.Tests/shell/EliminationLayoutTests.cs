@@ -7,7 +7,8 @@ namespace Recess.Game.Tests.Shell;
 
 /// <summary>
 /// The moment the player is out, in every challenge the slow-handed autopilot loses: the word and its cause are up,
-/// readable and on nothing of the challenge's own interface, at 800×600, 1280×720 and 1920×1080.
+/// readable and on nothing of the challenge's own interface, at 800×600, 1280×720 and 1920×1080. The word is
+/// declared to stand over the play; here it is held to the interface all the same.
 /// </summary>
 public sealed class EliminationLayoutTests
 {
@@ -30,6 +31,8 @@ public sealed class EliminationLayoutTests
         var pilot = new Autopilot(Input.State, seed: 11, reactionSeconds: reaction);
         var word = game.Ui.ImgEliminated!;
         var cause = word.GetComponentInChildren<EliminationCauseLine>(includeInactive: true)!;
+        // The word may stand over the play and passing pictures; here it is held to the challenge's interface.
+        if (word.GetComponent<SitsOn>() is { } declared) declared.Anything = false;
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         int looked = 0;
         for (int frame = 0; frame < 60 * 900 && looked < Sizes.Length; frame++)
@@ -41,7 +44,8 @@ public sealed class EliminationLayoutTests
             // Each look at the next size; the window's new size counts from the coming frame.
             if (Input.State.ScreenWidth == Sizes[looked].Width && Input.State.ScreenHeight == Sizes[looked].Height)
             {
-                foreach (var overlap in UiLayoutCheck.Find(UiSystem.Current))
+                // What the 3D view keeps in sight during play (the marbles' ring) may lie under the moment of the fall.
+                foreach (var overlap in UiLayoutCheck.Find(UiSystem.Current).Where(o => o.First.GetComponent<KeepClearOnScreen>() is null))
                     faults.Add($"level {buildIndex} at {Sizes[looked].Width}x{Sizes[looked].Height}: {overlap}");
                 looked++;
             }

@@ -111,6 +111,10 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(GameState.LOBBY, game.State);
         Press(Key.W);
         game.TickUntil(() => game.State == GameState.PREPARATION, what: "the field");
+        // The start's hint names the key that taps now.
+        var hand = game.Ui.ObjTutHand!.GetComponent<TutHand>()!;
+        game.TickUntil(() => hand.IsActiveAndEnabled, what: "the hint");
+        Assert.Equal("TAP OR PRESS W TO START", hand.hint!.Value);
         State.SetKey(Key.I, true);
         game.TickUntil(() => game.State == GameState.IN_GAME, what: "play");
         var player = RLGLManager.Instance!.Player!;
@@ -151,6 +155,20 @@ public sealed class RebindingTests : IDisposable
         Assert.True(Keys.SameAs(new KeyBindings()));
         Assert.True(device.StoredKeys!.SameAs(new KeyBindings()));
         Assert.Equal(KeyNames.Of(GamepadButton.South), Pages.txtPadConfirm.Value);
+    }
+
+    [Fact]
+    public void Left_and_right_change_the_focused_choice_in_place()
+    {
+        Settings.Open();
+        game.Click(Settings.btnMore!);
+        UiSystem.Current.Navigator.Focus(Pages.frameCap!.button);
+        Press(Key.RightArrow);
+        Assert.Equal(30, device.FrameCap);
+        Press(Key.LeftArrow);
+        Press(Key.LeftArrow);
+        Assert.Equal(120, device.FrameCap);
+        Assert.Same(Pages.frameCap.button, UiSystem.Current.Navigator.Focused);
     }
 
     [Fact]

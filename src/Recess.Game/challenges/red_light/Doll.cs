@@ -123,7 +123,9 @@ public sealed class Doll : Behaviour
         if (dollSing is null) return;
         if (sound == Sound.Sing)
         {
-            CaptionBoard.Say(HeardCues.DollSings);
+            // The song goes on under the coffin room's theme, which silences it: only a song heard in play is written.
+            if (GameManager.Instance is { } game && game && game.GameStateController.CurrentGameState == GameState.IN_GAME)
+                CaptionBoard.Say(HeardCues.DollSings);
             dollSing.Clip = GetAudioClip(Sound.Sing);
             dollSing.Play();
             singIndexClip = ClampSong(MathF.Round(singIndexChances.Evaluate(Rng.Value)));

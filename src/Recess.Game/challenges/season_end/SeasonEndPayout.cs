@@ -66,7 +66,7 @@ public sealed class SeasonEndPayout : Behaviour
             if (!shown) continue;
             // An arc: out along the straight line, lifted in the middle.
             float eased = 1f - (1f - t) * (1f - t);
-            var p = Vector2.Lerp(start, end, eased) + new Vector2(0f, 160f * MathF.Sin(t * MathF.PI));
+            var p = StableNumerics.Lerp(start, end, eased) + new Vector2(0f, 160f * StableMath.Sin(t * MathF.PI));
             coin.AnchoredPosition = p;
         }
         if (clock > FlightSeconds + Stagger * coins.Count) flying = false;

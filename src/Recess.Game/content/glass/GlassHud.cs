@@ -25,8 +25,9 @@ public sealed class GlassHud
 
         hud.Clock = LevelHudKit.Clock(root, out _);
 
-        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 110f, Palette.White, ScreenKit.Top, new Vector2(0f, -260f),
-            new Vector2(1200f, 160f));
+        // In the sky above the finish posts, between the coins and the pause button: never over the goal or the panes.
+        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 96f, Palette.White, ScreenKit.Top, new Vector2(0f, -85f),
+            new Vector2(1200f, 120f));
         hud.Prompt.RaycastTarget = false;
         hud.Prompt.GameObject.SetActive(false);
 

@@ -136,10 +136,15 @@ public sealed class GlassScene : ISceneBuilder
         // Posts topped with balls mark the goal from the start, and stand clear of the following camera.
         var post = WorldKit.Paint(Palette.Candy, "FinishPost");
         var ball = WorldKit.Paint(Palette.Sun, "FinishBall", emission: 0.3f);
+        var goal = WorldKit.Group("FinishPosts", finish);
+        // Where the player is going, shown before the start: no prompt may hide it then. On the way, as the
+        // camera follows the player, the posts rise under the clock at the top.
+        goal.AddComponent<KeepClearOnScreen>().While = () =>
+            GameManager.Instance is { } game && game && game.GameStateController.CurrentGameState == GameState.PREPARATION;
         foreach (float x in new[] { -PlatformWidth / 2f + 1f, PlatformWidth / 2f - 1f })
         {
-            WorldKit.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, finish, new Vector3(x, 3f, 1.2f));
-            WorldKit.Piece("FinishBall", MeshBuilder.Sphere(0.8f, 1), ball, finish, new Vector3(x, 6.6f, 1.2f));
+            WorldKit.Piece("FinishPost", MeshBuilder.Box(new Vector3(0.7f, 6f, 0.7f)), post, goal.Transform, new Vector3(x, 3f, 1.2f));
+            WorldKit.Piece("FinishBall", MeshBuilder.Sphere(0.8f, 1), ball, goal.Transform, new Vector3(x, 6.6f, 1.2f));
         }
         return finish;
     }

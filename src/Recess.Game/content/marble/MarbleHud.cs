@@ -64,14 +64,16 @@ public sealed class MarbleHud
         ui.spriteMarbleGray = MarbleArt.Grey;
         hud.Strip = ui;
 
-        var hint = ScreenKit.Label("SwipeHint", root, "SWIPE FROM THE MARBLE TO THE RING", 64f, Palette.Navy, ScreenKit.Center, new Vector2(0f, 120f),
-            new Vector2(1400f, 100f));
+        // Low on the screen under the marbles, clear of the ring it points to and of the banner.
+        var hint = ScreenKit.Label("SwipeHint", root, "SWIPE FROM THE MARBLE TO THE RING", 56f, Palette.Navy, ScreenKit.Bottom, new Vector2(0f, 110f),
+            new Vector2(1400f, 80f));
         hint.RaycastTarget = false;
         hud.Tutorial = hint.GameObject;
 
         hud.Guide = BuildGuide(canvas, root);
         // Under the clock, between the marble strip and the count.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Top, new Vector2(0f, -420f), new Vector2(1100f, 150f));
+        // Between the ring, which stays in sight, and the marble in hand: the swipe's own ground.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 130f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
     }

@@ -28,6 +28,10 @@ public static class DollModel
         // The head pivot sits at the eyes and carries the whole figure, so the doll turns round as one and watches
         // from where its eyes are.
         var figure = new GameObject("Head");
+        // The one thing the player must watch: no prompt may cover it while the player waits to start. (On the run,
+        // as the camera follows the player, its head can rise under the clock at the top.)
+        figure.AddComponent<KeepClearOnScreen>().While = () =>
+            GameManager.Instance is { } game && game && game.GameStateController.CurrentGameState == GameState.PREPARATION;
         figure.Transform.SetParent(root.Transform, false);
         figure.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var body = new GameObject("Figure");

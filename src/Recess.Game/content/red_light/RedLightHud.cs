@@ -62,9 +62,10 @@ public sealed class RedLightHud
 
     private static Image PopUp(RectTransform root, string name, string caption, Color color)
     {
-        // Beside the lamp, never over the Doll at the far end of the field: the one thing the player must watch.
-        var banner = ScreenKit.Panel(name, root, ScreenKit.TopRight, new Vector2(-250f, -285f), new Vector2(560f, 130f), color);
-        banner.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        // Down the left side under the counters, never over the Doll at the far end of the field, the one thing the
+        // player must watch: beside the lamp, a window squarer than 16:9 brought the Doll under it.
+        var banner = ScreenKit.Panel(name, root, ScreenKit.TopLeft, new Vector2(40f, -400f), new Vector2(560f, 130f), color);
+        banner.RectTransform.Pivot = new Vector2(0f, 0.5f);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, caption, 80f, Palette.White);
         label.RaycastTarget = false;

@@ -13,7 +13,7 @@ public static class CaptionBoardBuilder
 {
     public const int SortOrder = 20;
     public const int Lines = 3;
-    private static readonly Vector2 LineSize = new(700f, 66f);
+    private static readonly Vector2 LineSize = new(600f, 66f);
 
     public static CaptionBoard Build()
     {

@@ -30,7 +30,8 @@ public static class TopBarBuilder
         gear.Navigable = false;
         settings = gear;
 
-        var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(0f, UiTop.KeyHiddenY), new Vector2(400f, 124f), Palette.Navy);
+        // Right of the middle, where a level's clock stands: a key picked up in play slides in beside the clock, not over it.
+        var keyPanel = ScreenKit.Panel("KeyPanel", root, ScreenKit.Top, new Vector2(375f, UiTop.KeyHiddenY), new Vector2(360f, 124f), Palette.Navy);
         keyPanel.RectTransform.Pivot = new Vector2(0.5f, 1f);
         top.objKey = keyPanel.RectTransform;
         for (int i = 0; i < 3; i++)

@@ -5,8 +5,8 @@ namespace Recess.Game.UI;
 
 /// <summary>
 /// Short captions at the screen's left edge for what is only heard (the Doll's song, the clock, a shot, a trap
-/// about to go off), while the player has captions on. A caption already shown is kept up rather than shown
-/// twice; the newest sits at the bottom and the oldest gives way when all lines are taken.
+/// about to go off), while the player has captions on. A caption already shown is kept up, in its place, rather
+/// than shown twice; a new one goes at the bottom and the oldest gives way when all lines are taken.
 /// </summary>
 public sealed class CaptionBoard : Behaviour
 {
@@ -54,9 +54,10 @@ public sealed class CaptionBoard : Behaviour
         float until = Time.UnscaledTime + ShowSeconds;
         for (int i = 0; i < shown.Count; i++)
         {
-            if (!ReferenceEquals(shown[i].Text, text) && shown[i].Text != text) continue;
-            shown.RemoveAt(i);
-            break;
+            if (shown[i].Text != text) continue;
+            // Kept where it is, so a caption heard again and again (the clock) does not shuffle the others.
+            shown[i] = (text, until);
+            return;
         }
         if (shown.Count >= Math.Max(1, lines.Count)) shown.RemoveAt(0);
         shown.Add((text, until));

@@ -1,6 +1,6 @@
 namespace Recess.Game.UI;
 
-/// <summary>The captions written for sounds that nothing on the screen shows.</summary>
+/// <summary>The captions written for sounds that nothing on the screen shows; each short enough for its line.</summary>
 public static class HeardCues
 {
     public const string DollSings = "THE DOLL SINGS";
@@ -9,6 +9,6 @@ public static class HeardCues
     public const string ClockFaster = "CLOCK TICKING FASTER";
     public const string TimeUp = "TIME IS UP";
     public const string Gunshot = "GUNSHOT";
-    public const string MineBeeping = "MINE BEEPING: IT IS ABOUT TO BLOW";
+    public const string MineBeeping = "MINE ABOUT TO BLOW";
     public const string SpikesRise = "SPIKES SPRING UP";
 }

@@ -64,6 +64,18 @@ public sealed class HeardCueTests : IDisposable
         else Assert.Empty(seen);
     }
 
+    [Fact]
+    public void Every_caption_fits_its_line()
+    {
+        var line = CaptionBoard.Instance!.lines[0];
+        float room = line.Transform.Parent!.GetComponent<RectTransform>()!.Rect.Width;
+        foreach (var field in typeof(HeardCues).GetFields())
+        {
+            line.Value = (string)field.GetValue(null)!;
+            Assert.True(line.PreferredWidth < room - 20f, $"{line.Value} is {line.PreferredWidth} wide, its line {room}");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
