@@ -15,20 +15,23 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly (int Start, int Count)[] subMeshes;
     private readonly bool indexed;
 
-    private GpuMesh(uint vao, uint[] buffers, bool indexed, (int, int)[] subMeshes, int version, int triangles)
+    private GpuMesh(uint vao, uint[] buffers, bool indexed, (int, int)[] subMeshes, MeshContentKey content, int triangles)
     {
         Vao = vao;
+        Content = content;
         this.buffers = buffers;
         this.indexed = indexed;
         this.subMeshes = subMeshes;
-        Version = version;
         TriangleCount = triangles;
     }
 
     public uint Vao { get; private set; }
 
-    /// <summary>The mesh version uploaded; a newer one means uploading again.</summary>
-    public int Version { get; }
+    /// <summary>What was uploaded; every mesh with this content draws with this copy.</summary>
+    public MeshContentKey Content { get; }
+
+    /// <summary>How many meshes draw with this copy.</summary>
+    public int Users { get; set; } = 1;
 
     public int TriangleCount { get; }
 
@@ -36,7 +39,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int SubMeshTriangles(int subMesh) => subMeshes[Math.Clamp(subMesh, 0, subMeshes.Length - 1)].Count / 3;
 
-    public static GpuMesh? Upload(Mesh mesh)
+    public static GpuMesh? Upload(Mesh mesh, MeshContentKey content)
     {
         if (mesh.VertexCount == 0 || mesh.Indices.Length < 3) return null;
         if (!mesh.IsValid(out string problem))
@@ -79,7 +82,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         var ranges = new (int, int)[mesh.SubMeshCount];
         for (int i = 0; i < ranges.Length; i++) ranges[i] = mesh.GetSubMesh(i);
-        return new GpuMesh(vao, ids, indexed, ranges, mesh.Version, mesh.TriangleCount);
+        return new GpuMesh(vao, ids, indexed, ranges, content, mesh.TriangleCount);
     }
 
     /// <summary>Draws a sub-mesh for <paramref name="instances"/> instances; the array must be bound with its instances.</summary>

@@ -1,11 +1,13 @@
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using Recess.Engine;
 
 namespace Recess.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of meshes and textures: made on first draw, made again when the source's version changes,
-/// and freed once the source has been collected (checked every so many frames).
+/// and freed once the source has been collected (checked every so many frames). Meshes of equal content share
+/// one copy, freed when the last of them lets go of it.
 /// </summary>
 internal sealed class GpuResourceCache : IDisposable
 {
@@ -15,9 +17,17 @@ internal sealed class GpuResourceCache : IDisposable
     private readonly ConditionalWeakTable<Texture2D, Holder<GpuTexture>> textures = new();
     private readonly List<(WeakReference<Mesh> Source, Holder<GpuMesh> Gpu)> meshList = new();
     private readonly List<(WeakReference<Texture2D> Source, Holder<GpuTexture> Gpu)> textureList = new();
+    private readonly Dictionary<MeshContentKey, GpuMesh> byContent = new();
+    private readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private int frames;
 
     public int MeshCount => meshList.Count;
+
+    /// <summary>Where small clamped pictures are drawn from in the 3D view.</summary>
+    public TextureAtlas Atlas { get; } = new();
+
+    /// <summary>Mesh copies on the GPU (fewer than <see cref="MeshCount"/> where meshes share one).</summary>
+    public int GpuMeshCount => byContent.Count;
 
     public int TextureCount => textureList.Count;
 
@@ -28,7 +38,7 @@ internal sealed class GpuResourceCache : IDisposable
         if (meshes.TryGetValue(mesh, out var holder))
         {
             if (holder.Version == mesh.Version) return holder.Value;
-            holder.Value?.Dispose();
+            Release(holder.Value);
             holder.Value = Load(mesh);
             holder.Version = mesh.Version;
             return holder.Value;
@@ -61,11 +71,12 @@ internal sealed class GpuResourceCache : IDisposable
     /// <summary>Frees what belongs to sources that no longer exist; call once a frame.</summary>
     public void EndFrame()
     {
+        Atlas.EndFrame();
         if (++frames % SweepInterval != 0) return;
         for (int i = meshList.Count - 1; i >= 0; i--)
         {
             if (meshList[i].Source.TryGetTarget(out _)) continue;
-            meshList[i].Gpu.Value?.Dispose();
+            Release(meshList[i].Gpu.Value);
             meshList.RemoveAt(i);
         }
         for (int i = textureList.Count - 1; i >= 0; i--)
@@ -78,17 +89,35 @@ internal sealed class GpuResourceCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in meshList) entry.Gpu.Value?.Dispose();
+        Atlas.Dispose();
+        foreach (var gpu in byContent.Values) gpu.Dispose();
         foreach (var entry in textureList) entry.Gpu.Value?.Dispose();
+        byContent.Clear();
+        hash.Dispose();
         meshList.Clear();
         textureList.Clear();
     }
 
     private GpuMesh? Load(Mesh mesh)
     {
-        var gpu = GpuMesh.Upload(mesh);
-        if (gpu is not null) Uploads++;
+        var key = MeshContentKey.Of(mesh, hash);
+        if (byContent.TryGetValue(key, out var shared))
+        {
+            shared.Users++;
+            return shared;
+        }
+        var gpu = GpuMesh.Upload(mesh, key);
+        if (gpu is null) return null;
+        Uploads++;
+        byContent[key] = gpu;
         return gpu;
+    }
+
+    private void Release(GpuMesh? gpu)
+    {
+        if (gpu is null || --gpu.Users > 0) return;
+        byContent.Remove(gpu.Content);
+        gpu.Dispose();
     }
 
     private sealed class Holder<T> where T : class

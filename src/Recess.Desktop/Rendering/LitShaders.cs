@@ -3,8 +3,8 @@ using Recess.Engine;
 namespace Recess.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shader in the variants a frame needs (lit or not, how many point lights, shadow filtering,
-/// fog), compiled on first use. The samplers are pointed at their units once, at compile time.
+/// The lit surface shader in the variants a frame needs (lit or not, untextured, textured or from an atlas cell, how many point lights,
+/// shadow filtering, fog), compiled on first use. The samplers are pointed at their units once, at compile time.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
@@ -12,7 +12,7 @@ internal sealed class LitShaders : IDisposable
     public const int ShadowMapUnit = 1;
 
     private static readonly int[] LightBuckets = { 0, 1, 2, 4, 8 };
-    private readonly Dictionary<(bool, int, int, int), ShaderProgram> programs = new();
+    private readonly Dictionary<(bool, Texturing, int, int, int), ShaderProgram> programs = new();
     private bool gather = true;
 
     /// <summary>The smallest compiled light count that holds <paramref name="lights"/>.</summary>
@@ -23,7 +23,7 @@ internal sealed class LitShaders : IDisposable
     }
 
     /// <summary><paramref name="shadows"/>: 0 none, 1 hard (one gather), 2 soft (four). <paramref name="fog"/>: 0 none, 1 linear, 2 exp, 3 exp².</summary>
-    public ShaderProgram Get(bool lit, int lights, int shadows, int fog)
+    public ShaderProgram Get(bool lit, Texturing texturing, int lights, int shadows, int fog)
     {
         if (!lit)
         {
@@ -31,26 +31,27 @@ internal sealed class LitShaders : IDisposable
             shadows = 0;
         }
         lights = LightBucket(lights);
-        var key = (lit, lights, shadows, fog);
+        var key = (lit, texturing, lights, shadows, fog);
         if (programs.TryGetValue(key, out var program)) return program;
-        program = Compile(lit, lights, shadows, fog);
+        program = Compile(lit, texturing, lights, shadows, fog);
         programs[key] = program;
         return program;
     }
 
-    private ShaderProgram Compile(bool lit, int lights, int shadows, int fog)
+    private ShaderProgram Compile(bool lit, Texturing texturing, int lights, int shadows, int fog)
     {
         ShaderProgram? program = null;
+        string vertex = Defines(ShaderSources.LitVertex, lit, texturing, lights, shadows, fog);
         if (gather)
         {
-            program = ShaderProgram.Compile(Defines(ShaderSources.LitVertex, lit, lights, shadows, fog), Source(lit, lights, shadows, fog, true));
+            program = ShaderProgram.Compile(vertex, Source(lit, texturing, lights, shadows, fog, true));
             if (program is null && shadows > 0)
             {
                 Log.Warning("Renderer: shadow gathers are not available; filtering shadows with plain lookups");
                 gather = false;
             }
         }
-        program ??= ShaderProgram.Compile(Defines(ShaderSources.LitVertex, lit, lights, shadows, fog), Source(lit, lights, shadows, fog, false))
+        program ??= ShaderProgram.Compile(vertex, Source(lit, texturing, lights, shadows, fog, false))
             ?? throw new InvalidOperationException("the lit shader does not compile on this GPU");
         program.Use();
         program.Set("uBaseMap", BaseMapUnit);
@@ -58,17 +59,17 @@ internal sealed class LitShaders : IDisposable
         return program;
     }
 
-    private static string Source(bool lit, int lights, int shadows, int fog, bool gather)
+    private static string Source(bool lit, Texturing texturing, int lights, int shadows, int fog, bool gather)
     {
         string shadow = shadows == 0 ? "" : !gather ? ShaderSources.ShadowFetch
             : shadows == 1 ? ShaderSources.ShadowGatherHard : ShaderSources.ShadowGatherSoft;
-        return Defines(ShaderSources.LitFragment, lit, lights, shadows, fog)
+        return Defines(ShaderSources.LitFragment, lit, texturing, lights, shadows, fog)
             .Replace("{EXTENSIONS}", shadows > 0 && gather ? "#extension GL_ARB_texture_gather : require" : "")
             .Replace("{SHADOW}", shadow);
     }
 
-    private static string Defines(string source, bool lit, int lights, int shadows, int fog) => source.Replace("{DEFINES}",
-        $"#define LIT {(lit ? 1 : 0)}\n#define POINT_LIGHTS {lights}\n#define SHADOWS {(shadows > 0 ? 1 : 0)}\n#define FOG_MODE {fog}");
+    private static string Defines(string source, bool lit, Texturing texturing, int lights, int shadows, int fog) => source.Replace("{DEFINES}",
+        $"#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(int)texturing}\n#define POINT_LIGHTS {lights}\n#define SHADOWS {(shadows > 0 ? 1 : 0)}\n#define FOG_MODE {fog}");
 
     public void Dispose()
     {

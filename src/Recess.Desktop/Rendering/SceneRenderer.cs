@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Casters smaller than this many shadow-map texels are drawn into the map as their boxes.</summary>
     private const float ShadowProxyTexels = 8f;
 
+    private static readonly Vector4 IdentityScaleOffset = new(1f, 1f, 0f, 0f);
+
     private readonly ShadowProxies proxies = new();
     private readonly ShaderProgram depthWorld;
 
@@ -32,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShaders litShaders = new();
     private readonly HashSet<ShaderProgram> preparedPrograms = new();
     private ShaderProgram? currentProgram;
+    private readonly ShaderProgram[] litPrograms = new ShaderProgram[3];
+    private readonly ShaderProgram[] unlitPrograms = new ShaderProgram[3];
+    private uint plainTexture;
     private CameraPlan? drawingPlan;
     private readonly ShaderProgram depth;
     private readonly ShaderProgram effect;
@@ -323,12 +328,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             var surface = renderer.ResolveSurface(slot);
             int sub = Math.Min(slot, gpu.SubMeshCount - 1);
-            uint texture = cache.Get(surface.BaseMap ?? builtins.White).Id;
+            var uvScaleOffset = surface.BaseMapScaleOffset;
+            uint texture;
+            // A small clamped picture is drawn from its atlas cell, so surfaces differing only in it share a batch.
+            if (surface.BaseMap is { } map && uvScaleOffset == IdentityScaleOffset && cache.Atlas.TryPlace(map, out uint page, out var cell))
+            {
+                texture = page;
+                uvScaleOffset = cell;
+            }
+            else texture = cache.Get(surface.BaseMap ?? builtins.White).Id;
             var draw = new MeshDraw
             {
                 Model = matrix,
                 Color = surface.BaseColor,
-                UvScaleOffset = surface.BaseMapScaleOffset,
+                UvScaleOffset = uvScaleOffset,
                 Emission = surface.Emission,
                 ReceiveShadows = renderer.ReceiveShadows,
             };
@@ -484,8 +497,12 @@ internal sealed class SceneRenderer : IDisposable
         currentProgram = null;
         int fog = FogMode(env);
         int shadows = shadowsThisFrame ? (Light.FindSun()?.Shadows == LightShadows.Soft ? 2 : 1) : 0;
-        var litProgram = litShaders.Get(true, plan.LightCount, shadows, fog);
-        var unlitProgram = litShaders.Get(false, 0, 0, fog);
+        plainTexture = cache.Get(builtins.White).Id;
+        for (var texturing = Texturing.None; texturing <= Texturing.AtlasCell; texturing++)
+        {
+            litPrograms[(int)texturing] = litShaders.Get(true, texturing, plan.LightCount, shadows, fog);
+            unlitPrograms[(int)texturing] = litShaders.Get(false, texturing, 0, 0, fog);
+        }
         Rlgl.ActiveTextureSlot(LitShaders.ShadowMapUnit);
         Rlgl.EnableTexture(shadowMap is not null && shadowsThisFrame ? shadowMap.DepthTexture : cache.Get(builtins.White).Id);
 
@@ -494,7 +511,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in plan.Opaque)
         {
             var key = batch.Key;
-            Use(key.Shader == ShaderKind.Lit ? litProgram : unlitProgram);
+            Use(SurfaceProgram(key.Shader, key.Texture));
             SetCulling(key.DoubleSided, ref currentDoubleSided);
             BindBaseMap(key.Texture, ref currentTexture);
             Rlgl.EnableVertexArray(key.Mesh.Vao);
@@ -509,15 +526,14 @@ internal sealed class SceneRenderer : IDisposable
             currentDoubleSided = true;
         }
         if (plan.Transparent.Count > 0)
-            DrawTransparent(plan, litProgram, unlitProgram, ref currentDoubleSided, ref currentTexture);
+            DrawTransparent(plan, ref currentDoubleSided, ref currentTexture);
         Rlgl.DisableVertexArray();
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
         drawingPlan = null;
     }
 
-    private void DrawTransparent(CameraPlan plan, ShaderProgram litProgram, ShaderProgram unlitProgram,
-        ref bool? currentDoubleSided, ref uint currentTexture)
+    private void DrawTransparent(CameraPlan plan, ref bool? currentDoubleSided, ref uint currentTexture)
     {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -534,7 +550,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (item.Mesh is { } mesh)
             {
-                Use(item.Shader == ShaderKind.Lit ? litProgram : unlitProgram);
+                Use(SurfaceProgram(item.Shader, item.Texture));
                 SetCulling(item.DoubleSided, ref currentDoubleSided);
                 BindBaseMap(item.Texture, ref currentTexture);
                 Rlgl.EnableVertexArray(mesh.Vao);
@@ -573,6 +589,13 @@ internal sealed class SceneRenderer : IDisposable
         EffectGeometry.Draw(0, 3);
         Rlgl.EnableDepthMask();
         Stats.DrawCalls++;
+    }
+
+    /// <summary>The camera's surface program for a shader and base map; the plain white map needs no lookup.</summary>
+    private ShaderProgram SurfaceProgram(ShaderKind shader, uint texture)
+    {
+        var texturing = texture == plainTexture ? Texturing.None : cache.Atlas.IsPage(texture) ? Texturing.AtlasCell : Texturing.Own;
+        return (shader == ShaderKind.Lit ? litPrograms : unlitPrograms)[(int)texturing];
     }
 
     /// <summary>Switches program, giving it this camera's uniforms the first time it is used for the camera.</summary>

@@ -13,7 +13,11 @@ internal static class ShaderSources
     /// a software rasteriser executes every branch of a shader, taken or not. Faces are flat, so the sun and the
     /// ambient light are worked out per vertex, as are the shadow-map position (the sun's projection is
     /// orthographic) and the fog depth (view depth, which interpolates exactly); a pixel then only looks up its
-    /// texture and shadow. Point lights fall off within a face, so they stay per pixel.
+    /// texture and shadow. Point lights fall off within a face, so they stay per pixel. Surfaces without a picture
+    /// of their own (drawn with the plain white one) use the variant without a texture (TEXTURED 0): the lookup,
+    /// its filtering and its coordinates cost every pixel, and white times the colour is the colour. TEXTURED 2
+    /// reads a cell of an atlas page: the instance's scale and offset place the cell, and the coordinates are
+    /// clamped inside it first, within the last texel of any cell up to 64 texels, as the picture's own clamping would.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -38,7 +42,12 @@ internal static class ShaderSources
         uniform mat4 uLightViewProjection;
         uniform float uShadowNormalOffset;
         uniform float uShadowBias;
+        #if TEXTURED != 0
         out vec2 vUv;
+        #endif
+        #if TEXTURED == 2
+        flat out vec4 vCell;
+        #endif
         out vec4 vColor;
         out vec3 vEmission;
         #if LIT
@@ -59,7 +68,12 @@ internal static class ShaderSources
         {
             mat4 model = mat4(iModel0, iModel1, iModel2, iModel3);
             vec4 world = model * vec4(aPosition, 1.0);
+        #if TEXTURED == 1
             vUv = aTexCoord * iUvScaleOffset.xy + iUvScaleOffset.zw;
+        #elif TEXTURED == 2
+            vUv = aTexCoord;
+            vCell = iUvScaleOffset;
+        #endif
             vColor = iColor * aColor;
             vEmission = iEmission.rgb;
         #if LIT
@@ -89,7 +103,12 @@ internal static class ShaderSources
         #version 330
         {DEFINES}
         {EXTENSIONS}
+        #if TEXTURED != 0
         in vec2 vUv;
+        #endif
+        #if TEXTURED == 2
+        flat in vec4 vCell;
+        #endif
         in vec4 vColor;
         in vec3 vEmission;
         #if LIT
@@ -123,7 +142,13 @@ internal static class ShaderSources
 
         void main()
         {
+        #if TEXTURED == 1
             vec4 albedo = texture(uBaseMap, vUv) * vColor;
+        #elif TEXTURED == 2
+            vec4 albedo = texture(uBaseMap, clamp(vUv, 0.0, 1.0 - 1.0 / 128.0) * vCell.xy + vCell.zw) * vColor;
+        #else
+            vec4 albedo = vColor;
+        #endif
             vec3 color = albedo.rgb;
         #if LIT
             float lit = 1.0;

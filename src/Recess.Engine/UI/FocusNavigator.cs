@@ -89,7 +89,11 @@ public sealed class FocusNavigator
         // A focus that went out of reach lands on the new front screen's main choice; the key that finds it
         // there only shows it.
         bool moved = IndexOf(Focused) >= 0;
-        if (!moved) focused = AfterPageTurn() ?? MainChoice();
+        if (!moved)
+        {
+            focused = AfterPageTurn() ?? MainChoice();
+            steppedOnto = null;
+        }
         bool steer = Visible && moved;
 
         if (cancel && CancelChoice() is { } back)

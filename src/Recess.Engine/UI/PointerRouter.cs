@@ -71,11 +71,17 @@ internal sealed class PointerRouter
         pointer.ConsumedByUI = true;
         ev.Held = true;
         var down = FindHandler<IPointerDownHandler>(hitObject);
-        // A press on a button just shown is the finger still at the screen before: it lands, but presses nothing.
-        if (down is Selectable fresh && !fresh.TakesPressNow()) return;
+        var drag = FindHandler<IDragHandler>(hitObject);
+        // A press on a button just shown is the finger still at the screen before: it lands and may still scroll
+        // the page under it, but presses nothing.
+        if (down is Selectable fresh && !fresh.TakesPressNow())
+        {
+            if (drag is not null && drag != down) ev.PointerDrag = drag.GameObject;
+            return;
+        }
         ev.EligibleForClick = true;
         ev.PointerPress = down?.GameObject ?? FindHandler<IPointerClickHandler>(hitObject)?.GameObject;
-        ev.PointerDrag = FindHandler<IDragHandler>(hitObject)?.GameObject;
+        ev.PointerDrag = drag?.GameObject;
         if (ev.PointerPress is { } press) Send<IPointerDownHandler>(press, ev, static (h, e) => h.OnPointerDown(e));
     }
 

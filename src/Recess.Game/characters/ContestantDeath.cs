@@ -21,6 +21,19 @@ public static class ContestantDeath
         blood.GetComponent<ParticleSystem>()?.Play();
     }
 
+    /// <summary>
+    /// The splash of a shot on one part of the body (a seated contestant's head): it sits on that part, facing back
+    /// along the blow (along <paramref name="fallback"/> when the blow has no direction), and falls with it.
+    /// </summary>
+    public static void Splash(Transform? part, Vector3 position, Vector3 force, Vector3 fallback)
+    {
+        if (PrefabStorage.Instance?.fxBlood is not { } template) return;
+        var facing = QuaternionEx.LookRotation(force.LengthSquared() > 1e-12f ? -force : fallback);
+        var blood = ObjectPool.Spawn(template, part?.Position ?? position, facing, part);
+        if (part is not null) blood.Transform.LocalPosition = Vector3.Zero;
+        blood.GetComponent<BloodController>()?.SplashBlood();
+    }
+
     /// <summary>Animation off and every limb free (on), or animation on and the limbs carried by it (off).</summary>
     public static void SetRagdoll(Animator? animator, IReadOnlyList<Rigidbody> limbs, bool on)
     {

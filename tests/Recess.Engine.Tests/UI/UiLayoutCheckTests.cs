@@ -82,4 +82,27 @@ public class UiLayoutCheckTests
         card.RectTransform.AnchoredPosition = new Vector2(960f, 2000f); // wholly off the window: not seen
         Assert.Empty(Faults());
     }
+
+    [Fact]
+    public void A_thing_of_the_3D_view_kept_clear_counts_under_the_interface_while_it_is_to_be_seen()
+    {
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        // A box straight ahead shows in the middle of the window.
+        var goal = new GameObject("Goal");
+        goal.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(Vector3.One);
+        goal.AddComponent<MeshRenderer>();
+        bool waiting = true;
+        goal.AddComponent<KeepClearOnScreen>().While = () => waiting;
+        Label("Prompt", new Vector2(960f, 540f), new Vector2(600f, 100f), "TAP TO PLAY");
+        Label("Corner", new Vector2(200f, 1000f), new Vector2(300f, 60f), "00:30");
+
+        var found = Faults();
+        Assert.Single(found);
+        Assert.Contains("Goal", found[0]);
+        Assert.Contains("Prompt", found[0]);
+
+        waiting = false;
+        Assert.Empty(Faults());
+    }
 }

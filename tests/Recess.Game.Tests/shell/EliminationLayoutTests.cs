@@ -7,8 +7,7 @@ namespace Recess.Game.Tests.Shell;
 
 /// <summary>
 /// The moment the player is out, in every challenge the slow-handed autopilot loses: the word and its cause are up,
-/// readable and on nothing of the challenge's own interface, at 800×600, 1280×720 and 1920×1080. The word is
-/// declared to stand over the play; here it is held to the interface all the same.
+/// readable and on nothing of the challenge's own interface, at 800×600, 1280×720 and 1920×1080.
 /// </summary>
 public sealed class EliminationLayoutTests
 {
@@ -31,8 +30,6 @@ public sealed class EliminationLayoutTests
         var pilot = new Autopilot(Input.State, seed: 11, reactionSeconds: reaction);
         var word = game.Ui.ImgEliminated!;
         var cause = word.GetComponentInChildren<EliminationCauseLine>(includeInactive: true)!;
-        // The word may stand over the play and passing pictures; here it is held to the challenge's interface.
-        if (word.GetComponent<SitsOn>() is { } declared) declared.Anything = false;
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         int looked = 0;
         for (int frame = 0; frame < 60 * 900 && looked < Sizes.Length; frame++)

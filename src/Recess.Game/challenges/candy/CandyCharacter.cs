@@ -62,7 +62,7 @@ public sealed class CandyCharacter : Character, IDamagable
     public bool Damage(GameObject? attacker, Vector3 force, Vector3 position, Transform? hitTransform)
     {
         if (!Die()) return false;
-        ContestantDeath.Bleed(position, force == Vector3.Zero ? -Transform.Forward : force);
+        ContestantDeath.Splash(hitTransform, position, force, Transform.Forward);
         ContestantDeath.Push(rigidbodies, force, position);
         return true;
     }

@@ -33,7 +33,6 @@ public sealed class GlassSteppingInGameAction : FSMAction
         this.gameDuration = gameDuration;
         this.solider = solider;
         this.bgmAudioSource = bgmAudioSource;
-        // The bridge's clock only turns white at 20 s; its one cue is the faster tick at 10 s.
         // The bridge's clock has no 20 s step: it keeps its colour until it turns red at 10 s.
         clock = new ChallengeClock(null, txtClock) { CueAtFast = false, WhiteAt = 0f };
         clockColor = txtClock?.Color ?? Color.White;

@@ -31,9 +31,13 @@ public sealed class MarbleLesson : Behaviour
         bool waiting = holder.GameObject.ActiveInHierarchy && manager.currentNumberMarble > 0;
         if (!begun)
         {
-            if (!waiting || GameManager.Instance?.GameStateController.CurrentGameState != GameState.IN_GAME) return;
+            // The yard plays from the moment it is shown: the first press both starts the level and throws.
+            var state = GameManager.Instance?.GameStateController.CurrentGameState;
+            if (!waiting || state is not (GameState.PREPARATION or GameState.IN_GAME)) return;
             begun = true;
             handOn = lesson.Teach(Topic, Line);
+            // The lesson says it better, in the hint's place.
+            if (handOn) manager.ObjTut?.SetActive(false);
         }
         if (!handOn) return;
         if (manager.listMarbleThrow.Count > 0)

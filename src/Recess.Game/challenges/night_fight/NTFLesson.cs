@@ -19,7 +19,7 @@ public sealed class NTFLesson : Behaviour
     public FirstPlayLesson? lesson;
 
     /// <summary>The stick's drag on the canvas, where the hand shows it.</summary>
-    public Vector2[] drag = { new(210f, 150f), new(330f, 300f) };
+    public Vector2[] drag = { new(210f, 260f), new(330f, 410f) };
 
     private bool begun;
     private float handLeft;

@@ -76,7 +76,7 @@ public sealed class CharacterPaperHit : Character, IDamagable
     {
         if (!Die()) return false;
         SetRagdoll(true);
-        ContestantDeath.Bleed(position, force);
+        ContestantDeath.Splash(hitTransform, position, force, Transform.Forward);
         ContestantDeath.Push(rigidbodies, force, position);
         return true;
     }

@@ -36,8 +36,8 @@ public sealed class RedLightLesson : Behaviour
     public RLGLManager? level;
     public FirstPlayLesson? lesson;
 
-    /// <summary>The stick's drag on the canvas, bottom to top, where the hand shows it.</summary>
-    public Vector2[] drag = { new(210f, 150f), new(210f, 330f) };
+    /// <summary>The stick's drag on the canvas, bottom to top, where the hand shows it: clear of the banner along the bottom.</summary>
+    public Vector2[] drag = { new(210f, 260f), new(210f, 440f) };
 
     private readonly List<Transform>[] traps = { new(), new(), new(), new(), new(), new() };
     private readonly bool[] tipped = new bool[6];

@@ -16,7 +16,8 @@ public sealed class MoneyRigidbody : Behaviour
     public const int RestSteps = 10;
     public const float LostBelow = -20f;
 
-    public float gravity = 6f;
+    /// <summary>The extra downward force on the note, in newtons: a light note feels it more.</summary>
+    public float gravity = 0.12f;
     public Rigidbody? rigidbody;
     public Collider? collider;
 
@@ -63,7 +64,7 @@ public sealed class MoneyRigidbody : Behaviour
         {
             stillSteps = 0;
         }
-        rigidbody.AddForce(new Vector3(0f, -gravity, 0f), ForceMode.Acceleration);
+        rigidbody.AddForce(new Vector3(0f, -gravity, 0f), ForceMode.Force);
     }
 
     private void Settle()

@@ -25,8 +25,9 @@ public sealed class GlassHud
 
         hud.Clock = LevelHudKit.Clock(root, out _);
 
-        // In the sky above the finish posts, between the coins and the pause button: never over the goal or the panes.
-        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 96f, Palette.White, ScreenKit.Top, new Vector2(0f, -85f),
+        // Dark, in the pale sky above the finish posts, between the coins and the pause button: never over the goal or
+        // the panes.
+        hud.Prompt = ScreenKit.Label("Prompt", root, "TAP TO PLAY", 96f, Palette.Navy, ScreenKit.Top, new Vector2(0f, -85f),
             new Vector2(1200f, 120f));
         hud.Prompt.RaycastTarget = false;
         hud.Prompt.GameObject.SetActive(false);
@@ -34,8 +35,8 @@ public sealed class GlassHud
         hud.JumpLeft = JumpButton(root, "BtnJumpLeft", "LEFT", ScreenKit.BottomLeft, new Vector2(260f, 200f));
         hud.JumpRight = JumpButton(root, "BtnJumpRight", "RIGHT", ScreenKit.BottomRight, new Vector2(-260f, 200f));
 
-        // Low in the middle, between the two side buttons and under the bridge's far end.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(1000f, 150f));
+        // On the grass left of the bridge, above the LEFT button: never over a pane the player must watch.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Left, new Vector2(330f, 60f), new Vector2(560f, 300f));
         hud.Win = WinScreenBuilder.Build<UiWin>(root);
         return hud;
     }

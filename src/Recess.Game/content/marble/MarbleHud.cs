@@ -71,9 +71,8 @@ public sealed class MarbleHud
         hud.Tutorial = hint.GameObject;
 
         hud.Guide = BuildGuide(canvas, root);
-        // Under the clock, between the marble strip and the count.
-        // Between the ring, which stays in sight, and the marble in hand: the swipe's own ground.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Bottom, new Vector2(0f, 400f), new Vector2(1000f, 130f));
+        // On the open sand right of the throw, under the count: clear of the ring, the marble and the hand's swipe.
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Right, new Vector2(-420f, 60f), new Vector2(700f, 260f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
     }

@@ -123,12 +123,11 @@ public static class LuckyWheelScreenBuilder
     {
         var track = ScreenKit.Node("SpinTrack", card, ScreenKit.Bottom, new Vector2(400f, 95f), new Vector2(TrackWidth, 40f));
         track.Pivot = new Vector2(0.5f, 0.5f);
-        // The bar with its milestones and the pointer riding on it.
-        SitsOn.Layered(track.GameObject);
-        // Above the bar's left end, clear of the wheel beside it.
-        ScreenKit.Label("Caption", track, "SPINS", 40f, Palette.Navy, ScreenKit.Left, new Vector2(60f, 75f), new Vector2(160f, 60f));
-        ScreenKit.Panel("Back", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), new Color(0.11f, 0.17f, 0.33f, 0.55f));
+        // Under the bar's left end, clear of the wheel beside it and of the count riding above the bar.
+        ScreenKit.Label("Caption", track, "SPINS", 40f, Palette.Navy, ScreenKit.Left, new Vector2(40f, -60f), new Vector2(160f, 60f));
+        var back = ScreenKit.Panel("Back", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), new Color(0.11f, 0.17f, 0.33f, 0.55f));
         var fill = ScreenKit.Panel("Fill", track, ScreenKit.Center, Vector2.Zero, new Vector2(TrackWidth, 40f), Palette.Sun);
+        SitsOn.Declare(fill.GameObject, back.GameObject);
         fill.Sprite = null;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -138,6 +137,9 @@ public static class LuckyWheelScreenBuilder
 
         var anchor = ScreenKit.Node("Milestones", track, ScreenKit.Left, Vector2.Zero, new Vector2(0f, 0f));
         anchor.Pivot = new Vector2(0f, 0.5f);
+        // The milestones and the count ride on the bar, the count passing over the milestones.
+        SitsOn.Layered(anchor.GameObject);
+        SitsOn.Declare(anchor.GameObject, back.GameObject, fill.GameObject);
         for (int i = 0; i < milestones; i++)
         {
             var node = ScreenKit.Node("Milestone" + i, anchor, ScreenKit.Center, Vector2.Zero, new Vector2(120f, 120f));

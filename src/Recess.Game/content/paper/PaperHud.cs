@@ -61,12 +61,14 @@ public sealed class PaperHud
         const float bound = 730f;
         var frame = ScreenKit.Panel("PowerBar", root, ScreenKit.Bottom, new Vector2(0f, 230f), new Vector2(bound + 40f, BarHeight + 40f), Palette.Navy);
         frame.RaycastTarget = false;
-        SitsOn.Layered(frame.GameObject);
-        var title = ScreenKit.Panel("PowerTitle", frame.RectTransform, ScreenKit.Top, new Vector2(0f, 30f), new Vector2(260f, 70f), Palette.Navy);
+        // Above the needle's tip, which stands out of the track.
+        var title = ScreenKit.Panel("PowerTitle", frame.RectTransform, ScreenKit.Top, new Vector2(0f, 42f), new Vector2(260f, 70f), Palette.Navy);
         title.RaycastTarget = false;
         ScreenKit.Caption(title.RectTransform, "POWER", 50f, Palette.Sun).RaycastTarget = false;
         var track = ScreenKit.Node("Track", frame.RectTransform, ScreenKit.Center, Vector2.Zero, new Vector2(bound, BarHeight));
         ScreenKit.Paint(track, new Color(0.16f, 0.22f, 0.4f)).RaycastTarget = false;
+        // The fill, the safe zone and the needle are drawn on each other: one gauge.
+        SitsOn.Layered(track.GameObject);
 
         var fillRect = ScreenKit.Fill("Fill", track);
         var fill = fillRect.GameObject.AddComponent<Image>();

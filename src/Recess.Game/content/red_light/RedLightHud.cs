@@ -62,9 +62,10 @@ public sealed class RedLightHud
 
     private static Image PopUp(RectTransform root, string name, string caption, Color color)
     {
-        // Down the left side under the counters, never over the Doll at the far end of the field, the one thing the
-        // player must watch: beside the lamp, a window squarer than 16:9 brought the Doll under it.
-        var banner = ScreenKit.Panel(name, root, ScreenKit.TopLeft, new Vector2(40f, -400f), new Vector2(560f, 130f), color);
+        // At the left edge below the middle, never over the Doll at the far end of the field, the one thing the
+        // player must watch (beside the lamp, a window squarer than 16:9 brought the Doll under it), and under the
+        // band where "ELIMINATED" comes up.
+        var banner = ScreenKit.Panel(name, root, ScreenKit.Left, new Vector2(40f, -150f), new Vector2(560f, 130f), color);
         banner.RectTransform.Pivot = new Vector2(0f, 0.5f);
         banner.RaycastTarget = false;
         var label = ScreenKit.Caption(banner.RectTransform, caption, 80f, Palette.White);

@@ -13,7 +13,8 @@ public static class Banknote
     public const float Mass = 0.02f;
     /// <summary>Paper drifts: air holds the note back, the extra pull keeps the rain from hanging in the air.</summary>
     public const float Drag = 1.6f;
-    public const float ExtraGravity = 4f;
+    /// <summary>The extra pull on a note, in newtons: 4 m/s² more than the world's on a note of <see cref="Mass"/>.</summary>
+    public const float ExtraGravity = 4f * Mass;
 
     private static readonly Lazy<Mesh> mesh = new(BuildMesh);
 

@@ -101,8 +101,6 @@ public static class OverlayBuilders
         label.RaycastTarget = false;
         // Why, under the word and popping up with it: as wide as the word, the longest cause in two lines.
         CauseLine(banner.RectTransform, ScreenKit.Bottom, new Vector2(0f, -80f), new Vector2(980f, 140f), 96);
-        // The moment of the fall stands over the play and whatever the level still shows (a light's banner, a lesson).
-        SitsOn.OnAnything(banner.GameObject);
         banner.GameObject.SetActive(false);
         return banner;
     }
@@ -139,8 +137,10 @@ public static class OverlayBuilders
         // Low on the screen, where the stick is: never over the player, who stands in the middle of the view.
         var picture = ScreenKit.Icon("Hand", area, UiArt.Hand, ScreenKit.Bottom, new Vector2(-260f, 170f), new Vector2(150f, 150f));
         hand.transHands = picture.Transform;
-        // On a dark band of its own: white letters straight on the pale sand and the crowd were hard to read.
-        var band = ScreenKit.Panel("HintBand", area, ScreenKit.Bottom, new Vector2(0f, 470f), new Vector2(940f, 100f), Palette.Dim);
+        // On a dark band of its own, above the crowd and the player (who stand at the middle and below) and under the
+        // far end of the field: white letters straight on the pale sand among the crowd's heads were hard to read,
+        // and hid the player's marker.
+        var band = ScreenKit.Panel("HintBand", area, ScreenKit.Center, new Vector2(0f, 200f), new Vector2(940f, 100f), Palette.Dim);
         band.RaycastTarget = false;
         hand.hint = ScreenKit.Caption(band.RectTransform, TutHand.HintFor(new KeyBindings()), 56f, Palette.White);
         hand.hint.RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
 using Recess.Game.Content.Candy;
+using Recess.Game.Tests.Characters;
 
 namespace Recess.Game.Tests.Challenges.Candy;
 
@@ -114,6 +115,7 @@ public sealed class CandyTableTests
 
         play.TickUntil(() => play.Game.State == GameState.END_GAME, seconds: 5f, what: "the end of the level");
         Assert.True(level.player!.IsDead);
+        Assert.True(BloodSplash.IsOn(level.player.Head!.Transform), "the shot's blood splashes on the head and falls with it");
         Assert.True(level.IsRevivable(), "a loss with about 6 s left offers a revive");
         Assert.Equal("Revive", play.Game.Ui.UiLose!.txtSkipLevel!.Value);
 

@@ -3,6 +3,7 @@ using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.Paper;
 using Recess.Game.Content.Paper;
+using Recess.Game.Tests.Characters;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Paper;
@@ -133,6 +134,7 @@ public sealed class PaperLevelTests : IDisposable
         Assert.True(Level.paperRed!.isCollision);
         Assert.False(Level.paperRed.IsFlipped);
         Assert.True(Level.paperCharacter!.IsDead);
+        Assert.True(BloodSplash.IsOn(Level.paperCharacter.Head!.Transform), "the shot's blood splashes on the head");
         Assert.False(Level.soldier!.IsDead);
         Assert.False(Level.IsRevivable());
         // A loss leaves the difficulty alone.

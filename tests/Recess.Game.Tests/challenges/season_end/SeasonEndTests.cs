@@ -155,4 +155,29 @@ public sealed class SeasonEndTests
         Assert.All(notes, n => Assert.True(n.IsSettled));
         Assert.All(notes, n => Assert.InRange(n.Transform.Position.Y, -0.1f, 3f));
     }
+
+    [Fact]
+    public void A_notes_extra_pull_is_a_force_so_a_heavier_note_is_pulled_less()
+    {
+        using var game = Start(survivors: 1);
+        Rigidbody Drop(float x, float mass, float extraPull)
+        {
+            var go = new GameObject("Falling");
+            go.Transform.Position = new System.Numerics.Vector3(x, 60f, 60f);
+            var body = go.AddComponent<Rigidbody>();
+            body.Mass = mass;
+            body.Drag = 0f;
+            if (extraPull > 0f) go.AddComponent<MoneyRigidbody>().gravity = extraPull;
+            return body;
+        }
+        var free = Drop(0f, 0.5f, 0f);
+        var note = Drop(3f, 0.5f, 2f);
+        game.TickSeconds(0.5f);
+
+        float g = -Physics.Gravity.Y;
+        // The world's pull alone gives the free body g per second; the note gains 2 N / 0.5 kg = 4 m/s² more.
+        float extra = (free.Velocity.Y - note.Velocity.Y) / -free.Velocity.Y * g;
+        // (Within a step's worth: the two bodies need not start falling in the same step.)
+        Assert.InRange(extra, 3.6f, 4.4f);
+    }
 }
