@@ -29,6 +29,9 @@ public abstract class LevelManager : Behaviour
     private Character? player;
 
     /// <summary>The controller of the loaded scene; none once it has gone.</summary>
+    /// <summary>The pop-up banners up on the screen in this level now.</summary>
+    internal List<PopUpBanner> ShowingBanners { get; } = new();
+
     public static LevelManager? Instance => instance is { } m && m ? m : null;
 
     /// <summary>The loaded scene's controller if it is a <typeparamref name="T"/>.</summary>

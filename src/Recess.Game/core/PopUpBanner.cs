@@ -23,7 +23,11 @@ public sealed class PopUpBanner
             .Append(t.TweenScale(1f, GrowSeconds).SetEase(Ease.OutBack))
             .AppendInterval(stay)
             .Append(t.TweenScale(SmallScale, GrowSeconds).SetEase(Ease.InExpo))
-            .OnComplete(() => t.LocalScale = Vector3.Zero);
+            .OnComplete(() =>
+            {
+                t.LocalScale = Vector3.Zero;
+                LevelManager.Instance?.ShowingBanners.Remove(this);
+            });
         sequence.SetAutoKill(false).SetTarget(t);
         sequence.Pause();
         t.LocalScale = Vector3.Zero;
@@ -33,11 +37,28 @@ public sealed class PopUpBanner
     public static PopUpBanner? For(Image? image, float stay = StaySeconds) => image is null ? null : new PopUpBanner(image, stay);
 
     /// <summary>Pops the picture up from the start.</summary>
-    public void Show() => sequence.Restart();
+    public void Show()
+    {
+        // Kept by the level it is shown in, so a moment that takes the whole screen can clear them, and they go with it.
+        var showing = LevelManager.Instance?.ShowingBanners;
+        if (showing is not null && !showing.Contains(this)) showing.Add(this);
+        sequence.Restart();
+    }
+
+    /// <summary>Ends every showing at once: the player's fall takes the middle of the screen for itself.</summary>
+    public static void FinishAll()
+    {
+        var showing = LevelManager.Instance?.ShowingBanners;
+        if (showing is null) return;
+        for (int i = showing.Count - 1; i >= 0; i--)
+            if (i < showing.Count) showing[i].Finish();
+        showing.Clear();
+    }
 
     /// <summary>Ends a showing at once (another banner takes its place).</summary>
     public void Finish()
     {
         if (sequence.IsActive) sequence.Complete();
+        LevelManager.Instance?.ShowingBanners.Remove(this);
     }
 }

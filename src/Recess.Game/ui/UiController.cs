@@ -85,6 +85,8 @@ public sealed class UiController : Behaviour
         if (!ImgEliminated) return;
         if (show)
         {
+            // A light's or a warning's banner still up would stand beside the word and its cause.
+            PopUpBanner.FinishAll();
             eliminated ??= PopUpBanner.For(ImgEliminated, stay: 0.85f);
             ImgEliminated!.GameObject.SetActive(true);
             eliminated?.Show();

@@ -47,8 +47,9 @@ public static class MarbleField
     public static Transform Ring(Transform world, WorldKit kit, Vector3 centre, float radius)
     {
         var target = WorldKit.Group("Target", world, centre);
-        // What the player throws at: no prompt or counter may hide it.
-        target.AddComponent<KeepClearOnScreen>();
+        // What the player throws at: no prompt or counter may hide it while there is a throw to make (the moment the
+        // player is out belongs to the word and its cause).
+        target.AddComponent<KeepClearOnScreen>().While = () => LevelManager.Instance is not { } level || level.Result == LevelResult.NotDecided;
         kit.Part("Ring", target.Transform, MeshBuilder.DiscSector(radius - 0.12f, radius + 0.12f, segments: 40), kit.MaterialOf(Color.White),
             new Vector3(0f, 0.01f, 0f), castShadows: false);
         kit.Part("RingInside", target.Transform, MeshBuilder.DiscSector(0f, radius - 0.12f, segments: 40), kit.MaterialOf(Color.FromHex("#FFB4A8")),

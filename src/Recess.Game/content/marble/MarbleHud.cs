@@ -72,7 +72,7 @@ public sealed class MarbleHud
 
         hud.Guide = BuildGuide(canvas, root);
         // On the open sand right of the throw, under the count: clear of the ring, the marble and the hand's swipe.
-        hud.Lesson = LessonKit.Build(root, ScreenKit.Right, new Vector2(-420f, 60f), new Vector2(700f, 260f));
+        hud.Lesson = LessonKit.Build(root, ScreenKit.Right, new Vector2(-380f, 60f), new Vector2(660f, 260f));
         hud.Win = WinScreenBuilder.Build<UiWinMarble>(root);
         return hud;
     }
