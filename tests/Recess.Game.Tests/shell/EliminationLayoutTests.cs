@@ -41,8 +41,7 @@ public sealed class EliminationLayoutTests
             // Each look at the next size; the window's new size counts from the coming frame.
             if (Input.State.ScreenWidth == Sizes[looked].Width && Input.State.ScreenHeight == Sizes[looked].Height)
             {
-                // What the 3D view keeps in sight during play (the marbles' ring) may lie under the moment of the fall.
-                foreach (var overlap in UiLayoutCheck.Find(UiSystem.Current).Where(o => o.First.GetComponent<KeepClearOnScreen>() is null))
+                foreach (var overlap in UiLayoutCheck.Find(UiSystem.Current))
                     faults.Add($"level {buildIndex} at {Sizes[looked].Width}x{Sizes[looked].Height}: {overlap}");
                 looked++;
             }
