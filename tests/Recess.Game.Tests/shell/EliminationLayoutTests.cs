@@ -27,6 +27,8 @@ public sealed class EliminationLayoutTests
     {
         // The first field is named outright: its build index is also where the shell's tests put their test level.
         using var game = GameHarness.AtLevel(buildIndex, buildIndex == 2 ? new RedLightScene(FieldLayout.Open) : null);
+        // The same play every time: a crowd's contacts solved on several threads part runs in their last bits.
+        Physics.DeterministicSolve = true;
         var pilot = new Autopilot(Input.State, seed: 11, reactionSeconds: reaction);
         var word = game.Ui.ImgEliminated!;
         var cause = word.GetComponentInChildren<EliminationCauseLine>(includeInactive: true)!;

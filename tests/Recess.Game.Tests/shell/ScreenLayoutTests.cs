@@ -122,6 +122,8 @@ public sealed class ScreenLayoutTests
     public void A_challenge_played_to_its_result_screen_never_shows_two_things_on_each_other(int buildIndex)
     {
         using var game = GameHarness.AtLevel(buildIndex);
+        // The same play every time: a crowd's contacts solved on several threads part runs in their last bits.
+        Physics.DeterministicSolve = true;
         CaptionsOn();
         var banner = new BannerStandIn(game.Ads);
         var findings = new Findings();
