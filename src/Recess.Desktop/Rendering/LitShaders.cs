@@ -11,7 +11,11 @@ internal sealed class LitShaders : IDisposable
     public const int BaseMapUnit = 0;
     public const int ShadowMapUnit = 1;
 
-    private static readonly int[] LightBuckets = { 0, 1, 2, 4, 8 };
+    /// <summary>
+    /// Light counts compiled for: a frame with fewer lights pads to the next, and every pixel pays for the padding
+    /// (the night arena's six lamps would otherwise light every pixel eight times).
+    /// </summary>
+    private static readonly int[] LightBuckets = { 0, 1, 2, 4, 6, 8 };
     private readonly Dictionary<(bool, Texturing, int, int, int), ShaderProgram> programs = new();
     private bool gather = true;
 
