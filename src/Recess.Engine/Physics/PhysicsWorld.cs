@@ -24,6 +24,9 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<ColliderLink> leavingColliders = new();
+    private readonly Action<Arbiter> onBegin;
+    private readonly Action<Arbiter> onEnd;
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
     private readonly List<ColliderLink> meshLinks = new();
     private readonly List<BallSocketJoint> joints = new();
@@ -50,6 +53,9 @@ internal sealed class PhysicsWorld : EngineSystem
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Mover = new ControllerMotion(this);
+        // One pair of handlers for every body: a method group makes a new delegate each time it is added or removed.
+        onBegin = Contacts.OnBegin;
+        onEnd = Contacts.OnEnd;
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -212,17 +218,22 @@ internal sealed class PhysicsWorld : EngineSystem
         var link = rb.link;
         if (link is null) return;
         rb.RememberVelocities(link.Body);
-        var colliders = link.Colliders.ToArray();
-        foreach (var collider in colliders) Detach(collider);
+        var colliders = leavingColliders;
+        int first = colliders.Count;
+        colliders.AddRange(link.Colliders);
+        for (int i = first; i < colliders.Count; i++) Detach(colliders[i]);
         DestroyBody(link);
         rb.link = null;
         // The colliders stay in the world: on the next body up, or on their own.
-        foreach (var collider in colliders)
+        for (int i = first; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             var c = collider.Collider;
             if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) Attach(collider, BodyFor(c));
             else Forget(collider);
         }
+
+        colliders.RemoveRange(first, colliders.Count - first);
     }
 
     public void SetKind(BodyLink link, BodyKind kind)
@@ -537,8 +548,8 @@ internal sealed class PhysicsWorld : EngineSystem
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
-        body.BeginCollide += Contacts.OnBegin;
-        body.EndCollide += Contacts.OnEnd;
+        body.BeginCollide += onBegin;
+        body.EndCollide += onEnd;
         link.Index = bodies.Count;
         bodies.Add(link);
         return link;
@@ -546,16 +557,18 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void DestroyBody(BodyLink link)
     {
-        foreach (var collider in link.Colliders.ToArray())
+        // Taking shapes off leaves the list of colliders as it is.
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            RemoveShapes(collider);
-            collider.Body = null;
+            RemoveShapes(colliders[i]);
+            colliders[i].Body = null;
         }
 
-        link.Colliders.Clear();
+        colliders.Clear();
         if (joints.Count > 0) ReleaseJoints(link);
-        link.Body.BeginCollide -= Contacts.OnBegin;
-        link.Body.EndCollide -= Contacts.OnEnd;
+        link.Body.BeginCollide -= onBegin;
+        link.Body.EndCollide -= onEnd;
         World.Remove(link.Body);
         int index = link.Index;
         int last = bodies.Count - 1;

@@ -18,6 +18,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> delivering = new();
     private readonly List<TriggerPair> removedExits = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<TriggerPair> ending = new();
     private int step;
 
     public TriggerTracker(PhysicsWorld world)
@@ -39,11 +40,15 @@ internal sealed class TriggerTracker
     {
         triggers.Remove(link);
         if (link.TriggerPairs.Count == 0) return;
-        foreach (var pair in link.TriggerPairs.ToArray())
+        // Forgetting a pair takes it off the collider's list, so the pairs are walked from a copy.
+        ending.AddRange(link.TriggerPairs);
+        foreach (var pair in ending)
         {
             Forget(pair);
             if (pair.Entered) removedExits.Add(pair);
         }
+
+        ending.Clear();
     }
 
     public void Update()
