@@ -21,10 +21,19 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>Below this many awake bodies a step runs on the calling thread (waking workers costs more).</summary>
     private const int ThreadedStepThreshold = 192;
 
+    /// <summary>Free links kept of each kind; a scene unloading leaves more than a level ever makes again at once.</summary>
+    private const int MaxFreeLinks = 1024;
+
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<ColliderLink> leavingColliders = new();
+    // Links of bodies and colliders that left, and the free ones. A link that left is still named by the exits
+    // owed for it, so it is handed out again only after a delivery that began once it had left.
+    private readonly List<BodyLink> retiredBodies = new();
+    private readonly List<ColliderLink> retiredColliders = new();
+    private readonly Stack<BodyLink> freeBodies = new();
+    private readonly Stack<ColliderLink> freeColliders = new();
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
@@ -162,6 +171,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         long start = Stopwatch.GetTimestamp();
+        int bodiesDue = retiredBodies.Count, collidersDue = retiredColliders.Count;
         SyncIn(dt);
         // A run that must repeat steps on one thread: the threads' share of the collision work changes the order
         // contacts are found in, and with it the last bits of the result.
@@ -173,7 +183,29 @@ internal sealed class PhysicsWorld : EngineSystem
         long simulated = Stopwatch.GetTimestamp();
         Contacts.Deliver();
         Triggers.Deliver();
+        FreeRetired(bodiesDue, collidersDue);
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
+    }
+
+    private void FreeRetired(int bodiesDue, int collidersDue)
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodiesDue; i++)
+        {
+            var link = retiredBodies[i];
+            link.Clear();
+            if (freeBodies.Count < MaxFreeLinks) freeBodies.Push(link);
+        }
+
+        retiredBodies.RemoveRange(0, bodiesDue);
+        for (int i = 0; i < collidersDue; i++)
+        {
+            var link = retiredColliders[i];
+            link.Clear();
+            if (freeColliders.Count < MaxFreeLinks) freeColliders.Push(link);
+        }
+
+        retiredColliders.RemoveRange(0, collidersDue);
     }
 
     /// <summary>The checksum of every body after each second of game time, from the start of the run.</summary>
@@ -373,7 +405,17 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         if (collider.link is not null) return;
-        var link = new ColliderLink(this, collider);
+        ColliderLink link;
+        if (freeColliders.TryPop(out var free))
+        {
+            link = free;
+            link.Reset(collider);
+        }
+        else
+        {
+            link = new ColliderLink(this, collider);
+        }
+
         collider.link = link;
         if (collider is MeshCollider) meshLinks.Add(link);
         Attach(link, BodyFor(collider));
@@ -387,6 +429,7 @@ internal sealed class PhysicsWorld : EngineSystem
         Detach(link);
         meshLinks.Remove(link);
         collider.link = null;
+        retiredColliders.Add(link);
     }
 
     /// <summary>
@@ -397,6 +440,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (link.Collider is MeshCollider) meshLinks.Remove(link);
         link.Collider.link = null;
+        retiredColliders.Add(link);
     }
 
     /// <summary>Rebuilds a collider's shapes after one of its settings changed.</summary>
@@ -544,7 +588,17 @@ internal sealed class PhysicsWorld : EngineSystem
             BodyKind.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
-        var link = new BodyLink(this, body, transform, kind);
+        BodyLink link;
+        if (freeBodies.TryPop(out var free))
+        {
+            link = free;
+            link.Reset(body, transform, kind);
+        }
+        else
+        {
+            link = new BodyLink(this, body, transform, kind);
+        }
+
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
@@ -577,6 +631,7 @@ internal sealed class PhysicsWorld : EngineSystem
             bodies[index] = bodies[last];
             bodies[index].Index = index;
             bodies.RemoveAt(last);
+            retiredBodies.Add(link);
         }
 
         link.Index = -1;

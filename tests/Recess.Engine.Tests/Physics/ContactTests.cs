@@ -50,6 +50,37 @@ public class ContactTests
         Assert.Equal(0, f.Runtime.GetService<PhysicsWorld>().Contacts.PairCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_body_made_after_one_left_gets_its_own_messages_and_the_one_that_left_its_exit(int stepsBetween)
+    {
+        var ground = f.Ground();
+        var groundLog = ground.GameObject.AddComponent<MessageLog>();
+        var first = f.Crate(new Vector3(0, 0.6f, 0));
+        first.GameObject.Name = "first";
+        var firstLog = first.GameObject.AddComponent<MessageLog>();
+        f.Steps(20);
+
+        first.Enabled = false;
+        first.GetComponent<BoxCollider>()!.Enabled = false;
+        int firstHeard = firstLog.Events.Count;
+        f.Steps(stepsBetween);
+        var second = f.Crate(new Vector3(3, 0.6f, 0));
+        second.GameObject.Name = "second";
+        var secondLog = second.GameObject.AddComponent<MessageLog>();
+        f.Steps(20);
+
+        Assert.Equal(1, groundLog.Count("CollisionExit:first"));
+        Assert.Equal(1, groundLog.Count("CollisionEnter:second"));
+        Assert.Equal(0, groundLog.Count("CollisionExit:second"));
+        Assert.Equal(1, secondLog.Count("CollisionEnter:ground"));
+        Assert.True(secondLog.Count("CollisionStay:ground") > 10);
+        Assert.Equal(0, secondLog.Count("CollisionExit"));
+        Assert.Equal(firstHeard, firstLog.Events.Count);
+        Assert.Equal(0.5f, second.Position.Y, 1);
+    }
+
     [Fact]
     public void Ignored_layers_pass_through_each_other_until_the_matrix_allows_them_again()
     {
