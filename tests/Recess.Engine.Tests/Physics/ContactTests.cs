@@ -145,6 +145,58 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_switched_off_by_an_exit_leaves_once_and_the_next_ones_in_are_heard_as_themselves()
+    {
+        var zone = f.StaticBox("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var zoneLog = zone.GameObject.AddComponent<MessageLog>();
+        var first = Inside("first", new Vector3(0, 1, 0)).GetComponent<SphereCollider>()!;
+        var third = Inside("third", new Vector3(0, 1, -1)).GetComponent<SphereCollider>()!;
+        f.Steps(2);
+        // The first leaves; its exit switches the third off, whose exit is then owed to the next step.
+        zone.GameObject.AddComponent<SwitchOffOnExit>().Set(first, third);
+        first.Enabled = false;
+        f.Steps(1);
+
+        var newcomers = new[] { Inside("second", new Vector3(0, 1, 1)), Inside("fourth", new Vector3(1, 1, 0)) };
+        var logs = newcomers.Select(n => n.GameObject.AddComponent<MessageLog>()).ToArray();
+        f.Steps(3);
+
+        Assert.Equal(1, zoneLog.Count("TriggerExit:first"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit:third"));
+        foreach (var name in new[] { "second", "fourth" })
+        {
+            Assert.Equal(1, zoneLog.Count("TriggerEnter:" + name));
+            Assert.Equal(0, zoneLog.Count("TriggerExit:" + name));
+        }
+
+        Assert.All(logs, log => Assert.Equal(0, log.Count("TriggerExit")));
+    }
+
+    private Rigidbody Inside(string name, Vector3 position)
+    {
+        var ball = f.Ball(position);
+        ball.GameObject.Name = name;
+        ball.IsKinematic = true;
+        return ball;
+    }
+
+    /// <summary>When one collider leaves, switches another off from inside the message.</summary>
+    private sealed class SwitchOffOnExit : Behaviour
+    {
+        private Collider? leaving;
+        private Collider? next;
+
+        public void Set(Collider leaving, Collider next) => (this.leaving, this.next) = (leaving, next);
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other != leaving || next is null) return;
+            next.Enabled = false;
+            next = null;
+        }
+    }
+
+    [Fact]
     public void Messages_for_a_child_collider_go_to_the_object_of_its_body()
     {
         f.StaticBox("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
