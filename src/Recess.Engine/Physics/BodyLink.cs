@@ -9,17 +9,14 @@ internal sealed class BodyLink
     public BodyLink(PhysicsWorld world, RigidBody body, Transform transform, BodyKind kind)
     {
         World = world;
-        Body = body;
-        Transform = transform;
-        Kind = kind;
-        body.Tag = this;
+        Reset(body, transform, kind);
     }
 
     public PhysicsWorld World { get; }
 
-    public RigidBody Body { get; }
+    public RigidBody Body { get; private set; } = null!;
 
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; } = null!;
 
     public BodyKind Kind { get; set; }
 
@@ -63,4 +60,39 @@ internal sealed class BodyLink
     public GameObject Receiver => Rigidbody?.GameObject ?? Transform.GameObject;
 
     public bool IsAwake => Kind != BodyKind.Static && Body.IsActive;
+
+    /// <summary>Lets go of everything of the body that left, while the link waits to be used again.</summary>
+    public void Clear()
+    {
+        Body = null!;
+        Transform = null!;
+        Rigidbody = null;
+        Controller = null;
+        Colliders.Clear();
+        Targets.Clear();
+    }
+
+    /// <summary>Makes the link as new for another body; its lists and message targets are kept for reuse.</summary>
+    public void Reset(RigidBody body, Transform transform, BodyKind kind)
+    {
+        Body = body;
+        Transform = transform;
+        Kind = kind;
+        body.Tag = this;
+        Rigidbody = null;
+        Controller = null;
+        Colliders.Clear();
+        Index = -1;
+        SyncedVersion = -1;
+        Depth = 0;
+        Nested = false;
+        Group = 0;
+        HasChildColliders = false;
+        HasTargetPosition = false;
+        HasTargetRotation = false;
+        TargetPosition = Vector3.Zero;
+        TargetRotation = Quaternion.Identity;
+        WrittenPosition = new Vector3(float.NaN);
+        WrittenRotation = default;
+    }
 }

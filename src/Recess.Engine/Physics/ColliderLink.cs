@@ -10,15 +10,15 @@ internal sealed class ColliderLink
     public ColliderLink(PhysicsWorld world, Collider collider)
     {
         World = world;
-        Collider = collider;
-        Id = Interlocked.Increment(ref nextId);
+        Reset(collider);
     }
 
-    public int Id { get; }
+    /// <summary>Pairs are ordered by this, so a reused link takes a fresh one, exactly as a new link would.</summary>
+    public int Id { get; private set; }
 
     public PhysicsWorld World { get; }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     public BodyLink? Body { get; set; }
 
@@ -51,4 +51,31 @@ internal sealed class ColliderLink
 
     /// <summary>Whoever gets this collider's messages: the object of its body, or its own object.</summary>
     public GameObject Receiver => Body?.Receiver ?? Collider.GameObject;
+
+    /// <summary>Lets go of everything of the collider that left, while the link waits to be used again.</summary>
+    public void Clear()
+    {
+        Collider = null!;
+        Body = null;
+        Shapes.Clear();
+        ContactPairs.Clear();
+        TriggerPairs.Clear();
+        fallbackTargets?.Clear();
+    }
+
+    /// <summary>Makes the link as new for another collider; its lists and message targets are kept for reuse.</summary>
+    public void Reset(Collider collider)
+    {
+        Collider = collider;
+        Id = Interlocked.Increment(ref nextId);
+        Body = null;
+        Shapes.Clear();
+        IsTrigger = false;
+        Layer = 0;
+        Placement = default;
+        PlacementVersion = -1;
+        QueryStamp = 0;
+        ContactPairs.Clear();
+        TriggerPairs.Clear();
+    }
 }

@@ -17,6 +17,7 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> removedExits = new();
     private readonly Stack<ContactPair> pool = new();
     private readonly List<ContactPair> finished = new();
+    private readonly List<ContactPair> ending = new();
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -59,7 +60,9 @@ internal sealed class ContactTracker
     public void RemoveCollider(ColliderLink link)
     {
         if (link.ContactPairs.Count == 0) return;
-        foreach (var pair in link.ContactPairs.ToArray())
+        // Forgetting a pair takes it off the collider's list, so the pairs are walked from a copy.
+        ending.AddRange(link.ContactPairs);
+        foreach (var pair in ending)
         {
             foreach (var arbiter in pair.Arbiters) byArbiter.Remove(arbiter);
             pair.Arbiters.Clear();
@@ -70,6 +73,8 @@ internal sealed class ContactTracker
             Fill(pair.ForB, pair, pair.A, pair.B, withContacts: false);
             removedExits.Add(pair);
         }
+
+        ending.Clear();
     }
 
     /// <summary>

@@ -82,6 +82,16 @@ internal sealed class MessageTargets
         }
     }
 
+    /// <summary>Lets go of the object and its behaviours (a kept link must not hold a finished scene alive).</summary>
+    public void Clear()
+    {
+        owner = null;
+        componentCount = -1;
+        mask = PhysicsMessage.None;
+        targets.Clear();
+        scratch.Clear();
+    }
+
     private void Refresh(GameObject go)
     {
         if (ReferenceEquals(go, owner) && go.ComponentCount == componentCount) return;

@@ -21,9 +21,21 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>Below this many awake bodies a step runs on the calling thread (waking workers costs more).</summary>
     private const int ThreadedStepThreshold = 192;
 
+    /// <summary>Free links kept of each kind; a scene unloading leaves more than a level ever makes again at once.</summary>
+    private const int MaxFreeLinks = 1024;
+
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<ColliderLink> leavingColliders = new();
+    // Links of bodies and colliders that left, and the free ones. A link that left is still named by the exits
+    // owed for it, so it is handed out again only after a delivery that began once it had left.
+    private readonly List<BodyLink> retiredBodies = new();
+    private readonly List<ColliderLink> retiredColliders = new();
+    private readonly Stack<BodyLink> freeBodies = new();
+    private readonly Stack<ColliderLink> freeColliders = new();
+    private readonly Action<Arbiter> onBegin;
+    private readonly Action<Arbiter> onEnd;
     private readonly Dictionary<ulong, ColliderLink> shapeOwners = new();
     private readonly List<ColliderLink> meshLinks = new();
     private readonly List<BallSocketJoint> joints = new();
@@ -50,6 +62,9 @@ internal sealed class PhysicsWorld : EngineSystem
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Mover = new ControllerMotion(this);
+        // One pair of handlers for every body: a method group makes a new delegate each time it is added or removed.
+        onBegin = Contacts.OnBegin;
+        onEnd = Contacts.OnEnd;
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -156,6 +171,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         long start = Stopwatch.GetTimestamp();
+        int bodiesDue = retiredBodies.Count, collidersDue = retiredColliders.Count;
         SyncIn(dt);
         // A run that must repeat steps on one thread: the threads' share of the collision work changes the order
         // contacts are found in, and with it the last bits of the result.
@@ -167,7 +183,29 @@ internal sealed class PhysicsWorld : EngineSystem
         long simulated = Stopwatch.GetTimestamp();
         Contacts.Deliver();
         Triggers.Deliver();
+        FreeRetired(bodiesDue, collidersDue);
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
+    }
+
+    private void FreeRetired(int bodiesDue, int collidersDue)
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodiesDue; i++)
+        {
+            var link = retiredBodies[i];
+            link.Clear();
+            if (freeBodies.Count < MaxFreeLinks) freeBodies.Push(link);
+        }
+
+        retiredBodies.RemoveRange(0, bodiesDue);
+        for (int i = 0; i < collidersDue; i++)
+        {
+            var link = retiredColliders[i];
+            link.Clear();
+            if (freeColliders.Count < MaxFreeLinks) freeColliders.Push(link);
+        }
+
+        retiredColliders.RemoveRange(0, collidersDue);
     }
 
     /// <summary>The checksum of every body after each second of game time, from the start of the run.</summary>
@@ -212,17 +250,22 @@ internal sealed class PhysicsWorld : EngineSystem
         var link = rb.link;
         if (link is null) return;
         rb.RememberVelocities(link.Body);
-        var colliders = link.Colliders.ToArray();
-        foreach (var collider in colliders) Detach(collider);
+        var colliders = leavingColliders;
+        int first = colliders.Count;
+        colliders.AddRange(link.Colliders);
+        for (int i = first; i < colliders.Count; i++) Detach(colliders[i]);
         DestroyBody(link);
         rb.link = null;
         // The colliders stay in the world: on the next body up, or on their own.
-        foreach (var collider in colliders)
+        for (int i = first; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             var c = collider.Collider;
             if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) Attach(collider, BodyFor(c));
             else Forget(collider);
         }
+
+        colliders.RemoveRange(first, colliders.Count - first);
     }
 
     public void SetKind(BodyLink link, BodyKind kind)
@@ -362,7 +405,17 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         if (collider.link is not null) return;
-        var link = new ColliderLink(this, collider);
+        ColliderLink link;
+        if (freeColliders.TryPop(out var free))
+        {
+            link = free;
+            link.Reset(collider);
+        }
+        else
+        {
+            link = new ColliderLink(this, collider);
+        }
+
         collider.link = link;
         if (collider is MeshCollider) meshLinks.Add(link);
         Attach(link, BodyFor(collider));
@@ -376,6 +429,7 @@ internal sealed class PhysicsWorld : EngineSystem
         Detach(link);
         meshLinks.Remove(link);
         collider.link = null;
+        retiredColliders.Add(link);
     }
 
     /// <summary>
@@ -386,6 +440,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (link.Collider is MeshCollider) meshLinks.Remove(link);
         link.Collider.link = null;
+        retiredColliders.Add(link);
     }
 
     /// <summary>Rebuilds a collider's shapes after one of its settings changed.</summary>
@@ -533,12 +588,22 @@ internal sealed class PhysicsWorld : EngineSystem
             BodyKind.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
-        var link = new BodyLink(this, body, transform, kind);
+        BodyLink link;
+        if (freeBodies.TryPop(out var free))
+        {
+            link = free;
+            link.Reset(body, transform, kind);
+        }
+        else
+        {
+            link = new BodyLink(this, body, transform, kind);
+        }
+
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
-        body.BeginCollide += Contacts.OnBegin;
-        body.EndCollide += Contacts.OnEnd;
+        body.BeginCollide += onBegin;
+        body.EndCollide += onEnd;
         link.Index = bodies.Count;
         bodies.Add(link);
         return link;
@@ -546,16 +611,18 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void DestroyBody(BodyLink link)
     {
-        foreach (var collider in link.Colliders.ToArray())
+        // Taking shapes off leaves the list of colliders as it is.
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            RemoveShapes(collider);
-            collider.Body = null;
+            RemoveShapes(colliders[i]);
+            colliders[i].Body = null;
         }
 
-        link.Colliders.Clear();
+        colliders.Clear();
         if (joints.Count > 0) ReleaseJoints(link);
-        link.Body.BeginCollide -= Contacts.OnBegin;
-        link.Body.EndCollide -= Contacts.OnEnd;
+        link.Body.BeginCollide -= onBegin;
+        link.Body.EndCollide -= onEnd;
         World.Remove(link.Body);
         int index = link.Index;
         int last = bodies.Count - 1;
@@ -564,6 +631,7 @@ internal sealed class PhysicsWorld : EngineSystem
             bodies[index] = bodies[last];
             bodies[index].Index = index;
             bodies.RemoveAt(last);
+            retiredBodies.Add(link);
         }
 
         link.Index = -1;

@@ -18,6 +18,10 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> delivering = new();
     private readonly List<TriggerPair> removedExits = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<TriggerPair> ending = new();
+    // Pairs that ended; they go back to the pool once no delivery can still name them.
+    private readonly List<TriggerPair> ended = new();
+    private readonly Stack<TriggerPair> pool = new();
     private int step;
 
     public TriggerTracker(PhysicsWorld world)
@@ -39,11 +43,17 @@ internal sealed class TriggerTracker
     {
         triggers.Remove(link);
         if (link.TriggerPairs.Count == 0) return;
-        foreach (var pair in link.TriggerPairs.ToArray())
+        // Forgetting a pair takes it off the collider's list, so the pairs are walked from a copy.
+        ending.AddRange(link.TriggerPairs);
+        foreach (var pair in ending)
         {
             Forget(pair);
-            if (pair.Entered) removedExits.Add(pair);
+            if (!pair.Entered) continue;
+            pair.ExitOwed = true;
+            removedExits.Add(pair);
         }
+
+        ending.Clear();
     }
 
     public void Update()
@@ -68,7 +78,8 @@ internal sealed class TriggerTracker
                     if (!Overlap(shape, otherShape)) continue;
                     if (known is null)
                     {
-                        known = new TriggerPair(trigger, other);
+                        known = pool.Count > 0 ? pool.Pop() : new TriggerPair();
+                        known.Reset(trigger, other);
                         pairs[key] = known;
                         list.Add(known);
                         trigger.TriggerPairs.Add(known);
@@ -106,11 +117,33 @@ internal sealed class TriggerTracker
         }
 
         delivering.Clear();
-        if (removedExits.Count == 0) return;
-        delivering.AddRange(removedExits);
-        removedExits.Clear();
-        foreach (var pair in delivering) Send(pair, PhysicsMessage.TriggerExit);
-        delivering.Clear();
+        if (removedExits.Count > 0)
+        {
+            delivering.AddRange(removedExits);
+            removedExits.Clear();
+            foreach (var pair in delivering)
+            {
+                pair.ExitOwed = false;
+                Send(pair, PhysicsMessage.TriggerExit);
+            }
+
+            delivering.Clear();
+        }
+
+        Recycle();
+    }
+
+    /// <summary>Ended pairs whose exits went out serve the next overlaps; those still owed one wait.</summary>
+    private void Recycle()
+    {
+        for (int i = ended.Count - 1; i >= 0; i--)
+        {
+            var pair = ended[i];
+            if (pair.ExitOwed) continue;
+            ended.RemoveAt(i);
+            pair.Clear();
+            pool.Push(pair);
+        }
     }
 
     private bool Counts(ColliderLink trigger, ColliderLink other)
@@ -139,6 +172,7 @@ internal sealed class TriggerTracker
     {
         if (pair.Removed) return;
         pair.Removed = true;
+        ended.Add(pair);
         pairs.Remove(TriggerPair.Key(pair.Trigger, pair.Other));
         list.Remove(pair);
         pair.Trigger.TriggerPairs.Remove(pair);

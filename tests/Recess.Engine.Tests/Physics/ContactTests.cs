@@ -50,6 +50,37 @@ public class ContactTests
         Assert.Equal(0, f.Runtime.GetService<PhysicsWorld>().Contacts.PairCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_body_made_after_one_left_gets_its_own_messages_and_the_one_that_left_its_exit(int stepsBetween)
+    {
+        var ground = f.Ground();
+        var groundLog = ground.GameObject.AddComponent<MessageLog>();
+        var first = f.Crate(new Vector3(0, 0.6f, 0));
+        first.GameObject.Name = "first";
+        var firstLog = first.GameObject.AddComponent<MessageLog>();
+        f.Steps(20);
+
+        first.Enabled = false;
+        first.GetComponent<BoxCollider>()!.Enabled = false;
+        int firstHeard = firstLog.Events.Count;
+        f.Steps(stepsBetween);
+        var second = f.Crate(new Vector3(3, 0.6f, 0));
+        second.GameObject.Name = "second";
+        var secondLog = second.GameObject.AddComponent<MessageLog>();
+        f.Steps(20);
+
+        Assert.Equal(1, groundLog.Count("CollisionExit:first"));
+        Assert.Equal(1, groundLog.Count("CollisionEnter:second"));
+        Assert.Equal(0, groundLog.Count("CollisionExit:second"));
+        Assert.Equal(1, secondLog.Count("CollisionEnter:ground"));
+        Assert.True(secondLog.Count("CollisionStay:ground") > 10);
+        Assert.Equal(0, secondLog.Count("CollisionExit"));
+        Assert.Equal(firstHeard, firstLog.Events.Count);
+        Assert.Equal(0.5f, second.Position.Y, 1);
+    }
+
     [Fact]
     public void Ignored_layers_pass_through_each_other_until_the_matrix_allows_them_again()
     {
@@ -111,6 +142,58 @@ public class ContactTests
         a.GetComponent<SphereCollider>()!.Enabled = true;
         f.Steps(1);
         Assert.Equal(2, zoneLog.Count("TriggerEnter:a"));
+    }
+
+    [Fact]
+    public void A_collider_switched_off_by_an_exit_leaves_once_and_the_next_ones_in_are_heard_as_themselves()
+    {
+        var zone = f.StaticBox("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var zoneLog = zone.GameObject.AddComponent<MessageLog>();
+        var first = Inside("first", new Vector3(0, 1, 0)).GetComponent<SphereCollider>()!;
+        var third = Inside("third", new Vector3(0, 1, -1)).GetComponent<SphereCollider>()!;
+        f.Steps(2);
+        // The first leaves; its exit switches the third off, whose exit is then owed to the next step.
+        zone.GameObject.AddComponent<SwitchOffOnExit>().Set(first, third);
+        first.Enabled = false;
+        f.Steps(1);
+
+        var newcomers = new[] { Inside("second", new Vector3(0, 1, 1)), Inside("fourth", new Vector3(1, 1, 0)) };
+        var logs = newcomers.Select(n => n.GameObject.AddComponent<MessageLog>()).ToArray();
+        f.Steps(3);
+
+        Assert.Equal(1, zoneLog.Count("TriggerExit:first"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit:third"));
+        foreach (var name in new[] { "second", "fourth" })
+        {
+            Assert.Equal(1, zoneLog.Count("TriggerEnter:" + name));
+            Assert.Equal(0, zoneLog.Count("TriggerExit:" + name));
+        }
+
+        Assert.All(logs, log => Assert.Equal(0, log.Count("TriggerExit")));
+    }
+
+    private Rigidbody Inside(string name, Vector3 position)
+    {
+        var ball = f.Ball(position);
+        ball.GameObject.Name = name;
+        ball.IsKinematic = true;
+        return ball;
+    }
+
+    /// <summary>When one collider leaves, switches another off from inside the message.</summary>
+    private sealed class SwitchOffOnExit : Behaviour
+    {
+        private Collider? leaving;
+        private Collider? next;
+
+        public void Set(Collider leaving, Collider next) => (this.leaving, this.next) = (leaving, next);
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other != leaving || next is null) return;
+            next.Enabled = false;
+            next = null;
+        }
     }
 
     [Fact]

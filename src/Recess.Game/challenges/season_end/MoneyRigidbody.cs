@@ -70,7 +70,8 @@ public sealed class MoneyRigidbody : Behaviour
     private void Settle()
     {
         IsSettled = true;
-        if (rigidbody is not null) rigidbody.Enabled = false;
+        // The collider first: leaving after its body, it would be given a still body of its own only to lose it.
         if (collider is not null) collider.Enabled = false;
+        if (rigidbody is not null) rigidbody.Enabled = false;
     }
 }
