@@ -162,7 +162,7 @@ public class ProcessorIndependentMathsTests
         return $"{md.GetString(type.Namespace)}.{md.GetString(type.Name)}";
     }
 
-    /// <summary>The generic type a specification instantiates, without its arguments (Vector128`1 as Vector128).</summary>
+    /// <summary>The generic type a metadata TypeSpec instantiates, without its arguments (Vector128`1 as Vector128).</summary>
     private static string GenericName(MetadataReader md, TypeSpecificationHandle handle)
     {
         var blob = md.GetBlobReader(md.GetTypeSpecification(handle).Signature);
