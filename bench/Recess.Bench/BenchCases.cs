@@ -16,6 +16,7 @@ public static class BenchCases
         Program.Add("physics-rain", () => PhysicsBench.Rain());
         Program.Add("contestants", () => ContestantBench.Run());
         Program.Add("red-light", () => RedLightBench.Run());
+        Program.Add("careful-player", () => CarefulPlayerBench.Run());
         Program.Add("paper", () => PaperBench.Run());
         Program.Add("night-fight", () => NightFightBench.Run());
         Program.Add("season-end", () => SeasonEndBench.Run());

@@ -12,6 +12,21 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
 {
     public const float FinishWalkSpeed = 5f;
 
+    /// <summary>
+    /// How far behind the player, seen from the Doll, a running bot keeps out of the way, at the least and as a share
+    /// of the player's distance from the Doll: a bot there would push a player who has stopped, or stand where the
+    /// Doll's shot at it, coming down from high up, passes through the player first.
+    /// </summary>
+    public const float GiveWayLength = 5f;
+
+    public const float GiveWayShare = 0.13f;
+
+    /// <summary>Half the width of that lane, from the line through the player.</summary>
+    public const float GiveWayHalfWidth = 1.8f;
+
+    /// <summary>How far from straight ahead a bot turns to leave the player's lane.</summary>
+    public const float GiveWayDegrees = 55f;
+
     /// <summary>Maps a uniform draw in [0, 1] to the share of the phase's remaining time the bot runs.</summary>
     public AnimationCurve chances = AnimationCurve.Linear(0f, 0.2f, 1f, 0.9f);
     public float distanceCheckAhead = 4f;
@@ -100,7 +115,7 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
 
     private void Turn()
     {
-        Quaternion heading = targetDirectionRotation;
+        Quaternion heading = GiveWayHeading() ?? targetDirectionRotation;
         if (targetPosition is Vector3 target)
         {
             var flat = target - Transform.Position;
@@ -109,6 +124,33 @@ public sealed class RLGLBot : RLGLCharacter, IMovable
         }
         float t = 1f - StableMath.Exp(-RotationSpeed * Time.DeltaTime);
         Transform.Rotation = StableNumerics.Slerp(Transform.Rotation, heading, t);
+    }
+
+    /// <summary>
+    /// The heading that takes a running bot out of the lane behind the player, or nothing when it is not in it. The
+    /// lane runs from the player away from the Doll, so it is where the bots that could knock into a player who has
+    /// stopped, or draw the Doll's fire across one, would be. The bot turns towards the side of the lane it is on.
+    /// </summary>
+    private Quaternion? GiveWayHeading()
+    {
+        var manager = RLGLManager.Instance;
+        var player = manager?.Player;
+        if (manager is null || player is null || !player || player.IsDead || player.IsSafe) return null;
+        var here = Transform.Position;
+        var at = player.Transform.Position;
+        var from = manager.Doll is { } doll && doll ? doll.Transform.Position : new Vector3(at.X, 0f, at.Z + 1f);
+        var back = new Vector2(at.X - from.X, at.Z - from.Z);
+        float fromDoll = back.Length();
+        if (fromDoll < 1e-3f) return null;
+        back /= fromDoll;
+        float length = MathF.Max(GiveWayLength, fromDoll * GiveWayShare);
+        var rel = new Vector2(here.X - at.X, here.Z - at.Z);
+        float along = Vector2.Dot(rel, back);
+        float lateral = rel.X * back.Y - rel.Y * back.X;
+        if (along <= 0f || along > length || MathF.Abs(lateral) > GiveWayHalfWidth) return null;
+        // A positive yaw turns +z towards +x; a negative lateral offset lies on the +x side of the lane.
+        float side = MathF.Abs(lateral) > 0.05f ? -MathF.Sign(lateral) : (here.X >= at.X ? 1f : -1f);
+        return QuaternionEx.Euler(0f, side * GiveWayDegrees, 0f);
     }
 
     private void MoveStep()

@@ -196,6 +196,9 @@ public abstract class RLGLCharacter : Character, IDamagable
         }
         var root = other.Transform.Root.GameObject;
         if (root.Layer != PhysicsLayers.Character || hit.Point.Z < Transform.Position.Z) return;
+        // Standing still, the controller still settles under gravity and touches whoever leans on it: that is
+        // being run into, not pushing, and must not count as moving.
+        if (hit.MoveDirection.X * hit.MoveDirection.X + hit.MoveDirection.Z * hit.MoveDirection.Z < 1e-4f) return;
         var target = root.GetComponent<RLGLCharacter>();
         if (target is null || target == this || !target || target.IsDead || target.IsSafe) return;
         if (IsHoldingKnife) Stab(target);
