@@ -164,7 +164,7 @@ public sealed class FirstPlayLesson : Behaviour
     protected override void Update()
     {
         // Once the level has its result the screen is the result's: the lesson steps aside.
-        if (GameManager.Instance?.LevelManager is { } level && level.Result != LevelResult.NotDecided)
+        if (LevelManager.Instance is { } level && level.Result != LevelResult.NotDecided)
         {
             if (motion != HandMotion.None || lineLeft > 0f) Hide();
             return;
