@@ -1,5 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Content;
+using Recess.Game.Content.RedLight;
 using Recess.Game.Content.TestLevel;
 using Recess.Game.Platform;
 using Recess.Game.Services;
@@ -73,6 +74,17 @@ public sealed class GameHarness : IDisposable
         GameStartOptions.Current.LevelBuildIndex = buildIndex;
         if (scene != null) SceneManager.Register(buildIndex, scene);
         harness.Start();
+        return harness;
+    }
+
+    /// <summary>The open red-light field with no bots and a 40 s clock: a level to walk into with nothing else going on.</summary>
+    public static RedLightScene EmptyOpenField() => new(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f });
+
+    /// <summary>A started game on its lobby whose every level is the empty open field.</summary>
+    public static GameHarness InLobbyBeforeAnEmptyField()
+    {
+        var harness = AtLevel(2, EmptyOpenField());
+        harness.TickUntil(() => harness.State == GameState.LOBBY && harness.Ui.UiMainLobby!.IsShow, what: "the lobby");
         return harness;
     }
 

@@ -1,5 +1,4 @@
 using Recess.Engine;
-using Recess.Game.Content.RedLight;
 
 namespace Recess.Game.Tests.Shell;
 
@@ -18,11 +17,7 @@ public sealed class LayoutTests : IDisposable
 
     public LayoutTests()
     {
-        game = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
-        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
-        game.Start();
-        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        game = GameHarness.InLobbyBeforeAnEmptyField();
     }
 
     public void Dispose()

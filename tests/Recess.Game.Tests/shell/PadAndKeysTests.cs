@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.RedLight;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;
@@ -17,11 +16,7 @@ public sealed class PadAndKeysTests : IDisposable
 
     public PadAndKeysTests()
     {
-        game = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
-        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
-        game.Start();
-        game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
+        game = GameHarness.InLobbyBeforeAnEmptyField();
     }
 
     public void Dispose()

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.RedLight;
 using Recess.Game.Platform;
 using Recess.Game.UI;
 
@@ -18,10 +17,7 @@ public sealed class RebindingTests : IDisposable
 
     public RebindingTests()
     {
-        game = new GameHarness(start: false, everyLevelIsTheTestLevel: false);
-        Recess.Game.Content.GameStartOptions.Current.LevelBuildIndex = 2;
-        SceneManager.Register(2, new RedLightScene(FieldLayout.Open with { MinBots = 0, MaxBots = 0, GameTime = 40f }));
-        game.Start();
+        game = GameHarness.AtLevel(2, GameHarness.EmptyOpenField());
         PlatformServices.Current.DeviceSettings = device;
         game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
         Settings = EngineObject.FindObjectOfType<UISetting>(includeInactive: true)!;
