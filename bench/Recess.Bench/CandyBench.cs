@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Candy;
-using Recess.Game.Content.Candy;
 
 namespace Recess.Bench;
 

@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.Glass;
-using Recess.Game.Content.Glass;
 
 namespace Recess.Bench;
 

@@ -1,6 +1,5 @@
 using Recess.Game;
 using Recess.Game.Challenges.Marble;
-using Recess.Game.Content.Marble;
 
 namespace Recess.Bench;
 

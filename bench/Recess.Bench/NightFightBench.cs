@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.NightFight;
-using Recess.Game.Content.NightFight;
 
 namespace Recess.Bench;
 

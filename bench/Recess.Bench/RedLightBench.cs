@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.RedLight;
 
 namespace Recess.Bench;
 

@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.SeasonEnd;
-using Recess.Game.Content.SeasonEnd;
 
 namespace Recess.Bench;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.RedLight;
 
 namespace Recess.Bench;
 

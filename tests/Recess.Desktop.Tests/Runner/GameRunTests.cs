@@ -2,7 +2,7 @@ using System.Text.Json;
 using Recess.Desktop.Tests.Services;
 using Recess.Engine;
 using Recess.Game;
-using Recess.Game.Content.TestLevel;
+using Recess.TestLevel;
 
 namespace Recess.Desktop.Tests.Runner;
 

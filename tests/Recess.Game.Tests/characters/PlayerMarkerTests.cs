@@ -1,8 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Challenges.RedLight;
 using Recess.Game.Challenges.SeasonEnd;
 using Recess.Game.Characters;
-using Recess.Game.Content.RedLight;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Characters;

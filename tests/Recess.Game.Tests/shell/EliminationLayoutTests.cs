@@ -1,6 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Autoplay;
-using Recess.Game.Content.RedLight;
+using Recess.Game.Challenges.RedLight;
 using Recess.Game.UI;
 
 namespace Recess.Game.Tests.Shell;

@@ -1,7 +1,7 @@
 using Recess.Engine;
-using Recess.Game.Content.TestLevel;
 using Recess.Game.Progress;
 using Recess.Game.UI;
+using Recess.TestLevel;
 
 namespace Recess.Game.Tests.Shell;
 

@@ -1,12 +1,12 @@
 using Recess.Engine;
+using Recess.Game.Challenges.RedLight;
 using Recess.Game.Content;
-using Recess.Game.Content.RedLight;
-using Recess.Game.Content.TestLevel;
 using Recess.Game.Platform;
 using Recess.Game.Services;
 using Recess.Game.Tests.Ads;
 using Recess.Game.Tests.Services;
 using Recess.Game.UI;
+using Recess.TestLevel;
 
 namespace Recess.Game.Tests.Shell;
 

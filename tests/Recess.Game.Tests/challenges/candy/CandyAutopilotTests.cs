@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Candy;
-using Recess.Game.Content.Candy;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Candy;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Content.Candy;
+using Recess.Game.Challenges.Candy;
 using CandyDisc = Recess.Game.Challenges.Candy.Candy;
 
 namespace Recess.Game.Tests.Challenges.Candy;

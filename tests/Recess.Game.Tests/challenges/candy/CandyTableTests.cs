@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
-using Recess.Game.Content.Candy;
 using Recess.Game.Tests.Characters;
 
 namespace Recess.Game.Tests.Challenges.Candy;

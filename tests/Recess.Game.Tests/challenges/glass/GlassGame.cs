@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Glass;
-using Recess.Game.Content.Glass;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Glass;

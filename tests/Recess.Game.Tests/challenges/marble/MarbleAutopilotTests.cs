@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Marble;
-using Recess.Game.Content.Marble;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Marble;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Marble;
-using Recess.Game.Content.Marble;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 using MarbleBall = Recess.Game.Challenges.Marble.Marble;

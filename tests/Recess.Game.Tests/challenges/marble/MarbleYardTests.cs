@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Marble;
-using Recess.Game.Content.Marble;
 using Recess.Game.Progress;
 
 namespace Recess.Game.Tests.Challenges.Marble;

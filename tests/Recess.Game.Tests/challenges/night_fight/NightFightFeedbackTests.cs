@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.NightFight;
-using Recess.Game.Content.NightFight;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.NightFight;

@@ -4,7 +4,6 @@ using Recess.Engine.Navigation;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.NightFight;
 using Recess.Game.Characters;
-using Recess.Game.Content.NightFight;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.NightFight;

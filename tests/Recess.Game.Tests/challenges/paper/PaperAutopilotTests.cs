@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Paper;
-using Recess.Game.Content.Paper;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Paper;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Paper;
-using Recess.Game.Content.Paper;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.Paper;
-using Recess.Game.Content.Paper;
 using Recess.Game.Tests.Characters;
 using Recess.Game.Tests.Shell;
 

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Challenges.Paper;
-using Recess.Game.Content.Paper;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Paper;

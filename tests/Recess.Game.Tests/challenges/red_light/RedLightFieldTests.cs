@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.RedLight;
 using Recess.Game.Characters;
-using Recess.Game.Content.RedLight;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 using Recess.Game.UI;

@@ -40,7 +40,7 @@ public class RedLightRulesTests
     {
         EngineRuntime.CreateNew();
         var doll = new GameObject("Doll").AddComponent<Doll>();
-        Recess.Game.Content.RedLight.RedLightAudio.Shared.Fill(doll);
+        Recess.Game.Challenges.RedLight.RedLightAudio.Shared.Fill(doll);
         int songs = doll.singClips.Count;
         Assert.Equal(3, songs);
         for (int whole = 0; whole < songs; whole++)

@@ -1,7 +1,6 @@
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.RedLight;
-using Recess.Game.Content.RedLight;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.RedLight;

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Challenges.SeasonEnd;
-using Recess.Game.Content.SeasonEnd;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.SeasonEnd;

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Challenges.SeasonEnd;
-using Recess.Game.Content.SeasonEnd;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Tug;
-using Recess.Game.Content.Tug;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 

@@ -1,6 +1,5 @@
 using Recess.Engine;
 using Recess.Game.Challenges.Tug;
-using Recess.Game.Content.Tug;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 

@@ -1,0 +1,17 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Challenges.Candy;
+
+/// <summary>Candy cutting: the candy table, and the autopilot that cuts round the shape.</summary>
+public sealed class CandyChallenge : ChallengeDefinition
+{
+    public const int BuildIndex = 5;
+
+    private static readonly ChallengeScene[] scenes = { new(BuildIndex, () => new CandyScene()) };
+
+    public override LevelType Type => LevelType.Candy;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new CandyStrategy();
+}

@@ -1,0 +1,17 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Challenges.Marble;
+
+/// <summary>Marbles: the yard with its ring, and the autopilot that flicks at it.</summary>
+public sealed class MarbleChallenge : ChallengeDefinition
+{
+    public const int BuildIndex = 8;
+
+    private static readonly ChallengeScene[] scenes = { new(BuildIndex, () => new MarbleScene()) };
+
+    public override LevelType Type => LevelType.MarbleThrowing;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new MarbleStrategy();
+}

@@ -1,0 +1,35 @@
+using Recess.Engine;
+using Recess.Game.Content.Audio;
+
+namespace Recess.Game.Challenges.Paper;
+
+/// <summary>The level's own sounds: the throw's whoosh, the paper's smack and the guard's shot. Made once.</summary>
+public sealed class PaperAudio
+{
+    private static readonly Lazy<PaperAudio> shared = new(() => new PaperAudio());
+
+    public static PaperAudio Shared => shared.Value;
+
+    public AudioClip Whoosh { get; } = MakeWhoosh();
+
+    public AudioClip Smack { get; } = MakeSmack();
+
+    public AudioClip Shoot { get; } = SoundKit.MakeGunshot();
+
+    private static AudioClip MakeWhoosh()
+    {
+        var buffer = new SampleBuffer(0.35f, seed: 131);
+        buffer.Add(new Tone(Waveform.Noise, 0f, 0.32f, 0.6f) { Envelope = new Envelope(0.12f, 0.05f, 0.6f, 0.15f) });
+        return buffer.LowPass(2500f, 700f).Normalize(0.5f).ToClip("PaperWhoosh");
+    }
+
+    private static AudioClip MakeSmack()
+    {
+        var buffer = new SampleBuffer(0.3f, seed: 137);
+        buffer.Add(new Tone(Waveform.Noise, 0f, 0.12f, 1f) { Envelope = Envelope.Hit(0.1f) });
+        var thud = new SampleBuffer(0.3f);
+        thud.Add(new Tone(Waveform.Sine, 190f, 0.15f, 0.8f) { EndFrequency = 80f, Envelope = Envelope.Hit(0.15f) });
+        buffer.LowPass(5000f).Mix(thud);
+        return buffer.Normalize(0.85f).ToClip("PaperSmack");
+    }
+}

@@ -1,0 +1,15 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Challenges.Paper;
+
+/// <summary>The paper hit: one schoolyard corner, and the autopilot that times its two taps.</summary>
+public sealed class PaperChallenge : ChallengeDefinition
+{
+    private static readonly ChallengeScene[] scenes = { new(7, () => new PaperHitScene()) };
+
+    public override LevelType Type => LevelType.Paper;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new PaperStrategy();
+}

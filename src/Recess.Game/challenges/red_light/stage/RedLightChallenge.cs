@@ -1,0 +1,20 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Challenges.RedLight;
+
+/// <summary>Red Light, Green Light: the open field, the field of solid blocks, the trap field, and the autopilot that runs them.</summary>
+public sealed class RedLightChallenge : ChallengeDefinition
+{
+    private static readonly ChallengeScene[] scenes =
+    {
+        new(2, () => new RedLightScene(FieldLayout.Open)),
+        new(3, () => new RedLightScene(FieldLayout.Blocks)),
+        new(4, () => new RedLightScene(FieldLayout.TrapField)),
+    };
+
+    public override LevelType Type => LevelType.RedLightGreenLight;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
+}

@@ -1,0 +1,18 @@
+using Recess.Game.Autoplay;
+
+namespace Recess.Game.Challenges.Tug;
+
+/// <summary>Tug of war: one scene, the two teams over the gap, and the autopilot that keeps the bar in the zone.</summary>
+public sealed class TugChallenge : ChallengeDefinition
+{
+    private static readonly ChallengeScene[] scenes =
+    {
+        new(6, () => new TugScene()),
+    };
+
+    public override LevelType Type => LevelType.Tug;
+
+    public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IChallengeStrategy CreateStrategy() => new TugStrategy();
+}
