@@ -11,7 +11,7 @@ public sealed class Autopilot
 {
     private readonly List<IScreenStrategy> screens = new();
     private readonly List<bool> wasShown = new();
-    private readonly List<IChallengeStrategy> challenges = new();
+    private readonly Dictionary<ChallengeDefinition, IChallengeStrategy> challenges = new();
     private readonly IChallengeStrategy fallback = new TapToStartStrategy();
     private readonly AutopilotContext context;
     private readonly List<(IChallengeStrategy Strategy, LevelManager Level)> begun = new();
@@ -38,7 +38,6 @@ public sealed class Autopilot
         AddScreen(new WinScreenStrategy());
         AddScreen(WaitStrategy.Loading());
         AddScreen(new LobbyStrategy());
-        foreach (var strategy in ChallengeCatalog.CreateStrategies()) AddChallenge(strategy);
     }
 
     public AutopilotContext Context => context;
@@ -60,9 +59,6 @@ public sealed class Autopilot
             wasShown.Add(false);
         }
     }
-
-    /// <summary>Adds a challenge's strategy; the first that plays a level is used for it.</summary>
-    public void AddChallenge(IChallengeStrategy strategy) => challenges.Add(strategy);
 
     /// <summary>Looks and feeds the input for the coming frame of <paramref name="deltaTime"/> seconds.</summary>
     public void BeforeFrame(float deltaTime)
@@ -108,8 +104,9 @@ public sealed class Autopilot
         {
             PauseChallenge();
             playingLevel = level;
-            playing = Pick(level);
-            playing.Begin(level, context);
+            var (strategy, view) = Pick(level);
+            playing = strategy;
+            playing.Begin(view, context);
             begun.Add((playing, level));
         }
         Acting = playing;
@@ -147,11 +144,19 @@ public sealed class Autopilot
         }
     }
 
-    private IChallengeStrategy Pick(LevelManager level)
+    /// <summary>
+    /// The strategy of the challenge whose scene the level belongs to, made once per challenge, with the view it
+    /// reads; a level no challenge publishes a view of gets the fallback.
+    /// </summary>
+    private (IChallengeStrategy Strategy, ChallengeView View) Pick(LevelManager level)
     {
-        foreach (var c in challenges)
-            if (c.Plays(level)) return c;
-        return fallback;
+        int buildIndex = level.GameObject.Scene?.BuildIndex ?? -1;
+        if (ChallengeCatalog.AtBuildIndex(buildIndex) is { } challenge && challenge.Observe(level) is { } view)
+        {
+            if (!challenges.TryGetValue(challenge, out var strategy)) challenges[challenge] = strategy = challenge.CreateStrategy();
+            return (strategy, view);
+        }
+        return (fallback, NoView.Instance);
     }
 
     private void PauseChallenge()

@@ -36,6 +36,15 @@ public sealed class AutopilotContext
 
     public bool Chance(float probability) => Random.Value < probability;
 
+    /// <summary>Taps a point a view gave (a button's press point); false when there is none.</summary>
+    public bool Press(System.Numerics.Vector2? point)
+    {
+        if (point is not { } p) return false;
+        Hand.LetGo();
+        Driver.Tap(p);
+        return true;
+    }
+
     /// <summary>Taps a button where a press lands on it; false when it is not pressable now.</summary>
     public bool Press(Selectable? button)
     {

@@ -2,15 +2,13 @@ namespace Recess.Game.Autoplay;
 
 /// <summary>
 /// How the autopilot plays one challenge: from the moment its level is on the screen (waiting for the start)
-/// until a result screen covers it. Each challenge brings its own.
+/// until a result screen covers it. Each challenge brings its own, and it sees the level only through the
+/// challenge's <see cref="ChallengeView"/>.
 /// </summary>
 public interface IChallengeStrategy
 {
-    /// <summary>Whether this strategy plays the level of this controller (a person knows which game is on).</summary>
-    bool Plays(LevelManager level);
-
-    /// <summary>A level it plays has just come on the screen.</summary>
-    void Begin(LevelManager level, AutopilotContext context);
+    /// <summary>A level it plays has just come on the screen; <paramref name="view"/> is what a person sees of it.</summary>
+    void Begin(ChallengeView view, AutopilotContext context);
 
     /// <summary>Before each frame while the level is on the screen and no screen covers it.</summary>
     void Play(AutopilotContext context);

@@ -11,9 +11,7 @@ public sealed class TapToStartStrategy : IChallengeStrategy
 {
     private float nextTap;
 
-    public bool Plays(LevelManager level) => true;
-
-    public void Begin(LevelManager level, AutopilotContext context) => nextTap = context.Time + context.ReactionTime();
+    public void Begin(ChallengeView view, AutopilotContext context) => nextTap = context.Time + context.ReactionTime();
 
     public void Play(AutopilotContext context)
     {

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Recess.Engine;
-using Recess.Game.Autoplay;
 using Recess.Game.Progress;
 
 namespace Recess.Game;
@@ -55,12 +54,6 @@ public static class ChallengeCatalog
             starts.Add(start);
         }
         return new LevelConstraint(starts);
-    }
-
-    /// <summary>One new strategy per challenge, in the order of the types.</summary>
-    public static IEnumerable<IChallengeStrategy> CreateStrategies()
-    {
-        foreach (var c in All) yield return c.CreateStrategy();
     }
 
     private static IReadOnlyList<ChallengeDefinition> Discover()

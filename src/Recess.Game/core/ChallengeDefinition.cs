@@ -17,6 +17,12 @@ public abstract class ChallengeDefinition
     /// <summary>A new autopilot strategy for this challenge's levels.</summary>
     public abstract IChallengeStrategy CreateStrategy();
 
+    /// <summary>
+    /// What a person sees of <paramref name="level"/> while it plays, for the strategy to read; none when the
+    /// level is not this challenge's (a test's stand-in level at one of its build indices).
+    /// </summary>
+    public abstract ChallengeView? Observe(LevelManager level);
+
     /// <summary>Whether <paramref name="buildIndex"/> is one of this challenge's scenes.</summary>
     public bool Owns(int buildIndex)
     {

@@ -31,6 +31,8 @@ public class ChallengeCatalogTests
         public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
         public override IChallengeStrategy CreateStrategy() => new TapToStartStrategy();
+
+        public override ChallengeView? Observe(LevelManager level) => null;
     }
 
     public ChallengeCatalogTests() => EngineRuntime.CreateNew();
@@ -51,8 +53,6 @@ public class ChallengeCatalogTests
         Assert.Equal(redLight.Scenes.Count, constraint.GetLevelCount(LevelType.RedLightGreenLight));
         foreach (var type in Enum.GetValues<LevelType>())
             Assert.Equal(ChallengeCatalog.Of(type) is null, constraint.GetStartIndex(type) == -1);
-
-        Assert.Equal(ChallengeCatalog.All.Count, ChallengeCatalog.CreateStrategies().Count());
     }
 
     [Fact]

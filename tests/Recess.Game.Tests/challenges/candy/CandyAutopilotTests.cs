@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Candy;
+using Recess.Game.Challenges.Candy.Autoplay;
 using Recess.Game.Tests.Shell;
 
 namespace Recess.Game.Tests.Challenges.Candy;

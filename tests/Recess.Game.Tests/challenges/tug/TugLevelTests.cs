@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Tug;
+using Recess.Game.Challenges.Tug.Autoplay;
 using Recess.Game.Progress;
 using Recess.Game.Tests.Shell;
 

@@ -3,7 +3,7 @@ using Recess.Engine;
 using Recess.Game.Autoplay;
 using CandyDisc = Recess.Game.Challenges.Candy.Candy;
 
-namespace Recess.Game.Challenges.Candy;
+namespace Recess.Game.Challenges.Candy.Autoplay;
 
 /// <summary>
 /// Candy cutting as a careful player cuts: tap a tin, wait for the candy to come up, then drag through the pieces
@@ -27,10 +27,9 @@ public sealed class CandyStrategy : IChallengeStrategy
     private CandyPiece? target;
     private bool liftedForTarget;
 
-    public bool Plays(LevelManager level) => level is CandyLevelManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (CandyLevelManager)level;
         tapAt = context.Time + context.ReactionTime();
         startCutAt = -1f;

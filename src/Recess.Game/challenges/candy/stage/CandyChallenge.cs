@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.Candy.Autoplay;
 
 namespace Recess.Game.Challenges.Candy;
 
@@ -14,4 +15,6 @@ public sealed class CandyChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new CandyStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is CandyLevelManager ? new LevelInternalsView(level) : null;
 }

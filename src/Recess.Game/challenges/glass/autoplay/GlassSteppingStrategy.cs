@@ -2,7 +2,7 @@ using Recess.Engine;
 
 using Recess.Game.Autoplay;
 
-namespace Recess.Game.Challenges.Glass;
+namespace Recess.Game.Challenges.Glass.Autoplay;
 
 /// <summary>
 /// Glass stepping as a person plays it: tap to see the hint and watch it, remembering which panel of each row lit
@@ -23,10 +23,9 @@ public sealed class GlassSteppingStrategy : IChallengeStrategy
     private float pressAt = -1f;
     private bool wasGlowing;
 
-    public bool Plays(LevelManager level) => level is GlassSteppingManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (GlassSteppingManager)level;
         remembered.Clear();
         nextTap = context.Time + context.ReactionTime();

@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.Glass.Autoplay;
 
 namespace Recess.Game.Challenges.Glass;
 
@@ -14,4 +15,6 @@ public sealed class GlassChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new GlassSteppingStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is GlassSteppingManager ? new LevelInternalsView(level) : null;
 }

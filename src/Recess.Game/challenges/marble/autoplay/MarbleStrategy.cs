@@ -3,7 +3,7 @@ using Recess.Engine;
 using Recess.Game.Autoplay;
 using MarbleBall = Recess.Game.Challenges.Marble.Marble;
 
-namespace Recess.Game.Challenges.Marble;
+namespace Recess.Game.Challenges.Marble.Autoplay;
 
 /// <summary>
 /// Marbles as a player flicks them: swipe on the ground from the waiting marble straight at the ring's centre,
@@ -31,10 +31,9 @@ public sealed class MarbleStrategy : IChallengeStrategy
     private float watchedShare;
     private float watchUntil;
 
-    public bool Plays(LevelManager level) => level is LevelMarbleManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (LevelMarbleManager)level;
         nextAt = context.Time + context.ReactionTime();
         swiping = false;

@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.Marble.Autoplay;
 
 namespace Recess.Game.Challenges.Marble;
 
@@ -14,4 +15,6 @@ public sealed class MarbleChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new MarbleStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is LevelMarbleManager ? new LevelInternalsView(level) : null;
 }

@@ -3,7 +3,7 @@ using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Characters;
 
-namespace Recess.Game.Challenges.NightFight;
+namespace Recess.Game.Challenges.NightFight.Autoplay;
 
 /// <summary>
 /// The night fight as a careful player fights it: stay out of every bot's front (a bot stabs whatever stands a
@@ -23,10 +23,9 @@ public sealed class NightFightStrategy : IChallengeStrategy
     private bool holding;
     private float circle = 1f;
 
-    public bool Plays(LevelManager level) => level is NTFManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (NTFManager)level;
         circle = context.Chance(0.5f) ? 1f : -1f;
     }

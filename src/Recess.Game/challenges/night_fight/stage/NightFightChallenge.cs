@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.NightFight.Autoplay;
 
 namespace Recess.Game.Challenges.NightFight;
 
@@ -15,4 +16,6 @@ public sealed class NightFightChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new NightFightStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is NTFManager ? new LevelInternalsView(level) : null;
 }

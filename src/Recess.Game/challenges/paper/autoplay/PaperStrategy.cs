@@ -3,7 +3,7 @@ using Recess.Engine;
 
 using Recess.Game.Autoplay;
 
-namespace Recess.Game.Challenges.Paper;
+namespace Recess.Game.Challenges.Paper.Autoplay;
 
 /// <summary>
 /// The paper hit as a person plays it: tap to start once the prompt shows, wait for the view from above, then time
@@ -25,10 +25,9 @@ public sealed class PaperStrategy : IChallengeStrategy
     private float lastZoneX = float.NaN;
     private float handsBusyUntil;
 
-    public bool Plays(LevelManager level) => level is LevelPaperHitController;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (LevelPaperHitController)level;
         nextStartTap = context.Time + context.ReactionTime();
         aimLead = -1f;

@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.Paper.Autoplay;
 
 namespace Recess.Game.Challenges.Paper;
 
@@ -12,4 +13,6 @@ public sealed class PaperChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new PaperStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is LevelPaperHitController ? new LevelInternalsView(level) : null;
 }

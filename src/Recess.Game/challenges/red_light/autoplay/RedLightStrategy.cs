@@ -3,7 +3,7 @@ using Recess.Engine;
 
 using Recess.Game.Autoplay;
 
-namespace Recess.Game.Challenges.RedLight;
+namespace Recess.Game.Challenges.RedLight.Autoplay;
 
 /// <summary>
 /// Red Light, Green Light as a careful player plays it: run for the line while the light is green, let go of
@@ -54,10 +54,9 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private float cueSeenAt;
     private float learnedTurn;
 
-    public bool Plays(LevelManager level) => level is RLGLManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (RLGLManager)level;
         obstacles.Clear();
         crates.Clear();

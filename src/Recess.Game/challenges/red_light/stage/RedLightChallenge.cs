@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.RedLight.Autoplay;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -17,4 +18,6 @@ public sealed class RedLightChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is RLGLManager ? new LevelInternalsView(level) : null;
 }

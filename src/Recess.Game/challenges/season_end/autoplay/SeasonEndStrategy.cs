@@ -1,7 +1,7 @@
 
 using Recess.Game.Autoplay;
 
-namespace Recess.Game.Challenges.SeasonEnd;
+namespace Recess.Game.Challenges.SeasonEnd.Autoplay;
 
 /// <summary>The season end as a person takes it: a moment to watch the rain, the receive button, then on to the next season.</summary>
 public sealed class SeasonEndStrategy : IChallengeStrategy
@@ -12,10 +12,9 @@ public sealed class SeasonEndStrategy : IChallengeStrategy
     private EndSeasonLevelManager? level;
     private float nextPressAt;
 
-    public bool Plays(LevelManager level) => level is EndSeasonLevelManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = (EndSeasonLevelManager)level;
         nextPressAt = context.Time + WatchSeconds + context.ReactionTime();
     }

@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.SeasonEnd.Autoplay;
 
 namespace Recess.Game.Challenges.SeasonEnd;
 
@@ -15,4 +16,6 @@ public sealed class SeasonEndChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new SeasonEndStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is EndSeasonLevelManager ? new LevelInternalsView(level) : null;
 }

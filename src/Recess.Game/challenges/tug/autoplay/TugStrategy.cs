@@ -3,7 +3,7 @@ using Recess.Engine;
 
 using Recess.Game.Autoplay;
 
-namespace Recess.Game.Challenges.Tug;
+namespace Recess.Game.Challenges.Tug.Autoplay;
 
 /// <summary>
 /// Plays the tug of war as a person does: answers the offer of the back place (mostly "No thanks", now and then
@@ -30,10 +30,9 @@ public sealed class TugStrategy : IChallengeStrategy
     private readonly float[] tapsInFlight = new float[16];
     private int tapCursor;
 
-    public bool Plays(LevelManager level) => level is LevelModeTugManager;
-
-    public void Begin(LevelManager level, AutopilotContext context)
+    public void Begin(ChallengeView view, AutopilotContext context)
     {
+        var level = ((LevelInternalsView)view).Level;
         this.level = level as LevelModeTugManager;
         answerAt = context.Time + context.LookTime();
         startAt = float.MaxValue;

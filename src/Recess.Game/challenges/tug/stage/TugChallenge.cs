@@ -1,4 +1,5 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Challenges.Tug.Autoplay;
 
 namespace Recess.Game.Challenges.Tug;
 
@@ -15,4 +16,6 @@ public sealed class TugChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IChallengeStrategy CreateStrategy() => new TugStrategy();
+
+    public override ChallengeView? Observe(LevelManager level) => level is LevelModeTugManager ? new LevelInternalsView(level) : null;
 }
