@@ -1,10 +1,11 @@
 using Recess.Game.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game;
 
 /// <summary>
 /// Everything the shared game needs to know of one challenge: its level type, its scenes in the order they are
-/// played, and how the autopilot plays it. A challenge writes one of these; the build list, the level ranges of the
+/// played, its sounds, what a person sees of it and how the autopilot plays it. A challenge writes one of these; the build list, the level ranges of the
 /// progression, the autopilot and the run report all read it from the <see cref="ChallengeCatalog"/>.
 /// </summary>
 public abstract class ChallengeDefinition
@@ -22,6 +23,12 @@ public abstract class ChallengeDefinition
     /// level is not this challenge's (a test's stand-in level at one of its build indices).
     /// </summary>
     public abstract ChallengeView? Observe(LevelManager level);
+
+    /// <summary>
+    /// The challenge's own clips, made with the rest of the sound bank at start-up; those the sound manager plays by
+    /// its fixed names say where they go in its clip table. Other clips are taken from the bank by name.
+    /// </summary>
+    public virtual IReadOnlyList<SoundRecipe> Sounds => [];
 
     /// <summary>Whether <paramref name="buildIndex"/> is one of this challenge's scenes.</summary>
     public bool Owns(int buildIndex)

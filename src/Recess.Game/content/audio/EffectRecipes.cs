@@ -5,7 +5,8 @@ namespace Recess.Game.Content.Audio;
 /// <summary>The game's short sound effects, each a few tones and filters.</summary>
 public static class EffectRecipes
 {
-    private const int Rate = 32000;
+    /// <summary>The sample rate of the short effects.</summary>
+    public const int Rate = 32000;
 
     public static AudioClip FootstepLoop()
     {
@@ -52,14 +53,6 @@ public static class EffectRecipes
         Melody.Write(b, "G4/8 F#4/8 F4/8 E4/2", bpm, voice, legato: 0.95f);
         Melody.Write(b, "G3/8 F#3/8 F3/8 E3/2", bpm, voice with { Wave = Waveform.Triangle, Volume = 0.3f }, legato: 0.95f);
         return b.LowPass(2200f).Normalize(0.8f).ToClip("Lose");
-    }
-
-    public static AudioClip PuddleFall()
-    {
-        var b = new SampleBuffer(0.7f, Rate, seed: 11);
-        b.Add(new Tone(Waveform.Noise, 0f, 0.6f, 0.8f) { Envelope = new Envelope(0.005f, 0.2f, 0.2f, 0.3f) });
-        b.Add(new Tone(Waveform.Sine, 500f, 0.25f, 0.5f) { EndFrequency = 1400f, Envelope = Envelope.Hit(0.25f) }, 0.05f);
-        return b.LowPass(3500f, 700f).Normalize(0.7f).ToClip("PuddleFall");
     }
 
     public static AudioClip ClockTick(string name, float frequency)
@@ -131,81 +124,12 @@ public static class EffectRecipes
         return b.HighPass(150f).Normalize(0.75f).ToClip(name);
     }
 
-    public static AudioClip SawHit()
-    {
-        var b = new SampleBuffer(0.6f, Rate, seed: 29);
-        b.Add(new Tone(Waveform.Saw, 1400f, 0.55f, 0.4f) { VibratoRate = 30f, VibratoDepth = 1f, Envelope = new Envelope(0.005f, 0.1f, 0.6f, 0.2f) });
-        b.Add(new Tone(Waveform.Noise, 6000f, 0.5f, 0.4f) { Envelope = new Envelope(0.005f, 0.1f, 0.5f, 0.2f) });
-        return b.LowPass(7000f).HighPass(500f).Normalize(0.7f).ToClip("SawHit");
-    }
-
-    public static AudioClip KnifePickedUp()
-    {
-        var b = new SampleBuffer(0.5f, Rate, seed: 31);
-        b.Add(new Tone(Waveform.Sine, 2500f, 0.4f, 0.5f) { EndFrequency = 4200f, Envelope = Envelope.Hit(0.4f) });
-        b.Add(new Tone(Waveform.Noise, 9000f, 0.2f, 0.3f) { Envelope = Envelope.Hit(0.2f) });
-        return b.HighPass(800f).Normalize(0.6f).ToClip("KnifePickedUp");
-    }
-
-    public static AudioClip GlassBreak()
-    {
-        var b = new SampleBuffer(1.1f, Rate, seed: 37);
-        b.Add(new Tone(Waveform.Noise, 0f, 0.5f, 0.9f) { Envelope = new Envelope(0.001f, 0.08f, 0.2f, 0.3f) });
-        b.HighPass(2500f);
-        var rng = new RandomSource(37);
-        for (int i = 0; i < 14; i++)
-        {
-            float f = rng.Range(2500f, 6500f);
-            b.Add(new Tone(Waveform.Sine, f, 0.25f, 0.25f) { Envelope = Envelope.Hit(0.25f) }, rng.Range(0.02f, 0.8f));
-        }
-        return b.Normalize(0.8f).ToClip("GlassBreak");
-    }
-
-    public static AudioClip GlassLanding()
-    {
-        var b = new SampleBuffer(0.5f, Rate, seed: 41);
-        b.Add(new Tone(Waveform.Sine, 180f, 0.15f, 0.8f) { EndFrequency = 80f, Envelope = Envelope.Hit(0.15f) });
-        b.Add(new Tone(Waveform.Sine, 3100f, 0.4f, 0.25f) { Envelope = Envelope.Hit(0.4f) });
-        b.Add(new Tone(Waveform.Sine, 4650f, 0.3f, 0.15f) { Envelope = Envelope.Hit(0.3f) });
-        return b.Normalize(0.7f).ToClip("GlassLanding");
-    }
-
-    public static AudioClip Jump()
-    {
-        var b = new SampleBuffer(0.3f, Rate, seed: 43);
-        b.Add(new Tone(Waveform.Square, 260f, 0.25f, 0.35f) { EndFrequency = 780f, Duty = 0.35f, Envelope = new Envelope(0.004f, 0.1f, 0.4f, 0.08f) });
-        return b.LowPass(3500f).Normalize(0.6f).ToClip("Jump");
-    }
-
-    public static AudioClip Tugging()
-    {
-        var b = new SampleBuffer(0.8f, Rate, seed: 47);
-        b.Add(new Tone(Waveform.Saw, 70f, 0.75f, 0.6f) { VibratoRate = 11f, VibratoDepth = 1.5f, Envelope = Envelope.Pad });
-        b.Add(new Tone(Waveform.Noise, 900f, 0.7f, 0.25f) { Envelope = Envelope.Pad });
-        return b.LowPass(1200f).Normalize(0.65f).ToClip("Tugging");
-    }
-
     public static AudioClip Slap()
     {
         var b = new SampleBuffer(0.2f, Rate, seed: 53);
         b.Add(new Tone(Waveform.Noise, 0f, 0.12f, 1f) { Envelope = Envelope.Hit(0.12f) });
         b.Add(new Tone(Waveform.Sine, 300f, 0.06f, 0.6f) { EndFrequency = 150f, Envelope = Envelope.Hit(0.06f) });
         return b.LowPass(6000f).HighPass(250f).Normalize(0.85f).ToClip("Slap");
-    }
-
-    public static AudioClip MarbleLanding()
-    {
-        var b = new SampleBuffer(0.6f, Rate, seed: 59);
-        // A marble settling: bounces ever closer together and softer.
-        float t = 0f, gap = 0.14f, volume = 0.7f;
-        for (int bounce = 0; bounce < 7; bounce++)
-        {
-            b.Add(new Tone(Waveform.Sine, 2900f, 0.05f, volume) { Envelope = Envelope.Hit(0.05f) }, t);
-            t += gap;
-            gap *= 0.6f;
-            volume *= 0.7f;
-        }
-        return b.Normalize(0.65f).ToClip("MarbleLanding");
     }
 
     public static AudioClip Fall(string name, float from, uint seed)
@@ -230,23 +154,5 @@ public static class EffectRecipes
         b.Add(voice with { Frequency = Note.Frequency(from) });
         b.Add(voice with { Frequency = Note.Frequency(to), Duration = 0.18f, Envelope = Envelope.Hit(0.18f) }, 0.07f);
         return b.LowPass(6000f).Normalize(0.7f).ToClip(name);
-    }
-
-    public static AudioClip WoodCrack()
-    {
-        var b = new SampleBuffer(0.5f, Rate, seed: 61);
-        b.Add(new Tone(Waveform.Noise, 3000f, 0.3f, 0.9f) { Envelope = Envelope.Hit(0.3f) });
-        b.Add(new Tone(Waveform.Sine, 220f, 0.2f, 0.6f) { EndFrequency = 120f, Envelope = Envelope.Hit(0.2f) });
-        return b.LowPass(3500f).Normalize(0.8f).ToClip("WoodCrack");
-    }
-
-    public static AudioClip RockCrumble()
-    {
-        var b = new SampleBuffer(0.8f, Rate, seed: 67);
-        var rng = new RandomSource(67);
-        for (int i = 0; i < 10; i++)
-            b.Add(new Tone(Waveform.Noise, rng.Range(400f, 1600f), 0.12f, rng.Range(0.3f, 0.8f)) { Envelope = Envelope.Hit(0.12f) }, rng.Range(0f, 0.6f));
-        b.Add(new Tone(Waveform.Sine, 80f, 0.4f, 0.7f) { EndFrequency = 40f, Envelope = Envelope.Hit(0.4f) });
-        return b.LowPass(2000f).Normalize(0.8f).ToClip("RockCrumble");
     }
 }

@@ -3,22 +3,20 @@ using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Candy;
 
-/// <summary>The snaps of cracking candy: three short brittle breaks, made once and shared by every candy scene.</summary>
+/// <summary>The snaps of cracking candy: three short brittle breaks.</summary>
 public static class CandyAudio
 {
-    private static readonly Lazy<IReadOnlyList<AudioClip>> breaks = new(() => new[]
-    {
-        Snap("CandySnap0", 3600f, 0.09f, 211),
-        Snap("CandySnap1", 2900f, 0.12f, 223),
-        Snap("CandySnap2", 4300f, 0.07f, 227),
-    });
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } =
+    [
+        new("CandySnap0", () => Snap("CandySnap0", 3600f, 0.09f, 211)),
+        new("CandySnap1", () => Snap("CandySnap1", 2900f, 0.12f, 223)),
+        new("CandySnap2", () => Snap("CandySnap2", 4300f, 0.07f, 227)),
+    ];
 
-    private static readonly Lazy<AudioClip> gunshot = new(SoundKit.MakeGunshot);
-
-    public static IReadOnlyList<AudioClip> Breaks => breaks.Value;
+    public static IReadOnlyList<AudioClip> Breaks => [GameSoundBank.Get("CandySnap0"), GameSoundBank.Get("CandySnap1"), GameSoundBank.Get("CandySnap2")];
 
     /// <summary>The guard's rifle.</summary>
-    public static AudioClip Gunshot => gunshot.Value;
+    public static AudioClip Gunshot => GameSoundBank.Get("Gunshot");
 
     /// <summary>A crisp click of noise with a glassy ring under it.</summary>
     private static AudioClip Snap(string name, float pitch, float seconds, uint seed)

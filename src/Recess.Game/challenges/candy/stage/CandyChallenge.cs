@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Candy.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Candy;
 
@@ -13,6 +14,8 @@ public sealed class CandyChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.Candy;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => CandyAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new CandyStrategy();
 

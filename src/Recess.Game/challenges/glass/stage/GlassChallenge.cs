@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Glass.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Glass;
 
@@ -13,6 +14,8 @@ public sealed class GlassChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.GlassStepping;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => GlassAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new GlassSteppingStrategy();
 

@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Marble.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Marble;
 
@@ -13,6 +14,8 @@ public sealed class MarbleChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.MarbleThrowing;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => MarbleAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new MarbleStrategy();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Candy;
+using Recess.Game.Content.Audio;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Challenges.Marble;
@@ -49,7 +50,7 @@ public sealed class MarbleScene : ISceneBuilder
         manager.DataMarble = MarbleArt.Data();
 
         manager.player = CandyFigures.Player(world, PlayerPosition, Quaternion.Identity);
-        manager.soldier = CandyFigures.Guard(world, GuardPosition, PlayerPosition, CandyAudio.Gunshot);
+        manager.soldier = CandyFigures.Guard(world, GuardPosition, PlayerPosition, GameSoundBank.Get("Gunshot"));
 
         manager.transCameraMain = Marker("CameraMain", CameraPosition, new Vector3(0f, 0f, layout.TargetDistance * 0.58f));
         manager.transCameraEndgameLose = Marker("CameraEndGame", CameraEndPosition, PlayerPosition + new Vector3(-0.6f, 1.1f, 0.8f));

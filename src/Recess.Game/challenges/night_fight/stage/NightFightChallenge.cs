@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.NightFight.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.NightFight;
 
@@ -14,6 +15,8 @@ public sealed class NightFightChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.NightTimeFight;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => NightFightAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new NightFightStrategy();
 

@@ -3,18 +3,21 @@ using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Paper;
 
-/// <summary>The level's own sounds: the throw's whoosh, the paper's smack and the guard's shot. Made once.</summary>
-public sealed class PaperAudio
+/// <summary>The level's own sounds: the throw's whoosh, the paper's smack, the power click and the guard's shot.</summary>
+public static class PaperAudio
 {
-    private static readonly Lazy<PaperAudio> shared = new(() => new PaperAudio());
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } =
+    [
+        new("PaperWhoosh", MakeWhoosh),
+        new("PaperSmack", MakeSmack),
+        new("PowerClick", () => EffectRecipes.ClockTick("PowerClick", 2000f), (table, clip) => table.AudioPowerClick = clip),
+    ];
 
-    public static PaperAudio Shared => shared.Value;
+    public static AudioClip Whoosh => GameSoundBank.Get("PaperWhoosh");
 
-    public AudioClip Whoosh { get; } = MakeWhoosh();
+    public static AudioClip Smack => GameSoundBank.Get("PaperSmack");
 
-    public AudioClip Smack { get; } = MakeSmack();
-
-    public AudioClip Shoot { get; } = SoundKit.MakeGunshot();
+    public static AudioClip Shoot => GameSoundBank.Get("Gunshot");
 
     private static AudioClip MakeWhoosh()
     {

@@ -17,7 +17,7 @@ public static class PaperCast
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = QuaternionEx.Euler(0f, yaw, 0f);
         var parts = ContestantBuilder.Build(root, isPlayer: false, BodyStyle.Contestant, PaperAnimator.Player);
-        parts.AudioSource.Clip = PaperAudio.Shared.Whoosh;
+        parts.AudioSource.Clip = PaperAudio.Whoosh;
         var character = root.AddComponent<CharacterPaperHit>();
         character.objPaper = PaperTiles.Held(parts.RightHand);
         character.objPaperRed = red.GameObject;
@@ -35,7 +35,7 @@ public static class PaperCast
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = QuaternionEx.Euler(0f, yaw, 0f);
         root.Layer = PhysicsLayers.Character;
-        var soldier = GuardBuilder.Build<SoldierPaper>(root, PaperAudio.Shared.Shoot);
+        var soldier = GuardBuilder.Build<SoldierPaper>(root, PaperAudio.Shoot);
         var rig = root.Transform.GetChild(0).GetComponent<HumanoidRig>()!;
         var ragdoll = RagdollBuilder.Humanoid(rig, GuardMass, PhysicsLayers.Limb);
         ragdoll.Dormant = true;

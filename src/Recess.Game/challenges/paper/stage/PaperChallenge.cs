@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Paper.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Paper;
 
@@ -11,6 +12,8 @@ public sealed class PaperChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.Paper;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => PaperAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new PaperStrategy();
 

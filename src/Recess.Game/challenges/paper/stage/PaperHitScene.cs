@@ -39,7 +39,7 @@ public sealed class PaperHitScene : ISceneBuilder
         var kit = new WorldKit();
         BuildYard(kit, world);
 
-        var red = PaperTiles.PlaceRed(world, RedTileAt, PaperAudio.Shared.Smack);
+        var red = PaperTiles.PlaceRed(world, RedTileAt, PaperAudio.Smack);
         var template = PaperTiles.BlueTemplate();
         level.paperRed = red;
         level.paperCharacter = PaperCast.BuildPlayer(world, PlayerAt, 90f, red, template);

@@ -9,28 +9,39 @@ namespace Recess.Game.Challenges.RedLight;
 /// </summary>
 public sealed class RedLightAudio
 {
-    private static RedLightAudio? shared;
+    private static readonly (string Name, string Notes, float Bpm)[] SongScores =
+    {
+        ("Song0", "E5/8 E5/8 G5/4 E5/8 D5/8 C5/4 D5/8 E5/8 G5/4 -/8", 132f),
+        ("Song1", "G5/8 A5/8 G5/8 E5/8 C5/4 D5/8 E5/8 D5/4 C5/8 -/8", 118f),
+        ("Song2", "C5/8 E5/8 G5/8 C6/8 B5/8 G5/8 A5/4 G5/8 E5/8 D5/8 E5/8 C5/4 -/8", 124f),
+    };
 
-    public AudioClip Rotation { get; } = MakeRotation();
-    public AudioClip Scanning { get; } = MakeScanning();
-    public AudioClip Shoot { get; } = SoundKit.MakeGunshot();
-    public AudioClip Sing2 { get; } = MakeSting();
-    public IReadOnlyList<AudioClip> Songs { get; }
-    public IReadOnlyList<float> SongLengths { get; }
+    private static RedLightAudio? shared;
 
     private RedLightAudio()
     {
-        var songs = new[]
-        {
-            MakeSong("Song0", "E5/8 E5/8 G5/4 E5/8 D5/8 C5/4 D5/8 E5/8 G5/4 -/8", 132f),
-            MakeSong("Song1", "G5/8 A5/8 G5/8 E5/8 C5/4 D5/8 E5/8 D5/4 C5/8 -/8", 118f),
-            MakeSong("Song2", "C5/8 E5/8 G5/8 C6/8 B5/8 G5/8 A5/4 G5/8 E5/8 D5/8 E5/8 C5/4 -/8", 124f),
-        };
-        Songs = songs.Select(s => s.Clip).ToArray();
-        SongLengths = songs.Select(s => s.Length).ToArray();
+        Songs = SongScores.Select(s => GameSoundBank.Get(s.Name)).ToArray();
+        SongLengths = SongScores.Select(s => Melody.Length(s.Notes, s.Bpm)).ToArray();
     }
 
-    /// <summary>The clips, made on first use.</summary>
+    /// <summary>The Doll's clips and the field's, for the sound bank.</summary>
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } =
+    [
+        .. SongScores.Select(s => new SoundRecipe(s.Name, () => MakeSong(s.Name, s.Notes, s.Bpm))),
+        new("DollRotation", MakeRotation),
+        new("DollScanning", MakeScanning),
+        new("DollSting", MakeSting),
+        .. TrapAudio.Recipes,
+    ];
+
+    public AudioClip Rotation { get; } = GameSoundBank.Get("DollRotation");
+    public AudioClip Scanning { get; } = GameSoundBank.Get("DollScanning");
+    public AudioClip Shoot { get; } = GameSoundBank.Get("Gunshot");
+    public AudioClip Sing2 { get; } = GameSoundBank.Get("DollSting");
+    public IReadOnlyList<AudioClip> Songs { get; }
+    public IReadOnlyList<float> SongLengths { get; }
+
+    /// <summary>The clips, taken from the sound bank on first use.</summary>
     public static RedLightAudio Shared => shared ??= new RedLightAudio();
 
     public void Fill(Doll doll)
@@ -58,14 +69,14 @@ public sealed class RedLightAudio
 
     private static float Slope((float Time, float Value) a, (float Time, float Value) b) => (b.Value - a.Value) / (b.Time - a.Time);
 
-    private static (AudioClip Clip, float Length) MakeSong(string name, string notes, float bpm)
+    private static AudioClip MakeSong(string name, string notes, float bpm)
     {
         float length = Melody.Length(notes, bpm);
         var buffer = new SampleBuffer(length + 0.3f, seed: 71);
         var voice = new Tone(Waveform.Triangle, 0f, 0f, 0.5f) { Envelope = new Envelope(0.02f, 0.08f, 0.7f, 0.12f), VibratoRate = 6f, VibratoDepth = 0.12f };
         Melody.Write(buffer, notes, bpm, voice, legato: 0.85f);
         Melody.Write(buffer, notes, bpm, voice with { Wave = Waveform.Sine, Volume = 0.25f }, legato: 0.85f, transpose: -12);
-        return (buffer.LowPass(4500f).Echo(0.18f, 0.25f).Normalize(0.8f).ToClip(name), length);
+        return buffer.LowPass(4500f).Echo(0.18f, 0.25f).Normalize(0.8f).ToClip(name);
     }
 
     private static AudioClip MakeRotation()

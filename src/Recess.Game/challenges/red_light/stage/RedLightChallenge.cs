@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.RedLight.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -16,6 +17,8 @@ public sealed class RedLightChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.RedLightGreenLight;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => RedLightAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
 

@@ -184,7 +184,7 @@ public sealed class TrapPieces
         box.pushForce = 4500f;
         box.explosionForce = 60f;
         box.audioSource = Voice(root, "CrateVoice");
-        box.audioSource.Clip = TrapAudio.Shared.Scrape;
+        box.audioSource.Clip = TrapAudio.Scrape;
         box.audioSource.Loop = true;
         box.audioSource.PlayOnAwake = false;
         // Planks for the six faces, hidden inside until the crate breaks.

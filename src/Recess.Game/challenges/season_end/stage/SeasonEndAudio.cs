@@ -6,12 +6,11 @@ namespace Recess.Game.Challenges.SeasonEnd;
 /// <summary>The season end's sounds, made once: the card's flip and the party music.</summary>
 public static class SeasonEndAudio
 {
-    private static readonly Lazy<AudioClip> card = new(MakeCard);
-    private static readonly Lazy<AudioClip> music = new(() => GameSoundBank.Get("LevelBounce"));
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } = [new("SeasonCard", MakeCard)];
 
-    public static AudioClip Card => card.Value;
+    public static AudioClip Card => GameSoundBank.Get("SeasonCard");
 
-    public static AudioClip Music => music.Value;
+    public static AudioClip Music => GameSoundBank.Get("LevelBounce");
 
     /// <summary>A bright two-note chime over a soft thump: the card turning over.</summary>
     private static AudioClip MakeCard()

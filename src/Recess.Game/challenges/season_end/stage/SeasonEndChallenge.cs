@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.SeasonEnd.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.SeasonEnd;
 
@@ -14,6 +15,8 @@ public sealed class SeasonEndChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.EndSeason;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => SeasonEndAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new SeasonEndStrategy();
 

@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Tug.Autoplay;
+using Recess.Game.Content.Audio;
 
 namespace Recess.Game.Challenges.Tug;
 
@@ -14,6 +15,8 @@ public sealed class TugChallenge : ChallengeDefinition
     public override LevelType Type => LevelType.Tug;
 
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
+
+    public override IReadOnlyList<SoundRecipe> Sounds => TugAudio.Recipes;
 
     public override IChallengeStrategy CreateStrategy() => new TugStrategy();
 
