@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
 
+using Recess.Game.Progress;
+
 namespace Recess.Game;
 
 /// <summary>
@@ -12,21 +14,20 @@ namespace Recess.Game;
 public abstract class ChallengeLevelManager<TPlayer> : LevelManager
     where TPlayer : Character
 {
-    /// <summary>The preference key of the challenge's difficulty step; none keeps no step.</summary>
-    protected virtual string? StoredDifficultyKey => null;
-
     /// <summary>
-    /// The kept difficulty step: under <see cref="StoredDifficultyKey"/> unless the challenge reaches it through the
-    /// player data store's own accessors.
+    /// The kept difficulty step, read and written through the player data store's accessor for the challenge's own
+    /// key; a challenge that keeps no step stays at 0.
     /// </summary>
     protected virtual int StoredDifficulty
     {
-        get => StoredDifficultyKey is { } key ? Preferences.GetInt(key, 0) : 0;
+        get => 0;
         set
         {
-            if (StoredDifficultyKey is { } key) Preferences.SetInt(key, value);
         }
     }
+
+    /// <summary>The player data store, for the challenge's own stored values; none outside a running game.</summary>
+    protected static PlayerDataManager? PlayerData => GameManager.Instance?.PlayerDataManager;
 
     /// <summary>How many difficulty steps the challenge has; a win past the last starts again at 0.</summary>
     protected virtual int DifficultySteps => 1;

@@ -4,7 +4,6 @@ using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.Candy;
 using Recess.Game.Characters;
-using Recess.Game.Progress;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.Marble;
@@ -121,7 +120,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
 
     private void SetUpPlay()
     {
-        isFirst = Preferences.GetInt(PlayerDataKeys.FirstPlayMarble, 0) == 0;
+        isFirst = PlayerData?.GetFirstPlayMarble() ?? true;
         timeToPlay = gameCountDownTime;
         clock?.Start(gameCountDownTime);
         currentNumberMarble = MarblesForPlay(isFirst);
@@ -134,7 +133,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
             marble.Init(this);
             if (listIdMarbles.Count > 0) marble.SetupSkin(listIdMarbles[Rng.Range(0, listIdMarbles.Count)]);
         }
-        marblesTarget = Math.Clamp(Preferences.GetInt(PlayerDataKeys.TargetGameMarble, 1), 1, MaxTarget);
+        marblesTarget = Math.Clamp(PlayerData?.GetTargetGameMarble() ?? 1, 1, MaxTarget);
         ShowCount(0);
         txtTargetFinished?.GameObject.SetActive(false);
         ShowHolderMarble();
@@ -345,7 +344,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
         }
         else
         {
-            Preferences.SetInt(PlayerDataKeys.FirstPlayMarble, 1);
+            PlayerData?.SetFirstPlayMarble();
             if (figure is not null)
             {
                 figure.Trigger(CandyCharacter.WinHash);
@@ -354,7 +353,7 @@ public sealed class LevelMarbleManager : ChallengeLevelManager<CandyCharacter>
             yield return new WaitForSeconds(WinHoldSeconds);
             EndGame(LevelResult.Win);
             marblesTarget = Math.Min(marblesTarget + 1, MaxTarget);
-            Preferences.SetInt(PlayerDataKeys.TargetGameMarble, marblesTarget);
+            PlayerData?.SetTargetGameMarble(marblesTarget);
         }
         finalCount = null;
     }

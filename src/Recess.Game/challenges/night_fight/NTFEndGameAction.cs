@@ -2,6 +2,8 @@ using System.Numerics;
 using Common.FSM;
 using Recess.Engine;
 
+using Recess.Game.Progress;
+
 namespace Recess.Game.Challenges.NightFight;
 
 /// <summary>
@@ -43,7 +45,7 @@ public sealed class NTFEndGameAction : LevelEndGameAction
             if (c is NTFCharacter fighter && fighter) fighter.CanAttack = false;
         // Only a won fight has survivors to share a prize: a lost one (even a draw with the last bot) keeps the last count.
         if (level.Result == LevelResult.Win)
-            Preferences.SetInt(NTFManager.SurvivorCountKey, Math.Max(1, level.characters.Count));
+            PlayerDataManager.SetSurvivalCount(Math.Max(1, level.characters.Count));
         var player = level.Player;
         if (player is not null && player)
         {

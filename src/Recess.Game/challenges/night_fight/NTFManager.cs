@@ -41,7 +41,11 @@ public sealed class NTFManager : ChallengeLevelManager<NTFPlayer>
 
     public float GameCountDownTime => inGameAction?.GameCountDownTime ?? gameTime;
 
-    protected override string? StoredDifficultyKey => DifficultyKey;
+    protected override int StoredDifficulty
+    {
+        get => PlayerDataManager.GetNTFLevelDifficulty();
+        set => PlayerDataManager.SetNTFLevelDifficulty(value);
+    }
 
     protected override int DifficultySteps => MaxDifficulty + 1;
 

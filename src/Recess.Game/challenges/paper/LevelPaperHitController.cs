@@ -314,7 +314,7 @@ public sealed class LevelPaperHitController : ChallengeLevelManager<CharacterPap
             }
             EndGame(LevelResult.Win);
             timeMovePoint = PaperDifficulty.NextMoveTime(timeMovePoint, minTimeMove);
-            Preferences.SetFloat(PaperDifficulty.MoveTimeKey, timeMovePoint);
+            PaperDifficulty.KeepMoveTime(timeMovePoint);
         });
     }
 

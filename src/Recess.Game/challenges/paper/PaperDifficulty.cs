@@ -5,13 +5,13 @@ namespace Recess.Game.Challenges.Paper;
 
 /// <summary>
 /// The two persisted difficulty values of the paper hit: how long each half of the marker's bounce takes, and how
-/// wide the power zone is as a share of its full width. Both are read through here so a damaged value never
-/// reaches the play.
+/// wide the power zone is as a share of its full width. Both are kept by the player data store and read through
+/// here so a damaged value never reaches the play.
 /// </summary>
 public static class PaperDifficulty
 {
-    public const string MoveTimeKey = PlayerDataKeys.TimeMovePointPaperHit;
-    public const string RatioKey = PlayerDataKeys.RatioDiffGamePaperHit;
+    private const string MoveTimeKey = PlayerDataKeys.TimeMovePointPaperHit;
+    private const string RatioKey = PlayerDataKeys.RatioDiffGamePaperHit;
     public const float DEFAULT_TIME_MOVE_POINT_PAPER = 0.5f;
     public const float DefaultRatio = 1f;
     public const float MinRatio = 0.5f;
@@ -23,7 +23,7 @@ public static class PaperDifficulty
     /// </summary>
     public static float ReadMoveTime(float minTimeMove)
     {
-        float stored = Preferences.GetFloat(MoveTimeKey, DEFAULT_TIME_MOVE_POINT_PAPER);
+        float stored = Store?.GetTimeMovePointPaperHit() ?? DEFAULT_TIME_MOVE_POINT_PAPER;
         if (!float.IsFinite(stored))
         {
             Log.Warning($"{MoveTimeKey} holds {stored}; using {DEFAULT_TIME_MOVE_POINT_PAPER}");
@@ -47,7 +47,7 @@ public static class PaperDifficulty
     /// <summary>The stored zone ratio, kept between its floor and the full width.</summary>
     public static float ReadRatio()
     {
-        float stored = Preferences.GetFloat(RatioKey, DefaultRatio);
+        float stored = Store?.GetRatioDiffGamePaperHit() ?? DefaultRatio;
         if (float.IsFinite(stored) && stored >= MinRatio && stored <= DefaultRatio) return stored;
         float safe = float.IsFinite(stored) ? Math.Clamp(stored, MinRatio, DefaultRatio) : DefaultRatio;
         Log.Warning($"{RatioKey} holds {stored}; using {safe}");
@@ -62,5 +62,10 @@ public static class PaperDifficulty
     }
 
     /// <summary>Narrows the zone by one step and keeps it.</summary>
-    public static void NarrowZone(float step) => Preferences.SetFloat(RatioKey, NextRatio(ReadRatio(), step));
+    public static void NarrowZone(float step) => Store?.SetRatioDiffGamePaperHit(NextRatio(ReadRatio(), step));
+
+    /// <summary>Keeps the move time for the next play.</summary>
+    public static void KeepMoveTime(float moveTime) => Store?.SetTimeMovePointPaperHit(moveTime);
+
+    private static PlayerDataManager? Store => GameManager.Instance?.PlayerDataManager;
 }

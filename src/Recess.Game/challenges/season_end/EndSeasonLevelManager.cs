@@ -77,7 +77,7 @@ public sealed class EndSeasonLevelManager : LevelManager
         if (txtSeasonCount is not null) txtSeasonCount.Value = string.Format(CultureInfo.InvariantCulture, SeasonFormat, Season);
         if (txtNextSeason is not null) txtNextSeason.Value = string.Format(CultureInfo.InvariantCulture, NextSeasonFormat, Season + 1);
 
-        int stored = Preferences.GetInt(PlayerDataKeys.SurvivorCount, 1);
+        int stored = PlayerDataManager.GetSurvivorCount();
         if (stored < 1) Log.Warning($"Stored survivor count {stored} is below one; the player is counted as the lone survivor");
         SurvivorCount = Math.Max(1, stored);
         gold = Share(baseGold, SurvivorCount);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
-using Recess.Game.Progress;
 using static Recess.Game.Audio.SoundManager;
 
 namespace Recess.Game.Challenges.Tug;
@@ -144,7 +143,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
         countCompetitor = ListCharacterCompetitor.Count;
         countMineCharacter = ListMineCharacter.Count;
         ObjNope?.SetActive(false);
-        ratio = ReadRatio(MinPercentDiff);
+        ratio = SafeRatio(PlayerData?.GetRatioDiffGameTug() ?? DEFAULT_DIFF_GAME_TUG, MinPercentDiff);
         Log.Info("ratio " + ratio.ToString(CultureInfo.InvariantCulture));
         OffsetDiffSize = ratio * offsetBaseSize;
     }
@@ -153,9 +152,8 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     /// The stored zone ratio, made safe: a ratio of 0 or less (or not a number) would leave no zone to hold and
     /// the level unwinnable, so it is kept within [<paramref name="min"/>, 1].
     /// </summary>
-    public static float ReadRatio(float min)
+    public static float SafeRatio(float stored, float min)
     {
-        float stored = Preferences.GetFloat(PlayerDataKeys.RatioDiffGameTug, DEFAULT_DIFF_GAME_TUG);
         float safe = float.IsFinite(stored) ? Math.Clamp(stored, Math.Max(0.01f, min), 1f) : DEFAULT_DIFF_GAME_TUG;
         if (safe != stored) Log.Warning($"RatioDiffGameTug {stored.ToString(CultureInfo.InvariantCulture)} is out of range; using {safe.ToString(CultureInfo.InvariantCulture)}");
         return safe;
@@ -171,7 +169,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     /// <summary>The player's place from the wins so far: 3, 2, 1, 0, then drawn at random among the front three.</summary>
     public void SetupLevel()
     {
-        int d = Math.Max(0, Preferences.GetInt(PlayerDataKeys.DiffGameTug, 0));
+        int d = Math.Max(0, PlayerData?.GetDiffGameTug() ?? 0);
         if (d < RandomPlaceFromWins)
         {
             posPlayer = RandomPlaceFromWins - 1 - d;
@@ -320,7 +318,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     {
         base.EndGame(levelResult);
         if (levelResult == LevelResult.Win)
-            Preferences.SetInt(PlayerDataKeys.DiffGameTug, Math.Max(0, Preferences.GetInt(PlayerDataKeys.DiffGameTug, 0)) + 1);
+            PlayerData?.SetDiffGameTug(Math.Max(0, PlayerData.GetDiffGameTug()) + 1);
     }
 
     /// <summary>The level decides itself; asked, it answers the result as it stands.</summary>
@@ -342,7 +340,7 @@ public sealed class LevelModeTugManager : ChallengeLevelManager<CharacterTug>
     }
 
     /// <summary>After a win: the stored ratio one step narrower, in its cycle.</summary>
-    internal void StoreNextRatio() => Preferences.SetFloat(PlayerDataKeys.RatioDiffGameTug, NextRatio(ratio, PercentDiff, MinPercentDiff));
+    internal void StoreNextRatio() => PlayerData?.SetRatioDiffGameTug(NextRatio(ratio, PercentDiff, MinPercentDiff));
 
     internal void HideMatch()
     {

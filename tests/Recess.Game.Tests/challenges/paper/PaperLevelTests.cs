@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
 using Recess.Game.Challenges.Paper;
+using Recess.Game.Progress;
 using Recess.Game.Tests.Characters;
 using Recess.Game.Tests.Shell;
 
@@ -101,8 +102,8 @@ public sealed class PaperLevelTests : IDisposable
         Assert.True(Level.soldier!.IsDead);
         Assert.False(Level.paperCharacter!.IsDead);
         Assert.Empty(log.Warnings); // the slap landed through its animation's event
-        Assert.Equal(0.9f, Preferences.GetFloat(PaperDifficulty.RatioKey), 4);
-        Assert.Equal(0.45f, Preferences.GetFloat(PaperDifficulty.MoveTimeKey), 4);
+        Assert.Equal(0.9f, Preferences.GetFloat(PlayerDataKeys.RatioDiffGamePaperHit), 4);
+        Assert.Equal(0.45f, Preferences.GetFloat(PlayerDataKeys.TimeMovePointPaperHit), 4);
 
         // Played again, the bounce is shorter, the zone narrower, and it wanders.
         var collect = Level.UIWin!.btnCollectGold!;
@@ -137,8 +138,8 @@ public sealed class PaperLevelTests : IDisposable
         Assert.False(Level.soldier!.IsDead);
         Assert.False(Level.IsRevivable());
         // A loss leaves the difficulty alone.
-        Assert.Equal(1f, Preferences.GetFloat(PaperDifficulty.RatioKey, 1f));
-        Assert.Equal(0.5f, Preferences.GetFloat(PaperDifficulty.MoveTimeKey, 0.5f));
+        Assert.Equal(1f, Preferences.GetFloat(PlayerDataKeys.RatioDiffGamePaperHit, 1f));
+        Assert.Equal(0.5f, Preferences.GetFloat(PlayerDataKeys.TimeMovePointPaperHit, 0.5f));
     }
 
     [Fact]

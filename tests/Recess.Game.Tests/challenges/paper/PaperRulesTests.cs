@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Challenges.Paper;
 
+using Recess.Game.Progress;
+
 namespace Recess.Game.Tests.Challenges.Paper;
 
 public sealed class PaperRulesTests : IDisposable
@@ -86,7 +88,7 @@ public sealed class PaperRulesTests : IDisposable
     [InlineData(float.NaN, 1f)]
     public void A_damaged_stored_ratio_is_kept_within_its_range(float stored, float read)
     {
-        Preferences.SetFloat(PaperDifficulty.RatioKey, stored);
+        Preferences.SetFloat(PlayerDataKeys.RatioDiffGamePaperHit, stored);
         Assert.Equal(read, PaperDifficulty.ReadRatio());
     }
 
@@ -112,7 +114,7 @@ public sealed class PaperRulesTests : IDisposable
     [InlineData(0.35f, 0.35f)]
     public void A_stored_move_time_of_zero_or_less_is_clamped_when_read(float stored, float read)
     {
-        Preferences.SetFloat(PaperDifficulty.MoveTimeKey, stored);
+        Preferences.SetFloat(PlayerDataKeys.TimeMovePointPaperHit, stored);
         Assert.Equal(read, PaperDifficulty.ReadMoveTime(LevelPaperHitController.MinTimeMoveDefault), 5);
     }
 }
