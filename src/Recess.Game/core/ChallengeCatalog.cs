@@ -83,6 +83,8 @@ public static class ChallengeCatalog
             string? problem = null;
             if (kept.Exists(k => k.Type == c.Type)) problem = $"a second definition of {c.Type}";
             else if (c.Scenes.Count == 0) problem = "no scenes";
+            else if (c.StoredKeys.FirstOrDefault(k => kept.Exists(o => o.StoredKeys.Any(ok => ok.Name == k.Name))) is { } shared)
+                problem = $"the stored key {shared.Name} is another challenge's";
             else
             {
                 for (int i = 0; i < c.Scenes.Count && problem is null; i++)

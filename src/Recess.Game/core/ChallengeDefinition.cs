@@ -1,5 +1,6 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game;
 
@@ -29,6 +30,12 @@ public abstract class ChallengeDefinition
     /// its fixed names say where they go in its clip table. Other clips are taken from the bank by name.
     /// </summary>
     public virtual IReadOnlyList<SoundRecipe> Sounds => [];
+
+    /// <summary>
+    /// What the challenge keeps in the player's data between runs, with the defaults a read gives before the first
+    /// write. Two challenges never share a key.
+    /// </summary>
+    public virtual IReadOnlyList<StoredKey> StoredKeys => [];
 
     /// <summary>Whether <paramref name="buildIndex"/> is one of this challenge's scenes.</summary>
     public bool Owns(int buildIndex)

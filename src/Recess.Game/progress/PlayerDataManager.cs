@@ -191,6 +191,16 @@ public sealed class PlayerDataManager : Behaviour
 
     public void SetTargetGameMarble(int numberMarble) => Preferences.SetInt(PlayerDataKeys.TargetGameMarble, numberMarble);
 
+    /// <summary>A challenge's own stored number (one its definition lists), or the key's default while unwritten.</summary>
+    public static float GetStored(StoredKey key) =>
+        key.Whole ? Preferences.GetInt(key.Name, (int)key.Default) : Preferences.GetFloat(key.Name, key.Default);
+
+    public static void SetStored(StoredKey key, float value)
+    {
+        if (key.Whole) Preferences.SetInt(key.Name, (int)value);
+        else Preferences.SetFloat(key.Name, value);
+    }
+
     /// <summary>Whether the player has been shown the first-play lesson on <paramref name="topic"/>.</summary>
     public static bool GetLessonSeen(string topic) => Preferences.GetInt(PlayerDataKeys.LessonSeen + topic, 0) != 0;
 

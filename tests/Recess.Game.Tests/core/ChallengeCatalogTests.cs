@@ -1,6 +1,7 @@
 using Recess.Engine;
 using Recess.Game.Autoplay;
 using Recess.Game.Content;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Tests.Core;
 
@@ -27,6 +28,10 @@ public class ChallengeCatalogTests
         }
 
         public override LevelType Type => type;
+
+        public IReadOnlyList<StoredKey> Keys { get; init; } = [];
+
+        public override IReadOnlyList<StoredKey> StoredKeys => Keys;
 
         public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
@@ -68,11 +73,13 @@ public class ChallengeCatalogTests
             new Fake(LevelType.Tug, 1),                       // the lobby's
             new Fake(LevelType.Paper, 7, 9),                  // not consecutive
             new Fake(LevelType.MarbleThrowing),               // no scenes
-            new Fake(LevelType.GlassStepping, 9),
+            new Fake(LevelType.GlassStepping, 9) { Keys = [StoredKey.Int("GlassCount", 5)] },
+            new Fake(LevelType.Candy, 10) { Keys = [StoredKey.Int("GlassCount", 5)] }, // glass's key
         });
 
         Assert.Equal(new[] { LevelType.RedLightGreenLight, LevelType.GlassStepping }, kept.Select(c => c.Type));
-        Assert.Equal(5, log.Errors.Count);
+        Assert.Equal(6, log.Errors.Count);
+        Assert.Contains(log.Errors, e => e.Contains("the stored key GlassCount is another challenge's", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("build index 4 is RedLightGreenLight's", StringComparison.Ordinal));
     }
 }

@@ -15,7 +15,10 @@ public sealed class GlassSteppingManager : ChallengeLevelManager<GSPlayer>
     public const float ReviveClockSeconds = 5f;
     public const float LoseDelaySeconds = 1f;
 
-    public int minGlass = 5;
+    /// <summary>The fewest rows a bridge has, and so the row count read before the first one is kept.</summary>
+    public const int DefaultGlassCount = 5;
+
+    public int minGlass = DefaultGlassCount;
     public int maxGlass = 10;
     public float botDelayRunTime = 2f;
     public float gameDuration = 60f;

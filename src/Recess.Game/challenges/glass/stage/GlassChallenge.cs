@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Glass.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.Glass;
 
@@ -16,6 +17,8 @@ public sealed class GlassChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => GlassAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [StoredKey.Int(Helper.GlassCount, GlassSteppingManager.DefaultGlassCount)];
 
     public override IChallengeStrategy CreateStrategy() => new GlassSteppingStrategy();
 

@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Marble.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.Marble;
 
@@ -16,6 +17,11 @@ public sealed class MarbleChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => MarbleAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [
+        StoredKey.Int(PlayerDataKeys.FirstPlayMarble, 0),
+        StoredKey.Int(PlayerDataKeys.TargetGameMarble, 1),
+    ];
 
     public override IChallengeStrategy CreateStrategy() => new MarbleStrategy();
 

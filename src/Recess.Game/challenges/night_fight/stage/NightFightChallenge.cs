@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.NightFight.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.NightFight;
 
@@ -17,6 +18,11 @@ public sealed class NightFightChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => NightFightAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [
+        StoredKey.Int(PlayerDataKeys.NTFLevelDifficulty, 0),
+        StoredKey.Int(PlayerDataKeys.SurvivorCount, 1),
+    ];
 
     public override IChallengeStrategy CreateStrategy() => new NightFightStrategy();
 

@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Paper.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.Paper;
 
@@ -14,6 +15,11 @@ public sealed class PaperChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => PaperAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [
+        StoredKey.Real(PlayerDataKeys.RatioDiffGamePaperHit, 1f),
+        StoredKey.Real(PlayerDataKeys.TimeMovePointPaperHit, 0.5f),
+    ];
 
     public override IChallengeStrategy CreateStrategy() => new PaperStrategy();
 

@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.RedLight.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.RedLight;
 
@@ -19,6 +20,8 @@ public sealed class RedLightChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => RedLightAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [StoredKey.Int(PlayerDataKeys.RLGLLevelDifficulty, 0)];
 
     public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
 

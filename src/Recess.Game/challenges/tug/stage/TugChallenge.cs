@@ -1,6 +1,7 @@
 using Recess.Game.Autoplay;
 using Recess.Game.Challenges.Tug.Autoplay;
 using Recess.Game.Content.Audio;
+using Recess.Game.Progress;
 
 namespace Recess.Game.Challenges.Tug;
 
@@ -17,6 +18,11 @@ public sealed class TugChallenge : ChallengeDefinition
     public override IReadOnlyList<ChallengeScene> Scenes => scenes;
 
     public override IReadOnlyList<SoundRecipe> Sounds => TugAudio.Recipes;
+
+    public override IReadOnlyList<StoredKey> StoredKeys { get; } = [
+        StoredKey.Int(PlayerDataKeys.DiffGameTug, 0),
+        StoredKey.Real(PlayerDataKeys.RatioDiffGameTug, 1f),
+    ];
 
     public override IChallengeStrategy CreateStrategy() => new TugStrategy();
 
