@@ -1,5 +1,4 @@
 using Recess.Engine;
-
 using Recess.Game;
 
 namespace Recess.TestLevel;

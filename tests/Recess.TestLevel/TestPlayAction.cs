@@ -1,7 +1,6 @@
 using Common.FSM;
 using Recess.Engine;
 
-
 namespace Recess.TestLevel;
 
 /// <summary>The test level's play: time passes until the result is decided.</summary>

@@ -1,6 +1,5 @@
 using Common.FSM;
 using Recess.Engine;
-
 using Recess.Game;
 
 namespace Recess.TestLevel;

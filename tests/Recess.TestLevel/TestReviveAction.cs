@@ -1,6 +1,5 @@
 using Common.FSM;
 
-
 namespace Recess.TestLevel;
 
 /// <summary>The test level's revive: play resumes at once.</summary>
