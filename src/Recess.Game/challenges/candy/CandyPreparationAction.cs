@@ -7,12 +7,13 @@ namespace Recess.Game.Challenges.Candy;
 /// The choice of a tin: a tap on one of the tins on the table puts a candy, chosen at random, into it, sends the
 /// other tins away and starts the level. A tap on anything else is ignored.
 /// </summary>
-public sealed class CandyPreparationAction : FSMAction
+public sealed class CandyPreparationAction : PreparationAction
 {
     public const float TapDistance = 50f;
 
     private readonly Text? txtChooseBox;
     private readonly IReadOnlyList<Candy> candyTemplates;
+    private bool justPicked;
 
     public CandyPreparationAction(FSMState owner, Text? txtChooseBox, IReadOnlyList<Candy> candyTemplates, IReadOnlyList<Transform> candyTransforms)
         : base(owner)
@@ -36,6 +37,20 @@ public sealed class CandyPreparationAction : FSMAction
     public override void OnExit() => txtChooseBox?.GameObject.SetActive(false);
 
     public override void OnUpdate()
+    {
+        TakeTap();
+        base.OnUpdate();
+    }
+
+    /// <summary>Play starts on the frame a tin is chosen, and only then.</summary>
+    protected override bool CheckStartCondition()
+    {
+        if (!justPicked) return false;
+        justPicked = false;
+        return true;
+    }
+
+    private void TakeTap()
     {
         if (PickedCandy is not null || !Input.GetMouseButtonDown(0)) return;
         var camera = GameManager.Instance?.MainCamera?.Camera;
@@ -71,6 +86,6 @@ public sealed class CandyPreparationAction : FSMAction
         PickedCandy = EngineObject.Instantiate(template, tin, false);
         foreach (var other in CandyTransforms)
             if (other != tin) other.GetComponentInParent<CandyLid>()?.MoveOut();
-        GameManager.Instance?.StartCurrentLevel();
+        justPicked = true;
     }
 }

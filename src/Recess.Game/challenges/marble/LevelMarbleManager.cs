@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Audio;
-using Recess.Game.Challenges.Candy;
 using Recess.Game.Characters;
 using static Recess.Game.Audio.SoundManager;
 

@@ -7,9 +7,10 @@ namespace Recess.Game.Challenges.Marble;
 /// Before the first touch: the clock already runs, and the touch that starts the level also begins the first
 /// swipe.
 /// </summary>
-public sealed class MarblePrestartAction : FSMAction
+public sealed class MarblePrestartAction : PreparationAction
 {
     private readonly LevelMarbleManager level;
+    private bool touched;
 
     public MarblePrestartAction(FSMState owner, LevelMarbleManager level)
         : base(owner)
@@ -21,11 +22,11 @@ public sealed class MarblePrestartAction : FSMAction
 
     public override void OnUpdate()
     {
-        if (Input.GetMouseButtonDown(0))
-        {
-            level.ObjTut?.SetActive(false);
-            GameManager.Instance?.StartCurrentLevel();
-        }
+        touched = Input.GetMouseButtonDown(0);
+        if (touched) level.ObjTut?.SetActive(false);
+        base.OnUpdate();
         level.OnUpdateInGame();
     }
+
+    protected override bool CheckStartCondition() => touched;
 }

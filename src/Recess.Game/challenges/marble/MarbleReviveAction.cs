@@ -3,7 +3,7 @@ using Common.FSM;
 namespace Recess.Game.Challenges.Marble;
 
 /// <summary>A rewarded revive: a fresh hand of marbles and a full clock; the marbles already thrown stay where they lie.</summary>
-public sealed class MarbleReviveAction : FSMAction
+public sealed class MarbleReviveAction : LevelReviveAction
 {
     private readonly LevelMarbleManager level;
 
@@ -13,10 +13,9 @@ public sealed class MarbleReviveAction : FSMAction
         this.level = level;
     }
 
-    public override void OnEnter()
+    protected override void Respawn()
     {
         level.SetPosCamStart();
         level.Reset();
-        GameManager.Instance?.StartCurrentLevel();
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Recess.Engine;
 using Recess.Game.Autoplay;
-using CandyDisc = Recess.Game.Challenges.Candy.Candy;
 
 namespace Recess.Game.Challenges.Candy.Autoplay;
 
@@ -11,7 +9,7 @@ namespace Recess.Game.Challenges.Candy.Autoplay;
 /// piece it looks along the way; where the way would cross the stamp it lifts the finger and puts it down again
 /// beyond.
 /// </summary>
-public sealed class CandyStrategy : IChallengeStrategy
+public sealed class CandyStrategy : ChallengeStrategy<CandyView>
 {
     /// <summary>How fast a hand moves over the screen, in pixels a second.</summary>
     public const float HandSpeed = 1500f;
@@ -21,39 +19,32 @@ public sealed class CandyStrategy : IChallengeStrategy
 
     private const float LookStep = 8f;
 
-    private CandyLevelManager? level;
     private float tapAt;
     private float startCutAt = -1f;
-    private CandyPiece? target;
+    private int target = -1;
     private bool liftedForTarget;
 
-    public void Begin(ChallengeView view, AutopilotContext context)
+    protected override void Begin(CandyView view, AutopilotContext context)
     {
-        var level = ((LevelInternalsView)view).Level;
-        this.level = (CandyLevelManager)level;
         tapAt = context.Time + context.ReactionTime();
         startCutAt = -1f;
-        target = null;
+        target = -1;
     }
 
-    public void Play(AutopilotContext context)
+    public override void Play(AutopilotContext context)
     {
-        var manager = level;
-        var camera = GameManager.Instance?.MainCamera?.Camera;
-        if (manager is null || !manager || camera is null)
+        var view = View;
+        if (view is null || !view.IsShown)
         {
             LetGo(context);
             return;
         }
-        var candy = manager.PickedCandy;
-        if (candy is null)
+        if (view.ChoosingTin)
         {
-            ChooseTin(context, manager, camera);
+            ChooseTin(context, view);
             return;
         }
-        var cut = manager.InGameAction;
-        if (cut is null || !cut.IsDoneSettingUp || manager.Result != LevelResult.NotDecided ||
-            GameManager.Instance!.GameStateController.CurrentGameState != GameState.IN_GAME)
+        if (!view.ClockShown || !view.CandyRaised)
         {
             LetGo(context);
             startCutAt = -1f;
@@ -62,36 +53,37 @@ public sealed class CandyStrategy : IChallengeStrategy
         // A moment to see the candy come up before the first cut.
         if (startCutAt < 0f) startCutAt = context.Time + context.ReactionTime();
         if (context.Time < startCutAt) return;
-        Cut(context, candy, camera);
+        Cut(context, view);
     }
 
-    private void ChooseTin(AutopilotContext context, CandyLevelManager manager, Camera camera)
+    private void ChooseTin(AutopilotContext context, CandyView view)
     {
-        if (context.Time < tapAt || GameManager.Instance?.GameStateController.CurrentGameState != GameState.PREPARATION) return;
+        if (context.Time < tapAt) return;
         tapAt = context.Time + context.Random.Range(0.8f, 1.5f);
-        var tins = manager.candyTransforms;
+        var tins = view.Tins;
         if (tins.Count == 0) return;
-        var tin = tins[context.Random.Range(0, tins.Count)];
-        var screen = camera.WorldToScreenPoint(tin.Position + new Vector3(0f, 0.5f, 0f));
-        if (screen.Z > 0f) context.Driver.Tap(new Vector2(screen.X, screen.Y));
+        context.Driver.Tap(tins[context.Random.Range(0, tins.Count)]);
     }
 
-    private void Cut(AutopilotContext context, CandyDisc candy, Camera camera)
+    private void Cut(AutopilotContext context, CandyView view)
     {
         var driver = context.Driver;
-        if (target is null || target.IsCracked || !target.GameObject.ActiveSelf)
+        var pieces = view.Pieces;
+        var aim = Find(pieces, target);
+        if (aim is null)
         {
-            target = NextTarget(candy, camera, driver.PointerPosition);
+            aim = NextTarget(pieces, driver.PointerPosition);
+            target = aim?.Index ?? -1;
             liftedForTarget = false;
-            if (target is null)
+            if (aim is null)
             {
                 LetGo(context);
                 return;
             }
         }
-        var goal = Screen(camera, Centre(target));
+        var goal = aim.Value.At;
         var from = driver.PointerPosition;
-        if (driver.PointerHeld && !liftedForTarget && !IsClear(camera, from, goal))
+        if (driver.PointerHeld && !liftedForTarget && !IsClear(view, from, goal))
         {
             // The way crosses the stamp: lift the finger and carry it over.
             driver.Release();
@@ -103,17 +95,25 @@ public sealed class CandyStrategy : IChallengeStrategy
         else driver.MoveTo(step);
     }
 
-    /// <summary>The next piece to cut: on the outermost ring still standing, the one nearest the finger.</summary>
-    private static CandyPiece? NextTarget(CandyDisc candy, Camera camera, Vector2 finger)
+    /// <summary>The piece being cut towards, while it still stands outside the stamp.</summary>
+    private static CandyPieceMark? Find(IReadOnlyList<CandyPieceMark> pieces, int index)
     {
-        CandyPiece? best = null;
+        if (index < 0) return null;
+        foreach (var piece in pieces)
+            if (piece.Index == index && !piece.Stamp) return piece;
+        return null;
+    }
+
+    /// <summary>The next piece to cut: on the outermost ring still standing, the one nearest the finger.</summary>
+    private static CandyPieceMark? NextTarget(IReadOnlyList<CandyPieceMark> pieces, Vector2 finger)
+    {
+        CandyPieceMark? best = null;
         float bestRing = -1f, bestDistance = float.MaxValue;
-        foreach (var piece in candy.Pieces)
+        foreach (var piece in pieces)
         {
-            if (piece is null || piece.IsCracked || piece.IsInside) continue;
-            var local = piece.Transform.LocalPosition;
-            float ring = MathF.Round(new Vector2(local.X, local.Z).Length() * 4f);
-            float distance = Vector2.Distance(Screen(camera, Centre(piece)), finger);
+            if (piece.Stamp) continue;
+            float ring = MathF.Round(piece.FromCentre * 4f);
+            float distance = Vector2.Distance(piece.At, finger);
             if (ring > bestRing || (ring == bestRing && distance < bestDistance))
             {
                 best = piece;
@@ -125,7 +125,7 @@ public sealed class CandyStrategy : IChallengeStrategy
     }
 
     /// <summary>Whether a drag from <paramref name="from"/> to <paramref name="to"/> keeps clear of the stamp.</summary>
-    private static bool IsClear(Camera camera, Vector2 from, Vector2 to)
+    private static bool IsClear(CandyView view, Vector2 from, Vector2 to)
     {
         var along = to - from;
         float length = along.Length();
@@ -134,25 +134,9 @@ public sealed class CandyStrategy : IChallengeStrategy
         for (int i = 0; i <= steps; i++)
         {
             var p = from + along * (i / (float)steps);
-            if (OverStamp(camera, p) || OverStamp(camera, p + side) || OverStamp(camera, p - side)) return false;
+            if (view.StampAt(p) || view.StampAt(p + side) || view.StampAt(p - side)) return false;
         }
         return true;
-    }
-
-    private static bool OverStamp(Camera camera, Vector2 screen)
-    {
-        var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
-        return Physics.Raycast(ray.Origin, ray.Direction, out var hit, 100f, 1 << PhysicsLayers.Objects, QueryTriggerInteraction.Ignore) &&
-               hit.Collider?.GetComponent<CandyPiece>() is { IsInside: true };
-    }
-
-    /// <summary>The middle of a piece's top, where a person aims a finger at it.</summary>
-    private static Vector3 Centre(CandyPiece piece) => piece.meshCollider?.Bounds.Center ?? piece.Transform.Position;
-
-    private static Vector2 Screen(Camera camera, Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
@@ -167,15 +151,11 @@ public sealed class CandyStrategy : IChallengeStrategy
         if (context.Driver.PointerHeld) context.Driver.Release();
     }
 
-    public void Pause(AutopilotContext context)
+    public override void Pause(AutopilotContext context)
     {
         LetGo(context);
-        target = null;
+        target = -1;
     }
 
-    public void End()
-    {
-        level = null;
-        target = null;
-    }
+    protected override void Forget() => target = -1;
 }

@@ -19,5 +19,5 @@ public sealed class CandyChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new CandyStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is CandyLevelManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is CandyLevelManager candy ? new CandyView(candy) : null;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine;
+using Recess.Game.Content.Characters;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Challenges.Candy;

@@ -25,5 +25,5 @@ public sealed class MarbleChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new MarbleStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is LevelMarbleManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is LevelMarbleManager marbles ? new MarbleView(marbles) : null;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Challenges.Candy;
 using Recess.Game.Content.Audio;
+using Recess.Game.Content.Characters;
 using Recess.Game.Content.World;
 
 namespace Recess.Game.Challenges.Marble;

@@ -23,5 +23,5 @@ public sealed class PaperChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new PaperStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is LevelPaperHitController ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is LevelPaperHitController paper ? new PaperView(paper) : null;
 }

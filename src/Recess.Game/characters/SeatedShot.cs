@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Recess.Engine;
-using Recess.Game.Characters;
 
-namespace Recess.Game.Challenges.Candy;
+namespace Recess.Game.Characters;
 
 /// <summary>
 /// How a seated contestant who failed is shot by the guard (candy cutting, marbles): it turns to face the guard and

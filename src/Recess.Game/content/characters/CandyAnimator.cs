@@ -1,8 +1,7 @@
 using Recess.Engine.Animation;
-using Recess.Game.Content.Characters;
 using Mode = Recess.Engine.Animation.AnimatorConditionMode;
 
-namespace Recess.Game.Challenges.Candy;
+namespace Recess.Game.Content.Characters;
 
 /// <summary>
 /// The animation of a player who plays standing: idle until the result, then one of the celebrations or one of

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Engine.Animation;
-using Recess.Game.Characters;
 
-namespace Recess.Game.Challenges.Candy;
+namespace Recess.Game.Characters;
 
 /// <summary>
 /// The player's figure where the challenge is played at a table or a line rather than run: it stands, celebrates

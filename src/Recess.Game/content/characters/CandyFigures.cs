@@ -1,9 +1,8 @@
 using System.Numerics;
 using Recess.Engine;
 using Recess.Game.Characters;
-using Recess.Game.Content.Characters;
 
-namespace Recess.Game.Challenges.Candy;
+namespace Recess.Game.Content.Characters;
 
 /// <summary>The people of a standing challenge: the player's figure (a ragdoll when shot) and the guard.</summary>
 public static class CandyFigures
