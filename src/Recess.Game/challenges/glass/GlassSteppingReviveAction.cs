@@ -9,7 +9,7 @@ namespace Recess.Game.Challenges.Glass;
 /// A rewarded revive: the player stands again on the last sound panel before the one it fell from, those on that
 /// row step aside, the hint shows the rest of the path, and play starts again with the player's first jump.
 /// </summary>
-public sealed class GlassSteppingReviveAction : FSMAction
+public sealed class GlassSteppingReviveAction : LevelReviveAction
 {
     private readonly Transform? cameraStartPosition;
     private readonly GlassBridge glassBridge;
@@ -22,7 +22,10 @@ public sealed class GlassSteppingReviveAction : FSMAction
         this.glassBridge = glassBridge;
     }
 
-    public override void OnEnter()
+    /// <summary>Play does not start on entry as after other revives: it starts with the player's first jump after the hint.</summary>
+    public override void OnEnter() => Respawn();
+
+    protected override void Respawn()
     {
         var level = GlassSteppingManager.Instance;
         var player = level?.Player;

@@ -22,5 +22,5 @@ public sealed class GlassChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new GlassSteppingStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is GlassSteppingManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is GlassSteppingManager glass ? new GlassView(glass) : null;
 }

@@ -1,54 +1,67 @@
 using System.Numerics;
-using Recess.Engine;
 using Recess.Game.Autoplay;
-using Recess.Game.Characters;
 
 namespace Recess.Game.Challenges.NightFight.Autoplay;
 
 /// <summary>
-/// The night fight as a careful player fights it: stay out of every bot's front (a bot stabs whatever stands a
-/// few metres ahead of it), walk up behind a bot that looks away so the own blade reaches it first, and otherwise
-/// keep circling, clear of the crowd and the walls, until the clock runs out.
+/// The night fight as a careful player fights it: stay out of every rival's front (a fighter stabs whatever stands
+/// a few metres ahead of it), walk up behind one that looks away so the own blade reaches it first, and otherwise
+/// keep circling, clear of the crowd and the walls, until the clock runs out. It knows only the rivals it has
+/// seen in the picture: one that left the picture is kept in mind for a moment where it was heading, then let go.
 /// </summary>
-public sealed class NightFightStrategy : IChallengeStrategy
+public sealed class NightFightStrategy : ChallengeStrategy<NightFightView>
 {
-    /// <summary>How far ahead of a bot its blade can reach, with a margin.</summary>
+    /// <summary>How far ahead of a fighter its blade can reach, with a margin.</summary>
     public const float DangerReach = 3.8f;
-    /// <summary>Half the width of a bot's front lane, with a margin.</summary>
+    /// <summary>Half the width of a fighter's front lane, with a margin.</summary>
     public const float DangerHalfWidth = 1.9f;
     public const float HuntRange = 9f;
     public const float ArenaLimit = 44f;
+    /// <summary>How long a rival that left the picture is kept in mind.</summary>
+    public const float MemorySeconds = 1.5f;
+    /// <summary>The fastest a remembered rival is thought to walk on, in metres a second.</summary>
+    public const float MaxGuessedSpeed = 8f;
 
-    private NTFManager? level;
+    private readonly Dictionary<int, Sighting> seen = new();
+    private readonly List<int> stale = new();
+    private readonly List<Fighter> rivals = new();
     private bool holding;
+    private bool clockSeen;
     private float circle = 1f;
 
-    public void Begin(ChallengeView view, AutopilotContext context)
+    protected override void Begin(NightFightView view, AutopilotContext context)
     {
-        var level = ((LevelInternalsView)view).Level;
-        this.level = (NTFManager)level;
+        seen.Clear();
+        clockSeen = false;
         circle = context.Chance(0.5f) ? 1f : -1f;
     }
 
-    public void Play(AutopilotContext context)
+    public override void Play(AutopilotContext context)
     {
-        var manager = level;
-        var player = manager?.Player;
-        if (manager is null || !manager || player is null || !player || player.IsDead || manager.Result != LevelResult.NotDecided)
+        if (View is not { } view || view.Self is not { } self)
         {
             LetGo(context);
             return;
         }
-        var stick = Joystick.Get(Constants.MAIN_JOINSTICK);
-        var pos = player.Transform.Position;
-        var here = new Vector2(pos.X, pos.Z);
-        var direction = Choose(here, manager.characters);
-        holding = context.Hand.Steer(stick, direction);
+        bool clock = view.ClockShown;
+        clockSeen |= clock;
+        // The clock went: the fight is decided.
+        if (clockSeen && !clock)
+        {
+            LetGo(context);
+            return;
+        }
+        Look(view, context.Time);
+        holding = view.Steer(context.Hand, Choose(self.Ground, rivals));
     }
 
-    public void Pause(AutopilotContext context) => LetGo(context);
+    public override void Pause(AutopilotContext context) => LetGo(context);
 
-    public void End() => level = null;
+    protected override void Forget()
+    {
+        seen.Clear();
+        rivals.Clear();
+    }
 
     private void LetGo(AutopilotContext context)
     {
@@ -56,21 +69,53 @@ public sealed class NightFightStrategy : IChallengeStrategy
         holding = false;
     }
 
+    /// <summary>
+    /// The rivals to reckon with: those in the picture now, and those seen a moment ago that walked out of it,
+    /// carried on the way they were going.
+    /// </summary>
+    private void Look(NightFightView view, float now)
+    {
+        rivals.Clear();
+        foreach (var rival in view.Rivals)
+        {
+            rivals.Add(rival);
+            if (rival.Number < 0) continue;
+            var velocity = Vector2.Zero;
+            if (seen.TryGetValue(rival.Number, out var last) && now > last.At)
+            {
+                velocity = (rival.Ground - last.Fighter.Ground) / (now - last.At);
+                if (velocity.Length() > MaxGuessedSpeed) velocity = Vector2.Zero;
+            }
+            seen[rival.Number] = new Sighting(rival, velocity, now);
+        }
+        stale.Clear();
+        foreach (var (number, sighting) in seen)
+        {
+            if (sighting.At == now) continue;
+            float gone = now - sighting.At;
+            var guess = sighting.Fighter.Ground + sighting.Velocity * gone;
+            // Out of mind after a while, or as soon as the spot it would be at is in the picture without it.
+            if (gone > MemorySeconds || view.Shows(guess))
+            {
+                stale.Add(number);
+                continue;
+            }
+            rivals.Add(sighting.Fighter with { Ground = guess });
+        }
+        foreach (var number in stale) seen.Remove(number);
+    }
+
     /// <summary>The way to go: away from danger first, then towards an exposed back, else round the arena.</summary>
-    private Vector2 Choose(Vector2 here, IReadOnlyList<Character> fighters)
+    private Vector2 Choose(Vector2 here, List<Fighter> fighters)
     {
         var away = Vector2.Zero;
         Vector2? target = null;
         float best = HuntRange;
-        foreach (var c in fighters)
+        foreach (var bot in fighters)
         {
-            if (c is not NTFBot bot || !bot || bot.IsDead) continue;
-            var p = bot.Transform.Position;
-            var at = new Vector2(p.X, p.Z);
-            var f = bot.Transform.Forward;
-            var facing = new Vector2(f.X, f.Z);
+            var at = bot.Ground;
+            var facing = bot.Facing;
             if (facing.LengthSquared() < 1e-6f) continue;
-            facing = Vector2.Normalize(facing);
             var rel = here - at;
             float ahead = Vector2.Dot(rel, facing);
             float side = rel.X * facing.Y - rel.Y * facing.X;
@@ -84,7 +129,7 @@ public sealed class NightFightStrategy : IChallengeStrategy
             }
             // Too close to anyone: give them room, a turn could bring their front round.
             if (distance < 2.6f) away += rel / MathF.Max(distance * distance, 0.25f);
-            // Behind a bot that looks away: its back is the one safe way in.
+            // Behind one that looks away: its back is the one safe way in.
             if (ahead < -1f && distance < best && MathF.Abs(side) < 1.2f)
             {
                 best = distance;
@@ -103,4 +148,7 @@ public sealed class NightFightStrategy : IChallengeStrategy
         float pull = r < 20f ? 0.6f : r > 30f ? -0.6f : 0f;
         return Vector2.Normalize(tangent + radial * pull);
     }
+
+    /// <summary>A rival as last seen, the way it was moving then and when.</summary>
+    private readonly record struct Sighting(Fighter Fighter, Vector2 Velocity, float At);
 }

@@ -26,5 +26,5 @@ public sealed class NightFightChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new NightFightStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is NTFManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is NTFManager fight ? new NightFightView(fight) : null;
 }
