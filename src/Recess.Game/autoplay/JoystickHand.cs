@@ -59,6 +59,9 @@ public sealed class JoystickHand
     }
 
     /// <summary>Lifts the thumb.</summary>
+    /// <summary>Steers with the level's on-screen stick, where a thumb finds it.</summary>
+    public bool Steer(Vector2 direction) => Steer(Joystick.Get(Constants.MAIN_JOINSTICK), direction);
+
     public void LetGo()
     {
         if (holding is not null && driver.PointerHeld) driver.Release();

@@ -52,7 +52,7 @@ public sealed class NightFightStrategy : ChallengeStrategy<NightFightView>
             return;
         }
         Look(view, context.Time);
-        holding = view.Steer(context.Hand, Choose(self.Ground, rivals));
+        holding = context.Hand.Steer(Choose(self.Ground, rivals));
     }
 
     public override void Pause(AutopilotContext context) => LetGo(context);

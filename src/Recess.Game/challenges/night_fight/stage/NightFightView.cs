@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine;
 using Recess.Game.Autoplay;
 
 namespace Recess.Game.Challenges.NightFight;
@@ -48,9 +47,6 @@ public sealed class NightFightView : ChallengeView
 
     /// <summary>Whether a spot of the ground (x, z) lies inside the picture now, seen at chest height.</summary>
     public bool Shows(Vector2 ground) => OnScreen(new Vector3(ground.X, ChestHeight, ground.Y), out _);
-
-    /// <summary>Holds the on-screen stick towards <paramref name="direction"/> (x right, y up); false while it is not up.</summary>
-    public bool Steer(JoystickHand hand, Vector2 direction) => hand.Steer(Joystick.Get(Constants.MAIN_JOINSTICK), direction);
 
     private static bool Seen(NTFCharacter character, out Fighter fighter)
     {
