@@ -20,7 +20,7 @@ public class StrategyBoundaryTests
     ];
 
     /// <summary>Strategies still being moved onto their view (empty once every challenge publishes one).</summary>
-    private static readonly string[] BeingMoved = ["RedLightGreenLight", "GlassStepping", "Candy", "Tug", "Paper", "MarbleThrowing", "NightTimeFight", "EndSeason"];
+    private static readonly string[] BeingMoved = ["RedLightGreenLight", "Tug", "EndSeason"];
 
     public static TheoryData<string> Challenges() => new(ChallengeCatalog.All.Select(c => c.Type.ToString()));
 
