@@ -48,11 +48,18 @@ public sealed class MarbleView : ChallengeView
         }
     }
 
-    /// <summary>The marble thrown last in this level, while it is in the camera's view.</summary>
-    public Vector2? LastThrown =>
-        level && level.listMarbleThrow.Count > 0 && level.listMarbleThrow[^1] is { } marble && marble && marble.GameObject.ActiveInHierarchy
-            ? Ground(marble.Transform.Position)
-            : null;
+    /// <summary>The marble thrown last in this level (the newest in the yard), while it is in the camera's view.</summary>
+    public Vector2? LastThrown
+    {
+        get
+        {
+            if (!level) return null;
+            var yard = level.Transform;
+            for (int i = yard.ChildCount - 1; i >= 0; i--)
+                if (yard.GetChild(i).GetComponent<Marble>() is { } marble && marble.GameObject.ActiveInHierarchy) return Ground(marble.Transform.Position);
+            return null;
+        }
+    }
 
     /// <summary>How far out the ring's white rim is drawn, to its outer edge.</summary>
     private static float DrawnRadius(Transform ring) =>
