@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine;
 using Recess.Game.Autoplay;
 
 namespace Recess.Game.Challenges.Marble;
@@ -28,7 +29,7 @@ public sealed class MarbleView : ChallengeView
             if (!level || level.transTarget is not { } ring) return null;
             var centre = new Vector3(ring.Position.X, 0f, ring.Position.Z);
             var towards = level.transPosStart is { } holder ? new Vector3(holder.Position.X, 0f, holder.Position.Z) - centre : -Vector3.UnitZ;
-            towards = towards.LengthSquared() > 1e-6f ? Vector3.Normalize(towards) * level.radiusTarget : Vector3.Zero;
+            towards = towards.LengthSquared() > 1e-6f ? Vector3.Normalize(towards) * DrawnRadius(ring) : Vector3.Zero;
             if (Ground(centre) is not { } middle || Ground(centre + towards) is not { } near || Ground(centre - towards) is not { } far) return null;
             return new MarbleRing(middle, near, far);
         }
@@ -47,11 +48,22 @@ public sealed class MarbleView : ChallengeView
         }
     }
 
-    /// <summary>The marble thrown last in this level, while it is in the camera's view.</summary>
-    public Vector2? LastThrown =>
-        level && level.listMarbleThrow.Count > 0 && level.listMarbleThrow[^1] is { } marble && marble && marble.GameObject.ActiveInHierarchy
-            ? Ground(marble.Transform.Position)
-            : null;
+    /// <summary>The marble thrown last in this level (the newest in the yard), while it is in the camera's view.</summary>
+    public Vector2? LastThrown
+    {
+        get
+        {
+            if (!level) return null;
+            var yard = level.Transform;
+            for (int i = yard.ChildCount - 1; i >= 0; i--)
+                if (yard.GetChild(i).GetComponent<Marble>() is { } marble && marble.GameObject.ActiveInHierarchy) return Ground(marble.Transform.Position);
+            return null;
+        }
+    }
+
+    /// <summary>How far out the ring's white rim is drawn, to its outer edge.</summary>
+    private static float DrawnRadius(Transform ring) =>
+        ring.Find("Ring")?.GetComponent<MeshRenderer>() is { } rim && rim.GameObject.ActiveInHierarchy ? rim.Bounds.Extents.X : 0f;
 
     private static Vector2? Ground(Vector3 world) => OnScreen(new Vector3(world.X, 0f, world.Z), out var at) ? at : null;
 }
