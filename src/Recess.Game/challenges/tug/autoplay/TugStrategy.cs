@@ -46,8 +46,9 @@ public sealed class TugStrategy : ChallengeStrategy<TugView>
     private bool triedVideo;
     private bool offerSeen;
 
-    private float sink;
-    private float lift;
+    // Kept from one match to the next: a person remembers how the bar behaved last time.
+    private float sink = GuessedSink;
+    private float lift = GuessedLift;
     private float lastMarker;
     private bool watching;
     private int still;
@@ -64,8 +65,6 @@ public sealed class TugStrategy : ChallengeStrategy<TugView>
         nextAimChange = 0f;
         triedVideo = false;
         offerSeen = false;
-        sink = GuessedSink;
-        lift = GuessedLift;
         watching = false;
         still = 0;
         Array.Clear(tapsInFlight);
@@ -147,6 +146,7 @@ public sealed class TugStrategy : ChallengeStrategy<TugView>
         if (!seen || dt <= 0f) return;
         float moved = marker - before;
         still = moved == 0f ? still + 1 : 0;
+        if (still > 0) return;
         if (MathF.Abs(moved) > Jump || marker >= 0.995f || marker <= 0.005f || before <= 0.005f) return;
         float rise = moved - sink * dt;
         if (rise > RiseSeen) lift += (rise - lift) * Learning;
