@@ -9,18 +9,23 @@ namespace Recess.Game.Challenges.Tug;
 /// The result is in: the match's furniture goes, the winners dance, and a win narrows the next zone. The shared
 /// end of the level opens the win or lose screen.
 /// </summary>
-public sealed class GameTugEndGameAction : FSMAction
+public sealed class GameTugEndGameAction : LevelEndGameAction
 {
     private readonly LevelModeTugManager level;
 
     public GameTugEndGameAction(FSMState owner, LevelModeTugManager level)
-        : base(owner)
+        : base(owner, Array.Empty<GameObject>())
     {
         this.level = level;
     }
 
+    /// <summary>The camera stays on the rope: the winners dance where they pulled.</summary>
+    protected override bool SinkCameraOnWin => false;
+
     public override void OnEnter()
     {
+        base.OnEnter();
+        // The match's furniture goes for good (the level ends here), so it is not the base's to put back.
         level.HideMatch();
         if (level.Result == LevelResult.Win)
         {

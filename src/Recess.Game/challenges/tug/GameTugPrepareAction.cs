@@ -4,7 +4,7 @@ using Recess.Engine;
 namespace Recess.Game.Challenges.Tug;
 
 /// <summary>Before the match: the player's place, the offer of a better one, then a tap starts the pull.</summary>
-public sealed class GameTugPrepareAction : FSMAction
+public sealed class GameTugPrepareAction : PreparationAction
 {
     private readonly LevelModeTugManager level;
 
@@ -22,8 +22,6 @@ public sealed class GameTugPrepareAction : FSMAction
         level.UiChoosePosition?.Show(true, true);
     }
 
-    public override void OnUpdate()
-    {
-        if (LevelModeTugManager.TapDown() && !level.IsChoosingPosition) GameManager.Instance?.StartCurrentLevel();
-    }
+    /// <summary>A tap once the offer has been answered.</summary>
+    protected override bool CheckStartCondition() => LevelModeTugManager.TapDown() && !level.IsChoosingPosition;
 }

@@ -1,35 +1,27 @@
-
 using Recess.Game.Autoplay;
 
 namespace Recess.Game.Challenges.SeasonEnd.Autoplay;
 
 /// <summary>The season end as a person takes it: a moment to watch the rain, the receive button, then on to the next season.</summary>
-public sealed class SeasonEndStrategy : IChallengeStrategy
+public sealed class SeasonEndStrategy : ChallengeStrategy<SeasonEndView>
 {
     /// <summary>How long a person watches the rain before taking the prize.</summary>
     public const float WatchSeconds = 3f;
 
-    private EndSeasonLevelManager? level;
     private float nextPressAt;
 
-    public void Begin(ChallengeView view, AutopilotContext context)
-    {
-        var level = ((LevelInternalsView)view).Level;
-        this.level = (EndSeasonLevelManager)level;
+    protected override void Begin(SeasonEndView view, AutopilotContext context) =>
         nextPressAt = context.Time + WatchSeconds + context.ReactionTime();
-    }
 
-    public void Play(AutopilotContext context)
+    public override void Play(AutopilotContext context)
     {
-        var manager = level;
-        if (manager is null || !manager || context.Time < nextPressAt) return;
-        var button = manager.IsReceived ? manager.btnNextSeason : manager.btnReceive;
-        if (context.Press(button)) nextPressAt = context.Time + context.ReactionTime();
+        var view = View;
+        if (view is null || context.Time < nextPressAt) return;
+        var point = view.CardTurned ? view.ContinuePoint : view.ReceivePoint;
+        if (context.Press(point)) nextPressAt = context.Time + context.ReactionTime();
     }
 
-    public void Pause(AutopilotContext context)
+    public override void Pause(AutopilotContext context)
     {
     }
-
-    public void End() => level = null;
 }

@@ -20,5 +20,5 @@ public sealed class SeasonEndChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new SeasonEndStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is EndSeasonLevelManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is EndSeasonLevelManager end ? new SeasonEndView(end) : null;
 }

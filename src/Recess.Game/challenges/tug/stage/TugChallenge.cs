@@ -26,5 +26,5 @@ public sealed class TugChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new TugStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is LevelModeTugManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is LevelModeTugManager tug ? new TugView(tug) : null;
 }
