@@ -46,6 +46,25 @@ public sealed class InputLog : IInputTap, IDisposable
 
     private void Note(string what) => current += string.Create(CultureInfo.InvariantCulture, $"{what}; ");
 
+    /// <summary>
+    /// Asserts two plays fed the same until the hands could have seen the screens differ: <paramref name="shown"/>
+    /// and <paramref name="shownAltered"/> hold what each play drew, frame by frame, as the autopilot looked; a
+    /// decision made on the last frame alike reaches the input <paramref name="delayFrames"/> later. Answers the
+    /// first frame drawn differently.
+    /// </summary>
+    public static int AssertSameWhileShownAlike(
+        IReadOnlyList<string> shown, IReadOnlyList<string> shownAltered, InputLog fed, InputLog fedAltered, int delayFrames)
+    {
+        int frames = Math.Min(shown.Count, shownAltered.Count);
+        int differ = 0;
+        while (differ < frames && shown[differ] == shownAltered[differ]) differ++;
+        int last = Math.Min(differ - 1 + delayFrames, Math.Min(fed.Frames.Count, fedAltered.Frames.Count) - 1);
+        for (int f = 0; f <= last; f++)
+            Assert.True(fed.Frames[f] == fedAltered.Frames[f],
+                $"frame {f} (the screens alike through frame {differ - 1}): fed \"{fed.Frames[f]}\" but \"{fedAltered.Frames[f]}\" once the hidden state changed");
+        return differ;
+    }
+
     public void Dispose()
     {
         if (state.Tap == this) state.Tap = null;

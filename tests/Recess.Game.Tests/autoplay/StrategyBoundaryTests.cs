@@ -20,7 +20,7 @@ public class StrategyBoundaryTests
     ];
 
     /// <summary>Strategies still being moved onto their view (empty once every challenge publishes one).</summary>
-    private static readonly string[] BeingMoved = ["RedLightGreenLight", "Tug", "EndSeason"];
+    private static readonly string[] BeingMoved = ["RedLightGreenLight"];
 
     public static TheoryData<string> Challenges() => new(ChallengeCatalog.All.Select(c => c.Type.ToString()));
 

@@ -16,7 +16,7 @@ public sealed class SeasonEndHiddenStateTests
         // The level's own "received" flag, set while the card still shows its face and RECEIVE.
         var (shownAltered, fedAltered) = Play(alter: level => typeof(EndSeasonLevelManager).GetProperty(nameof(EndSeasonLevelManager.IsReceived))!.SetValue(level, true));
 
-        int differ = FedInput.AssertSameWhileShownAlike(shown, shownAltered, fed, fedAltered, delayFrames: 0);
+        int differ = InputLog.AssertSameWhileShownAlike(shown, shownAltered, fed, fedAltered, delayFrames: 0);
 
         // The card turned in both plays, on the same frame: RECEIVE was pressed alike.
         Assert.Equal(shown.Count, differ);
@@ -24,7 +24,7 @@ public sealed class SeasonEndHiddenStateTests
     }
 
     /// <summary>The season end from its first frame until the card has turned, what was drawn each frame and what the hands fed.</summary>
-    private static (List<string> Shown, FedInput Fed) Play(Action<EndSeasonLevelManager>? alter)
+    private static (List<string> Shown, InputLog Fed) Play(Action<EndSeasonLevelManager>? alter)
     {
         using var game = GameHarness.AtLevel(11, new SeasonEndScene(maxSpawn: 10));
         game.TickUntil(() => game.State == GameState.LOBBY && game.Ui.UiMainLobby!.IsShow, what: "the lobby");
@@ -33,14 +33,13 @@ public sealed class SeasonEndHiddenStateTests
         var level = EndSeasonLevelManager.Instance!;
         alter?.Invoke(level);
         var pilot = new Autopilot(Input.State, 4);
-        var fed = new FedInput(Input.State);
+        var fed = new InputLog(Input.State);
         var shown = new List<string>();
         try
         {
             for (int frame = 0; frame < 60 * 8 && level; frame++)
             {
                 pilot.BeforeFrame(GameHarness.FrameTime);
-                fed.EndFrame();
                 bool turned = level.nextSeasonUI!.ActiveInHierarchy;
                 shown.Add(string.Join("|", turned, level.btnReceive!.IsInteractable(), level.txtSeasonCount!.Value, level.txtGold!.Value));
                 if (turned) break;

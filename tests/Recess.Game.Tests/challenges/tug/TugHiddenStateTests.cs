@@ -26,7 +26,7 @@ public sealed class TugHiddenStateTests
         // How far a tap lifts the bar cannot be seen before the first tap lands: slow hands are tapping blind.
         var (shownAltered, fedAltered, _) = Play(alter: level => level.forcePlayer = 1f);
 
-        int differ = FedInput.AssertSameWhileShownAlike(shown, shownAltered, fed, fedAltered, DelayFrames);
+        int differ = InputLog.AssertSameWhileShownAlike(shown, shownAltered, fed, fedAltered, DelayFrames);
 
         Assert.True(differ > startFrame + 5, $"the screens differ from frame {differ}, the match started on {startFrame}");
         Assert.Contains(fed.Frames.Skip(startFrame).Take(differ - startFrame), f => f.Length > 0);
@@ -36,11 +36,11 @@ public sealed class TugHiddenStateTests
     /// One play from the offer to a few seconds into the match, slow hands on it: what was drawn as the autopilot
     /// looked each frame, what its hands fed, and the frame the match started on (where <paramref name="alter"/> ran).
     /// </summary>
-    private static (List<string> Shown, FedInput Fed, int StartFrame) Play(Action<LevelModeTugManager>? alter)
+    private static (List<string> Shown, InputLog Fed, int StartFrame) Play(Action<LevelModeTugManager>? alter)
     {
         using var match = new TugMatch(ShortBar);
         var pilot = new Autopilot(Input.State, 11, Reaction);
-        var fed = new FedInput(Input.State);
+        var fed = new InputLog(Input.State);
         var shown = new List<string>();
         int startFrame = -1;
         try
@@ -48,7 +48,6 @@ public sealed class TugHiddenStateTests
             for (int frame = 0; frame < 60 * 12; frame++)
             {
                 pilot.BeforeFrame(GameHarness.FrameTime);
-                fed.EndFrame();
                 shown.Add(Drawn(match.Level));
                 match.Game.Tick();
                 if (startFrame < 0 && match.Game.State == GameState.IN_GAME)
