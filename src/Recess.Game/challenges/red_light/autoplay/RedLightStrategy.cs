@@ -36,15 +36,17 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
     private const float BodyRadius = 0.35f;
     private const float GuessedRunSpeed = 6f;
 
-    private const float MineMargin = 1.4f;
-    // A burning mine's blast takes about four metres round it, and a little more to be sure.
-    private const float BurningMineMargin = 4.8f;
-    private const float PlateMargin = 0.8f;
-    private const float PuddleMargin = 0.7f;
+    // Room kept round each trap's model. A mine goes off a little before its body is touched; a plate springs
+    // only well inside its rim, a puddle inside its splashes, a belt between its rails.
+    private const float MineMargin = 1.55f;
+    // A burning mine's blast takes some four and a half metres round it, and a little more to be sure.
+    private const float BurningMineMargin = 5.3f;
+    private const float PlateMargin = 0.65f;
+    private const float PuddleMargin = 0.45f;
     private const float SawMargin = 0.9f;
     private const float SawLookSeconds = 1.3f;
     private const int SawLookSteps = 6;
-    private const float BeltExitMargin = 0.6f;
+    private const float BeltExitMargin = 0.3f;
     private const float CrateMargin = 0.4f;
 
     private readonly List<GroundBox> hazards = new();

@@ -18,10 +18,10 @@ public sealed class RedLightView : ChallengeView
     private readonly RLGLManager level;
     private readonly List<Collider> blocks = new();
     private readonly List<Collider> crates = new();
-    private readonly List<Collider> plates = new();
-    private readonly List<Collider> puddles = new();
-    private readonly List<Collider> belts = new();
-    private readonly List<Mine> mines = new();
+    private readonly List<Renderer[]> plates = new();
+    private readonly List<Renderer[]> puddles = new();
+    private readonly List<Renderer[]> belts = new();
+    private readonly List<(Mine Mine, Renderer[] Parts)> mines = new();
     private readonly List<MovingTrap> saws = new();
     private readonly List<GroundBox> blocksShown = new();
     private readonly List<GroundBox> cratesShown = new();
@@ -42,13 +42,11 @@ public sealed class RedLightView : ChallengeView
             if (collider.GetComponent<PushableBox>() is not null) crates.Add(collider);
             else blocks.Add(collider);
         }
-        foreach (var plate in EngineObject.FindObjectsOfType<TrapSpike>())
-            if (plate.GetComponent<Collider>() is { } area) plates.Add(area);
-        foreach (var puddle in EngineObject.FindObjectsOfType<Puddle>())
-            if (puddle.GetComponent<Collider>() is { } area) puddles.Add(area);
-        foreach (var belt in EngineObject.FindObjectsOfType<Conveyor>())
-            if (belt.GetComponent<Collider>() is { } area) belts.Add(area);
-        mines.AddRange(EngineObject.FindObjectsOfType<Mine>());
+        // A trap is seen by its model, not by the area that springs it.
+        foreach (var plate in EngineObject.FindObjectsOfType<TrapSpike>()) plates.Add(plate.GetComponentsInChildren<Renderer>(true));
+        foreach (var puddle in EngineObject.FindObjectsOfType<Puddle>()) puddles.Add(puddle.GetComponentsInChildren<Renderer>(true));
+        foreach (var belt in EngineObject.FindObjectsOfType<Conveyor>()) belts.Add(belt.GetComponentsInChildren<Renderer>(true));
+        foreach (var mine in EngineObject.FindObjectsOfType<Mine>()) mines.Add((mine, mine.GetComponentsInChildren<Renderer>(true)));
         saws.AddRange(EngineObject.FindObjectsOfType<MovingTrap>());
     }
 
@@ -128,10 +126,10 @@ public sealed class RedLightView : ChallengeView
         get
         {
             minesShown.Clear();
-            foreach (var mine in mines)
+            foreach (var (mine, parts) in mines)
             {
-                if (mine is null || !mine || mine.GetComponent<Collider>() is not { } area || !area || !OnScreen(area.Bounds)) continue;
-                minesShown.Add(new MineShown(Box(area.Bounds), AlarmShown(mine)));
+                if (mine is null || !mine || !DrawnBounds(parts, out var drawn) || !OnScreen(drawn)) continue;
+                minesShown.Add(new MineShown(Box(drawn), AlarmShown(mine)));
             }
             return minesShown;
         }
@@ -197,6 +195,30 @@ public sealed class RedLightView : ChallengeView
             if (OnScreen(top, out _)) return true;
         }
         return false;
+    }
+
+    private static IReadOnlyList<GroundBox> Seen(List<Renderer[]> models, List<GroundBox> shown)
+    {
+        shown.Clear();
+        foreach (var parts in models)
+            if (DrawnBounds(parts, out var drawn) && OnScreen(drawn)) shown.Add(Box(drawn));
+        return shown;
+    }
+
+    /// <summary>The space the drawn parts of a model take now.</summary>
+    private static bool DrawnBounds(Renderer[] parts, out Bounds drawn)
+    {
+        drawn = default;
+        bool any = false;
+        foreach (var part in parts)
+        {
+            if (part is null || !part || !part.IsActiveAndEnabled) continue;
+            var b = part.Bounds;
+            if (any) drawn.Encapsulate(b);
+            else drawn = b;
+            any = true;
+        }
+        return any;
     }
 
     private static IReadOnlyList<GroundBox> Seen(List<Collider> colliders, List<GroundBox> shown)
