@@ -296,26 +296,37 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
     private void GatherHazards(AutopilotContext context, RedLightView view, Vector2 here, float radius, float speed, bool greenLeft, float greenSeconds)
     {
         hazards.Clear();
-        foreach (var plate in view.SpikePlates) hazards.Add(plate.Grown(PlateMargin + radius));
-        foreach (var puddle in view.Puddles) hazards.Add(puddle.Grown(PuddleMargin + radius));
-        foreach (var crate in view.Crates) hazards.Add(crate.Grown(CrateMargin + radius));
+        // Index loops: the view hands out lists, and walking them through their interface would make garbage each frame.
+        Add(view.SpikePlates, PlateMargin + radius);
+        Add(view.Puddles, PuddleMargin + radius);
+        Add(view.Crates, CrateMargin + radius);
+        var mines = view.Mines;
         // A burning mine takes everything near it; a quiet one may be set off by anyone passing.
-        foreach (var mine in view.Mines) hazards.Add(mine.Area.Grown((mine.Burning ? BurningMineMargin : MineMargin) + radius));
-        foreach (var saw in view.Saws) hazards.Add(SawReach(context, saw, radius));
+        for (int i = 0; i < mines.Count; i++) hazards.Add(mines[i].Area.Grown((mines[i].Burning ? BurningMineMargin : MineMargin) + radius));
+        var saws = view.Saws;
+        for (int i = 0; i < saws.Count; i++) hazards.Add(SawReach(context, saws[i], radius));
         float ride = rideSpeed > 0f ? rideSpeed : speed;
-        foreach (var belt in view.Belts)
+        var belts = view.Belts;
+        for (int i = 0; i < belts.Count; i++)
         {
+            var belt = belts[i];
             // Worth riding only when the green light outlasts the ride to its far end.
             if (greenLeft && (belt.Max.Y - here.Y) / ride + 0.4f < greenSeconds) continue;
             hazards.Add(belt.Grown(BeltExitMargin + radius));
+        }
+
+        void Add(IReadOnlyList<GroundBox> boxes, float pad)
+        {
+            for (int i = 0; i < boxes.Count; i++) hazards.Add(boxes[i].Grown(pad));
         }
     }
 
     /// <summary>Follows each saw's blade while it is in sight, learning its pace and way.</summary>
     private void WatchSaws(AutopilotContext context, IReadOnlyList<SawShown> saws)
     {
-        foreach (var saw in saws)
+        for (int i = 0; i < saws.Count; i++)
         {
+            var saw = saws[i];
             if (saw.Blade is not { } blade) continue;
             var (start, dir, _) = Rail(saw);
             float along = Vector2.Dot(blade - start, dir);
