@@ -251,11 +251,15 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
             clockText = text;
             if (!TryReadClock(text, out clockSeconds))
             {
+                // Unreadable: the clock is left out of the choices until it reads again.
+                Log.Warning($"Red light autopilot: cannot read the clock \"{text}\"; playing as if time were plenty");
                 clockTickAt = float.NaN;
+                clockSeconds = int.MaxValue;
                 return float.PositiveInfinity;
             }
             clockTickAt = ticked ? context.Time : float.NaN;
         }
+        if (clockSeconds == int.MaxValue) return float.PositiveInfinity;
         // Before the first tick, the shown second is somewhere in its course: its middle is the best guess.
         if (float.IsNaN(clockTickAt)) return clockSeconds + 0.5f;
         return Math.Max(clockSeconds, clockSeconds + 1f - (context.Time - clockTickAt));
