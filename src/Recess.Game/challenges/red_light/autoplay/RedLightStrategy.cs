@@ -7,41 +7,50 @@ namespace Recess.Game.Challenges.RedLight.Autoplay;
 
 /// <summary>
 /// Red Light, Green Light as a careful player plays it: run for the line while the light is green, let go of
-/// the stick at the first sign of the turn (the indicator flicking red, the head coming round), stay still
-/// until green again, steer round the solid blocks and keep clear of the other contestants (a bump or a push
-/// during red counts as moving), and get up after a fall only when it is safe to move. On a field with traps it
-/// reads them as a person does: mines, spike plates and puddles are gone round with room to spare (a burning mine
-/// with a lot of room), a saw is crossed only where it is not about to be, and a belt is ridden only when the
-/// green light lasts long enough to get off it; caught on one by the turn, it runs off sideways.
+/// the stick at the first sign of the turn (the indicator flicking red), stay still until green again, steer round
+/// the solid blocks and keep clear of the other contestants in sight (a bump or a push during red counts as
+/// moving), and get up after a fall only when it is safe to move. On a field with traps it reads them as a person
+/// does: mines, spike plates and puddles are gone round with room to spare (a burning mine with a lot of room), a
+/// saw is crossed only where it is not about to be, judged from how it has been seen to run, and a belt is ridden
+/// only when the green light, judged by the shortest green seen so far, lasts long enough to get off it; caught on
+/// one by the turn, it runs off sideways. Everything it knows comes from <see cref="RedLightView"/> and from what it
+/// noted of it over the last frames.
 /// </summary>
-public sealed class RedLightStrategy : IChallengeStrategy
+public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
 {
     /// <summary>How far ahead the player looks for blocks and contestants, in metres.</summary>
     public const float LookAhead = 7f;
+
+    /// <summary>
+    /// How long a green light is taken to last before one has been seen from start to end: short, so that a belt
+    /// is not ridden on a guess.
+    /// </summary>
+    public const float GuessedGreenSeconds = 2.5f;
 
     private const float HeadingStep = 7.5f;
     private const float MaxHeading = 82.5f;
     private const float ContestantReach = 3.5f;
     private const float ContestantWidth = 1.3f;
     private const float ClearanceMargin = 0.45f;
+    // How wide a contestant's body looks, and how fast one runs before the player's own has been seen.
+    private const float BodyRadius = 0.35f;
+    private const float GuessedRunSpeed = 6f;
 
-    private const float MineMargin = 1.4f;
-    private const float PlateMargin = 0.8f;
-    private const float PuddleMargin = 0.7f;
+    // Room kept round each trap's model. A mine goes off a little before its body is touched; a plate springs
+    // only well inside its rim, a puddle inside its splashes, a belt between its rails.
+    private const float MineMargin = 1.55f;
+    // A burning mine's blast takes some four and a half metres round it, and a little more to be sure.
+    private const float BurningMineMargin = 5.3f;
+    private const float PlateMargin = 0.65f;
+    private const float PuddleMargin = 0.45f;
     private const float SawMargin = 0.9f;
     private const float SawLookSeconds = 1.3f;
     private const int SawLookSteps = 6;
-    private const float BeltExitMargin = 0.6f;
+    private const float BeltExitMargin = 0.3f;
     private const float CrateMargin = 0.4f;
 
-    private readonly List<Collider> obstacles = new();
-    private readonly List<(Collider Area, float Margin)> fixedHazards = new();
-    private readonly List<Collider> crates = new();
-    private readonly List<Mine> mines = new();
-    private readonly List<MovingTrap> saws = new();
-    private readonly List<Conveyor> belts = new();
-    private readonly List<(Vector2 Min, Vector2 Max)> hazards = new();
-    private RLGLManager? level;
+    private readonly List<GroundBox> hazards = new();
+    private readonly Dictionary<int, SawSeen> sawsSeen = new();
     private bool holding;
     private float stopDelayUntil = -1f;
     private bool stopping;
@@ -53,22 +62,35 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private bool cueSeen;
     private float cueSeenAt;
     private float learnedTurn;
+    private LampShown lampBefore;
+    private bool lampWasRed;
+    private float greenSeenAt = float.NaN;
+    private float shortestGreen;
+    private Vector2? lastGround;
+    private float lastGroundAt;
+    private float runSpeed;
+    private float rideSpeed;
+    private string? clockText;
+    private float clockTickAt = float.NaN;
+    private int clockSeconds;
 
-    public void Begin(ChallengeView view, AutopilotContext context)
+    /// <summary>
+    /// What has been seen of one saw: where its blade was last seen on the rail and which way it ran, and how far
+    /// it was seen to run in how long (its pace).
+    /// </summary>
+    private struct SawSeen
     {
-        var level = ((LevelInternalsView)view).Level;
-        this.level = (RLGLManager)level;
-        obstacles.Clear();
-        crates.Clear();
-        FindTraps();
-        // The blocks and walls stand where the field was built; a person sees them from the start.
-        foreach (var collider in EngineObject.FindObjectsOfType<Collider>())
-        {
-            if (collider.GameObject.Layer != PhysicsLayers.Obstacle || collider.IsTrigger) continue;
-            // A crate gives way when pressed, so pressing on is slow: it counts as a trap to go round, not a wall.
-            if (collider.GetComponent<PushableBox>() is not null) crates.Add(collider);
-            else obstacles.Add(collider);
-        }
+        public float Along;
+        public float Way;
+        public float SeenAt;
+        public float Travelled;
+        public float Watched;
+
+        public readonly float Pace => Watched > 0.2f ? Travelled / Watched : 0f;
+    }
+
+    protected override void Begin(RedLightView view, AutopilotContext context)
+    {
         heading = 0f;
         detourUntil = 0f;
         stopping = false;
@@ -76,36 +98,55 @@ public sealed class RedLightStrategy : IChallengeStrategy
         progressZ = float.NegativeInfinity;
         cueSeen = false;
         learnedTurn = 0f;
+        Forget();
     }
 
-    public void Play(AutopilotContext context)
+    protected override void Forget()
     {
-        var manager = level;
-        var player = manager?.Player;
-        if (manager is null || !manager || player is null || !player || player.IsDead || player.IsSafe)
+        hazards.Clear();
+        sawsSeen.Clear();
+        lampBefore = LampShown.None;
+        lampWasRed = false;
+        greenSeenAt = float.NaN;
+        shortestGreen = 0f;
+        lastGround = null;
+        runSpeed = 0f;
+        rideSpeed = 0f;
+        clockText = null;
+        clockTickAt = float.NaN;
+    }
+
+    public override void Play(AutopilotContext context)
+    {
+        var view = View;
+        if (view is null || !view.PlayerInPlay || view.PlayerGround is not { } here)
         {
+            lastGround = null;
             LetGo(context);
             return;
         }
-        var stick = Joystick.Get(Constants.MAIN_JOINSTICK);
-        var action = manager.Action;
-        float clock = action?.GameCountDownTime ?? float.MaxValue;
-        float speed = Math.Max(1f, player.Speed);
-        float toLine = manager.FinishLineZ - player.Transform.Position.Z;
-        // What is on the screen: the lamp turning red (and the banner, the sting) comes first, then the light.
-        bool lampRed = manager.redLightGreenLight is { } lamp ? lamp.IsRed : action?.IsCueShown ?? false;
-        bool danger = manager.IsRedLight || lampRed;
-        WatchTheTurn(context, manager.IsRedLight, lampRed);
+        var lamp = view.Lamp;
+        // The lamp turning red (and its flicker) comes first; the Doll's eyes light when the light itself is red.
+        bool lampRed = lamp == LampShown.Red || lamp == LampShown.Dark || lamp == LampShown.None && lampWasRed;
+        bool red = view.DollWatching;
+        WatchTheLamp(context, lamp, lampRed);
+        WatchTheTurn(context, red, lampRed);
+        WatchSaws(context, view.Saws);
+        var belts = view.Belts;
+        WatchOwnPace(context, here, belts, lampRed || red);
+        float clock = ClockSeconds(context, view.Clock);
+        float speed = Math.Max(1f, Pace);
+        float toLine = view.FinishLine is { } line ? line - here.Y : float.PositiveInfinity;
 
         // Out of time whatever the light does: only running can still get there.
-        bool lastChance = action is not null && clock <= toLine / speed + 0.3f;
+        bool lastChance = clock <= toLine / speed + 0.3f;
         // Red is a moment away: a short dash that crosses the line in the time a turn has been seen to take is safe.
-        bool dash = !manager.IsRedLight && lampRed && learnedTurn > 0f && toLine > 0f
+        bool dash = !red && lampRed && learnedTurn > 0f && toLine > 0f
             && toLine / speed < learnedTurn - (context.Time - cueSeenAt) - 0.15f;
 
-        if (danger && !lastChance && !dash)
+        if ((red || lampRed) && !lastChance && !dash)
         {
-            if (belts.Count > 0 && RunOffBelt(context, stick, player))
+            if (belts.Count > 0 && RunOffBelt(context, view, here, belts))
             {
                 stopping = false;
                 return;
@@ -117,101 +158,231 @@ public sealed class RedLightStrategy : IChallengeStrategy
                 stopDelayUntil = context.Time + context.Random.Range(0.06f, 0.16f);
             }
             if (context.Time >= stopDelayUntil) LetGo(context);
-            else Steer(context, stick, player);
+            else Steer(context, view, here, lampRed);
             return;
         }
         stopping = false;
-        Steer(context, stick, player);
+        Steer(context, view, here, lampRed);
     }
 
-    /// <summary>The traps stand in plain sight; their places are read once, their motion every frame.</summary>
-    private void FindTraps()
+    public override void Pause(AutopilotContext context) => LetGo(context);
+
+    /// <summary>The player's own running speed as seen, or a guess before it has run.</summary>
+    private float Pace => runSpeed > 0f ? runSpeed : GuessedRunSpeed;
+
+    /// <summary>
+    /// Notes how long the lamp stays green, from the moment it turns green until it turns red: the shortest seen
+    /// is what a green light is expected to last.
+    /// </summary>
+    private void WatchTheLamp(AutopilotContext context, LampShown lamp, bool lampRed)
     {
-        fixedHazards.Clear();
-        hazards.Clear();
-        mines.Clear();
-        saws.Clear();
-        belts.Clear();
-        mines.AddRange(EngineObject.FindObjectsOfType<Mine>());
-        saws.AddRange(EngineObject.FindObjectsOfType<MovingTrap>());
-        belts.AddRange(EngineObject.FindObjectsOfType<Conveyor>());
-        foreach (var plate in EngineObject.FindObjectsOfType<TrapSpike>())
-            if (plate.GetComponent<Collider>() is { } area) fixedHazards.Add((area, PlateMargin));
-        foreach (var puddle in EngineObject.FindObjectsOfType<Puddle>())
-            if (puddle.GetComponent<Collider>() is { } area) fixedHazards.Add((area, PuddleMargin));
+        if (lamp == LampShown.Green && lampBefore != LampShown.Green) greenSeenAt = context.Time;
+        if (lampRed && !lampWasRed && !float.IsNaN(greenSeenAt))
+        {
+            float seen = context.Time - greenSeenAt;
+            shortestGreen = shortestGreen <= 0f ? seen : MathF.Min(shortestGreen, seen);
+            greenSeenAt = float.NaN;
+        }
+        if (lamp != LampShown.None) lampWasRed = lampRed;
+        lampBefore = lamp;
     }
 
-    private bool HasTraps => fixedHazards.Count > 0 || crates.Count > 0 || mines.Count > 0 || saws.Count > 0 || belts.Count > 0;
+    /// <summary>How much longer the green light is expected to last, from the greens seen so far.</summary>
+    private float GreenLeft(AutopilotContext context)
+    {
+        if (float.IsNaN(greenSeenAt)) return 0f;
+        float expected = shortestGreen > 0f ? shortestGreen : GuessedGreenSeconds;
+        return expected - (context.Time - greenSeenAt);
+    }
+
+    /// <summary>Learns, as a person does by watching, how long the lamp shows red before the Doll's eyes light.</summary>
+    private void WatchTheTurn(AutopilotContext context, bool red, bool lampRed)
+    {
+        if (lampRed && !red && !cueSeen)
+        {
+            cueSeen = true;
+            cueSeenAt = context.Time;
+        }
+        if (red && cueSeen)
+        {
+            float seen = context.Time - cueSeenAt;
+            learnedTurn = learnedTurn <= 0f ? seen : MathF.Min(learnedTurn, seen);
+        }
+        if (red || !lampRed) cueSeen = false;
+    }
+
+    /// <summary>
+    /// How fast the player has been seen to run up the field on open ground, and how fast when riding a belt.
+    /// </summary>
+    private void WatchOwnPace(AutopilotContext context, Vector2 here, IReadOnlyList<GroundBox> belts, bool danger)
+    {
+        if (lastGround is { } before && context.Time > lastGroundAt && holding && !danger && View is { PlayerOnFeet: true })
+        {
+            var moved = here - before;
+            float dt = context.Time - lastGroundAt;
+            bool riding = BeltUnder(here, belts) is not null && BeltUnder(before, belts) is not null;
+            float seen = riding ? moved.Y / dt : moved.Length() / dt;
+            // A frame's step is noisy (a bump, a push): each one only nudges what is known. Stepping on or off a
+            // belt mixes the two paces and says nothing.
+            bool partly = (BeltUnder(here, belts) is not null) != (BeltUnder(before, belts) is not null);
+            if (seen > 0.5f && seen < 40f && !partly)
+            {
+                if (riding) rideSpeed = Nudge(rideSpeed, seen);
+                else runSpeed = Nudge(runSpeed, seen);
+            }
+        }
+        lastGround = here;
+        lastGroundAt = context.Time;
+    }
+
+    private static float Nudge(float known, float seen) =>
+        known <= 0f ? seen : known + (seen - known) * (seen > known ? 0.3f : 0.02f);
+
+    /// <summary>
+    /// The time left on the clock as a person reads it: the whole seconds shown, and how long ago the last
+    /// second ticked over.
+    /// </summary>
+    private float ClockSeconds(AutopilotContext context, string? text)
+    {
+        if (text is null) return float.PositiveInfinity;
+        if (text != clockText)
+        {
+            bool ticked = clockText is not null;
+            clockText = text;
+            if (!TryReadClock(text, out clockSeconds))
+            {
+                // Unreadable: the clock is left out of the choices until it reads again.
+                Log.Warning($"Red light autopilot: cannot read the clock \"{text}\"; playing as if time were plenty");
+                clockTickAt = float.NaN;
+                clockSeconds = int.MaxValue;
+                return float.PositiveInfinity;
+            }
+            clockTickAt = ticked ? context.Time : float.NaN;
+        }
+        if (clockSeconds == int.MaxValue) return float.PositiveInfinity;
+        // Before the first tick, the shown second is somewhere in its course: its middle is the best guess.
+        if (float.IsNaN(clockTickAt)) return clockSeconds + 0.5f;
+        return Math.Max(clockSeconds, clockSeconds + 1f - (context.Time - clockTickAt));
+    }
+
+    /// <summary>Reads "mm:ss".</summary>
+    private static bool TryReadClock(string text, out int seconds)
+    {
+        seconds = 0;
+        int colon = text.IndexOf(':');
+        if (colon <= 0
+            || !int.TryParse(text.AsSpan(0, colon), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int minutes)
+            || !int.TryParse(text.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int secs))
+            return false;
+        seconds = minutes * 60 + secs;
+        return true;
+    }
 
     /// <summary>The belt under the player, if any.</summary>
-    private Conveyor? BeltUnder(Vector2 here)
+    private static GroundBox? BeltUnder(Vector2 here, IReadOnlyList<GroundBox> belts)
     {
-        foreach (var belt in belts)
-        {
-            if (belt is null || !belt || belt.GetComponent<Collider>() is not { } area) continue;
-            var b = area.Bounds;
-            if (here.X > b.Min.X && here.X < b.Max.X && here.Y > b.Min.Z && here.Y < b.Max.Z) return belt;
-        }
+        for (int i = 0; i < belts.Count; i++)
+            if (belts[i].Contains(here)) return belts[i];
         return null;
     }
 
     /// <summary>Caught on a belt by the turn: run off its nearer side, since standing on it counts as moving.</summary>
-    private bool RunOffBelt(AutopilotContext context, Joystick? stick, RLGLPlayer player)
+    private bool RunOffBelt(AutopilotContext context, RedLightView view, Vector2 here, IReadOnlyList<GroundBox> belts)
     {
-        var pos = player.Transform.Position;
-        if (belts.Count == 0 || BeltUnder(new Vector2(pos.X, pos.Z)) is not { } belt || belt.GetComponent<Collider>() is not { } area) return false;
-        var b = area.Bounds;
-        float side = pos.X - b.Min.X < b.Max.X - pos.X ? -1f : 1f;
+        if (BeltUnder(here, belts) is not { } b) return false;
+        float side = here.X - b.Min.X < b.Max.X - here.X ? -1f : 1f;
         heading = side * 90f;
-        holding = context.Hand.Steer(stick, new Vector2(side, 0f));
+        holding = view.Steer(context.Hand, new Vector2(side, 0f));
         return true;
     }
 
     /// <summary>The places to keep out of this frame, as boxes on the ground widened by their margins.</summary>
-    private void GatherHazards(Vector2 here, float radius, float speed, bool greenLeft, float greenSeconds)
+    private void GatherHazards(AutopilotContext context, RedLightView view, Vector2 here, float radius, float speed, bool greenLeft, float greenSeconds)
     {
         hazards.Clear();
-        foreach (var (area, margin) in fixedHazards)
-            if (area is not null && area) Add(area.Bounds, margin + radius);
-        foreach (var crate in crates)
-            if (crate is not null && crate && crate.IsActiveAndEnabled) Add(crate.Bounds, CrateMargin + radius);
-        foreach (var mine in mines)
+        // Index loops: the view hands out lists, and walking them through their interface would make garbage each frame.
+        Add(view.SpikePlates, PlateMargin + radius);
+        Add(view.Puddles, PuddleMargin + radius);
+        Add(view.Crates, CrateMargin + radius);
+        var mines = view.Mines;
+        // A burning mine takes everything near it; a quiet one may be set off by anyone passing.
+        for (int i = 0; i < mines.Count; i++) hazards.Add(mines[i].Area.Grown((mines[i].Burning ? BurningMineMargin : MineMargin) + radius));
+        var saws = view.Saws;
+        for (int i = 0; i < saws.Count; i++) hazards.Add(SawReach(context, saws[i], radius));
+        float ride = rideSpeed > 0f ? rideSpeed : speed;
+        var belts = view.Belts;
+        for (int i = 0; i < belts.Count; i++)
         {
-            if (mine is null || !mine || mine.GetComponent<Collider>() is not { } area) continue;
-            // A burning mine takes everything near it; a quiet one may be set off by anyone passing.
-            Add(area.Bounds, (mine.IsExploding ? mine.explosionArea + 0.8f : MineMargin) + radius);
-        }
-        foreach (var saw in saws)
-        {
-            if (saw is null || !saw) continue;
-            // Where the blade will be over the next moments, turning back at the ends of its rail as it does.
-            var rail = saw.RailDirection;
-            float length = Vector3.Distance(saw.LeftPos, saw.RightPos);
-            float along = Vector3.Dot(saw.Transform.Position - saw.LeftPos, rail);
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            for (int step = 0; step <= SawLookSteps; step++)
-            {
-                float ahead = Fold(along + saw.Speed * SawLookSeconds * step / SawLookSteps, length);
-                var p = saw.LeftPos + rail * ahead;
-                min = Vector2.Min(min, new Vector2(p.X, p.Z));
-                max = Vector2.Max(max, new Vector2(p.X, p.Z));
-            }
-            float pad = SawMargin + radius;
-            hazards.Add((min - new Vector2(pad), max + new Vector2(pad)));
-        }
-        foreach (var belt in belts)
-        {
-            if (belt is null || !belt || belt.GetComponent<Collider>() is not { } area) continue;
-            var b = area.Bounds;
+            var belt = belts[i];
             // Worth riding only when the green light outlasts the ride to its far end.
-            float ride = (b.Max.Z - here.Y) / (speed + belt.speed) + 0.4f;
-            if (greenLeft && ride < greenSeconds) continue;
-            Add(b, BeltExitMargin + radius);
+            if (greenLeft && (belt.Max.Y - here.Y) / ride + 0.4f < greenSeconds) continue;
+            hazards.Add(belt.Grown(BeltExitMargin + radius));
         }
 
-        void Add(Bounds b, float pad) =>
-            hazards.Add((new Vector2(b.Min.X - pad, b.Min.Z - pad), new Vector2(b.Max.X + pad, b.Max.Z + pad)));
+        void Add(IReadOnlyList<GroundBox> boxes, float pad)
+        {
+            for (int i = 0; i < boxes.Count; i++) hazards.Add(boxes[i].Grown(pad));
+        }
+    }
+
+    /// <summary>Follows each saw's blade while it is in sight, learning its pace and way.</summary>
+    private void WatchSaws(AutopilotContext context, IReadOnlyList<SawShown> saws)
+    {
+        for (int i = 0; i < saws.Count; i++)
+        {
+            var saw = saws[i];
+            if (saw.Blade is not { } blade) continue;
+            var (start, dir, _) = Rail(saw);
+            float along = Vector2.Dot(blade - start, dir);
+            if (!sawsSeen.TryGetValue(saw.Id, out var seen))
+            {
+                sawsSeen[saw.Id] = new SawSeen { Along = along, SeenAt = context.Time };
+                continue;
+            }
+            float step = along - seen.Along;
+            // Only a blade followed from one frame to the next tells its pace.
+            if (context.Time - seen.SeenAt < 0.1f)
+            {
+                seen.Travelled += MathF.Abs(step);
+                seen.Watched += context.Time - seen.SeenAt;
+            }
+            if (MathF.Abs(step) > 1e-4f) seen.Way = MathF.Sign(step);
+            seen.Along = along;
+            seen.SeenAt = context.Time;
+            sawsSeen[saw.Id] = seen;
+        }
+    }
+
+    private static (Vector2 Start, Vector2 Dir, float Length) Rail(SawShown saw)
+    {
+        var rail = saw.RailEnd - saw.RailStart;
+        float length = rail.Length();
+        return (saw.RailStart, length > 1e-4f ? rail / length : Vector2.UnitX, length);
+    }
+
+    /// <summary>
+    /// Where the blade will be over the next moments, turning back at the ends of its slot as it has been seen
+    /// to run (from where it was last seen, when it is out of sight); the whole slot until its pace is known.
+    /// </summary>
+    private GroundBox SawReach(AutopilotContext context, SawShown saw, float radius)
+    {
+        var (start, dir, length) = Rail(saw);
+        float pad = SawMargin + radius;
+        if (!sawsSeen.TryGetValue(saw.Id, out var seen) || seen.Pace <= 0f || seen.Way == 0f)
+            return new GroundBox(Vector2.Min(saw.RailStart, saw.RailEnd), Vector2.Max(saw.RailStart, saw.RailEnd)).Grown(pad);
+        // Running to and fro is running on round a loop twice the rail's length: forwards from where it was seen.
+        float round = seen.Way > 0f ? seen.Along : 2f * length - seen.Along;
+        round += seen.Pace * (context.Time - seen.SeenAt);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int s = 0; s <= SawLookSteps; s++)
+        {
+            float ahead = Fold(round + seen.Pace * SawLookSeconds * s / SawLookSteps, length);
+            var p = start + dir * ahead;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new GroundBox(min, max).Grown(pad);
     }
 
     /// <summary>A distance run to and fro along a rail of <paramref name="length"/>, as where it ends up on the rail.</summary>
@@ -228,49 +399,19 @@ public sealed class RedLightStrategy : IChallengeStrategy
     private float HazardPenalty(Vector2 from, Vector2 dir)
     {
         float penalty = 0f;
-        foreach (var (min, max) in hazards)
+        foreach (var box in hazards)
         {
-            if (from.X > min.X && from.X < max.X && from.Y > min.Y && from.Y < max.Y)
+            if (box.Contains(from))
             {
-                var centre = (min + max) / 2f;
-                var away = from - centre;
+                var away = from - box.Centre;
                 float length = away.Length();
                 if (length > 1e-4f) penalty -= Vector2.Dot(away / length, dir) * 1.5f;
                 continue;
             }
-            float d = RayBox(from, dir, min, max);
+            float d = RayBox(from, dir, box.Min, box.Max);
             if (d < LookAhead) penalty += (1f - d / LookAhead) * 3f;
         }
         return penalty;
-    }
-
-    public void Pause(AutopilotContext context) => LetGo(context);
-
-    public void End()
-    {
-        level = null;
-        obstacles.Clear();
-        crates.Clear();
-        fixedHazards.Clear();
-        mines.Clear();
-        saws.Clear();
-        belts.Clear();
-    }
-
-    /// <summary>Learns, as a person does by watching, how long the lamp shows red before the light itself turns.</summary>
-    private void WatchTheTurn(AutopilotContext context, bool red, bool lampRed)
-    {
-        if (lampRed && !red && !cueSeen)
-        {
-            cueSeen = true;
-            cueSeenAt = context.Time;
-        }
-        if (red && cueSeen)
-        {
-            float seen = context.Time - cueSeenAt;
-            learnedTurn = learnedTurn <= 0f ? seen : MathF.Min(learnedTurn, seen);
-        }
-        if (red || !lampRed) cueSeen = false;
     }
 
     private void LetGo(AutopilotContext context)
@@ -279,39 +420,31 @@ public sealed class RedLightStrategy : IChallengeStrategy
         holding = false;
     }
 
-    private void Steer(AutopilotContext context, Joystick? stick, RLGLPlayer player)
+    private void Steer(AutopilotContext context, RedLightView view, Vector2 here, bool lampRed)
     {
-        var pos = player.Transform.Position;
-        var here = new Vector2(pos.X, pos.Z);
-        float radius = player.Controller is { } c ? c.Radius : 0.5f;
-
         if (context.Time >= progressCheckAt)
         {
             // Pressed against something and going nowhere: step aside for a moment.
-            if (holding && player.CanMove && pos.Z - progressZ < 0.4f && context.Time >= detourUntil)
+            if (holding && view.PlayerOnFeet && here.Y - progressZ < 0.4f && context.Time >= detourUntil)
             {
                 detourHeading = (context.Chance(0.5f) ? -1f : 1f) * context.Random.Range(50f, 80f);
                 detourUntil = context.Time + context.Random.Range(0.5f, 0.9f);
             }
-            progressZ = pos.Z;
+            progressZ = here.Y;
             progressCheckAt = context.Time + 1.2f;
         }
 
-        if (HasTraps)
-        {
-            var manager = level;
-            bool greenLeft = manager is not null && !manager.IsRedLight && !(manager.Action?.IsWarning ?? false);
-            float greenSeconds = manager is null ? 0f : manager.StateCountDownTime - (manager.Action?.PrepareRedLightTime ?? 0f);
-            GatherHazards(here, radius, Math.Max(1f, player.Speed), greenLeft, greenSeconds);
-        }
-        heading = context.Time < detourUntil ? detourHeading : BestHeading(here, radius, player);
+        GatherHazards(context, view, here, BodyRadius, Math.Max(1f, Pace), !lampRed, GreenLeft(context));
+        heading = context.Time < detourUntil ? detourHeading : BestHeading(view, here, BodyRadius);
         float rad = heading * MathF.PI / 180f;
         // The stick's axes are the field's: right is +x, up is +z (towards the line).
-        holding = context.Hand.Steer(stick, new Vector2(StableMath.Sin(rad), StableMath.Cos(rad)));
+        holding = view.Steer(context.Hand, new Vector2(StableMath.Sin(rad), StableMath.Cos(rad)));
     }
 
-    private float BestHeading(Vector2 here, float radius, RLGLPlayer player)
+    private float BestHeading(RedLightView view, Vector2 here, float radius)
     {
+        var blocks = view.Blocks;
+        var contestants = view.Contestants;
         float best = heading, bestScore = float.NegativeInfinity;
         for (float angle = -MaxHeading; angle <= MaxHeading + 0.01f; angle += HeadingStep)
         {
@@ -320,9 +453,9 @@ public sealed class RedLightStrategy : IChallengeStrategy
             float score = dir.Y;
             // Keep to a line once chosen, so the player does not weave between equal choices.
             if (MathF.Abs(angle - heading) < HeadingStep * 0.5f) score += 0.08f;
-            float blocked = ObstacleDistance(here, dir, radius + ClearanceMargin);
+            float blocked = ObstacleDistance(blocks, here, dir, radius + ClearanceMargin);
             if (blocked < LookAhead) score -= (1f - blocked / LookAhead) * 3f;
-            score -= Crowding(here, dir, player);
+            score -= Crowding(contestants, here, dir);
             if (hazards.Count > 0) score -= HazardPenalty(here, dir);
             if (score > bestScore)
             {
@@ -333,38 +466,28 @@ public sealed class RedLightStrategy : IChallengeStrategy
         return best;
     }
 
-    /// <summary>Distance along <paramref name="dir"/> to the first obstacle, widened by the player's clearance.</summary>
-    private float ObstacleDistance(Vector2 from, Vector2 dir, float clearance)
+    /// <summary>Distance along <paramref name="dir"/> to the first block, widened by the player's clearance.</summary>
+    private static float ObstacleDistance(IReadOnlyList<GroundBox> blocks, Vector2 from, Vector2 dir, float clearance)
     {
         float nearest = float.PositiveInfinity;
-        foreach (var collider in obstacles)
+        for (int i = 0; i < blocks.Count; i++)
         {
-            if (collider is null || !collider || !collider.IsActiveAndEnabled) continue;
-            var b = collider.Bounds;
-            var min = new Vector2(b.Min.X - clearance, b.Min.Z - clearance);
-            var max = new Vector2(b.Max.X + clearance, b.Max.Z + clearance);
+            var box = blocks[i].Grown(clearance);
             // Already touching it: the controller slides along; only what lies ahead counts.
-            if (from.X > min.X && from.X < max.X && from.Y > min.Y && from.Y < max.Y) continue;
-            float d = RayBox(from, dir, min, max);
+            if (box.Contains(from)) continue;
+            float d = RayBox(from, dir, box.Min, box.Max);
             if (d < nearest) nearest = d;
         }
         return nearest;
     }
 
     /// <summary>How much contestants stand in the way of this heading (ahead of it, or close beside it).</summary>
-    private float Crowding(Vector2 here, Vector2 dir, RLGLPlayer player)
+    private static float Crowding(IReadOnlyList<ContestantShown> contestants, Vector2 here, Vector2 dir)
     {
-        var manager = level;
-        if (manager is null) return 0f;
         float penalty = 0f;
-        var characters = manager.Characters;
-        for (int i = 0; i < characters.Count; i++)
+        for (int i = 0; i < contestants.Count; i++)
         {
-            var other = characters[i];
-            if (other is null || !other || other == player || other.IsDead) continue;
-            if (other is RLGLCharacter rc && rc.IsSafe) continue;
-            var p = other.Transform.Position;
-            var rel = new Vector2(p.X, p.Z) - here;
+            var rel = contestants[i].Ground - here;
             float distance = rel.Length();
             if (distance > ContestantReach + 1f) continue;
             float along = Vector2.Dot(rel, dir);

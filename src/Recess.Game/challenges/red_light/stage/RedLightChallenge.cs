@@ -25,5 +25,5 @@ public sealed class RedLightChallenge : ChallengeDefinition
 
     public override IChallengeStrategy CreateStrategy() => new RedLightStrategy();
 
-    public override ChallengeView? Observe(LevelManager level) => level is RLGLManager ? new LevelInternalsView(level) : null;
+    public override ChallengeView? Observe(LevelManager level) => level is RLGLManager x ? new RedLightView(x) : null;
 }
