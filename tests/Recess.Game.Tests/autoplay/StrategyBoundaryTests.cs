@@ -19,16 +19,12 @@ public class StrategyBoundaryTests
         typeof(Color), typeof(Rect), typeof(Screen), typeof(Key), typeof(Log),
     ];
 
-    /// <summary>Strategies still being moved onto their view (empty once every challenge publishes one).</summary>
-    private static readonly string[] BeingMoved = ["RedLightGreenLight"];
-
     public static TheoryData<string> Challenges() => new(ChallengeCatalog.All.Select(c => c.Type.ToString()));
 
     [Theory]
     [MemberData(nameof(Challenges))]
     public void A_strategy_reads_only_what_its_challenge_draws(string challenge)
     {
-        if (BeingMoved.Contains(challenge)) return;
         var strategy = ChallengeCatalog.All.Single(c => c.Type.ToString() == challenge).CreateStrategy().GetType();
 
         var reaches = Outside(strategy);
@@ -41,16 +37,22 @@ public class StrategyBoundaryTests
     {
         var reaches = Outside(typeof(PeekingStrategy));
 
-        Assert.Contains(reaches, r => r.Contains(nameof(LevelInternalsView.Level), StringComparison.Ordinal) && r.Contains(nameof(LevelManager), StringComparison.Ordinal));
+        Assert.Contains(reaches, r => r.Contains(nameof(LeakyView.Level), StringComparison.Ordinal) && r.Contains(nameof(LevelManager), StringComparison.Ordinal));
         Assert.Contains(reaches, r => r.Contains(nameof(GameObject), StringComparison.Ordinal));
         Assert.DoesNotContain(reaches, r => r.Contains(nameof(InputDriver), StringComparison.Ordinal));
     }
 
-    private sealed class PeekingStrategy : ChallengeStrategy<LevelInternalsView>
+    /// <summary>A view that hands out the whole level, as no challenge's may.</summary>
+    private sealed class LeakyView(LevelManager level) : ChallengeView
+    {
+        public LevelManager Level { get; } = level;
+    }
+
+    private sealed class PeekingStrategy : ChallengeStrategy<LeakyView>
     {
         private LevelManager? level;
 
-        protected override void Begin(LevelInternalsView view, AutopilotContext context) => level = view.Level;
+        protected override void Begin(LeakyView view, AutopilotContext context) => level = view.Level;
 
         public override void Play(AutopilotContext context)
         {

@@ -146,7 +146,7 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
 
         if ((red || lampRed) && !lastChance && !dash)
         {
-            if (belts.Count > 0 && RunOffBelt(context, view, here, belts))
+            if (belts.Count > 0 && RunOffBelt(context, here, belts))
             {
                 stopping = false;
                 return;
@@ -287,12 +287,12 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
     }
 
     /// <summary>Caught on a belt by the turn: run off its nearer side, since standing on it counts as moving.</summary>
-    private bool RunOffBelt(AutopilotContext context, RedLightView view, Vector2 here, IReadOnlyList<GroundBox> belts)
+    private bool RunOffBelt(AutopilotContext context, Vector2 here, IReadOnlyList<GroundBox> belts)
     {
         if (BeltUnder(here, belts) is not { } b) return false;
         float side = here.X - b.Min.X < b.Max.X - here.X ? -1f : 1f;
         heading = side * 90f;
-        holding = view.Steer(context.Hand, new Vector2(side, 0f));
+        holding = context.Hand.Steer(new Vector2(side, 0f));
         return true;
     }
 
@@ -438,7 +438,7 @@ public sealed class RedLightStrategy : ChallengeStrategy<RedLightView>
         heading = context.Time < detourUntil ? detourHeading : BestHeading(view, here, BodyRadius);
         float rad = heading * MathF.PI / 180f;
         // The stick's axes are the field's: right is +x, up is +z (towards the line).
-        holding = view.Steer(context.Hand, new Vector2(StableMath.Sin(rad), StableMath.Cos(rad)));
+        holding = context.Hand.Steer(new Vector2(StableMath.Sin(rad), StableMath.Cos(rad)));
     }
 
     private float BestHeading(RedLightView view, Vector2 here, float radius)

@@ -177,11 +177,6 @@ public sealed class RedLightView : ChallengeView
         }
     }
 
-    /// <summary>
-    /// Holds the on-screen stick over towards <paramref name="direction"/> (x across the field, y up it) with
-    /// <paramref name="hand"/>; false when the stick is not on the screen.
-    /// </summary>
-    public bool Steer(JoystickHand hand, Vector2 direction) => hand.Steer(Joystick.Get(Constants.MAIN_JOINSTICK), direction);
 
     private static Vector2 Ground(Vector3 world) => new(world.X, world.Z);
 
