@@ -46,6 +46,10 @@ public abstract class RLGLCharacter : Character, IDamagable
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
     private Tween? pushingCall;
+    // The ends of a push, a fall and a stand-up, made once: a crowd pushes and falls all the time.
+    private Action? endPushing;
+    private Action? lieDown;
+    private Action? endStandingUp;
     private bool slipped;
 
     /// <summary>Raised whenever <see cref="IsSafe"/> changes value.</summary>
@@ -217,8 +221,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         }
         IsPushing = true;
         pushingCall?.Kill();
-        var self = this;
-        pushingCall = Tweens.DelayedCall(PushClipTime, () => self.IsPushing = false, ignoreTimeScale: true).SetTarget(this);
+        pushingCall = Tweens.DelayedCall(PushClipTime, endPushing ??= EndPushing, ignoreTimeScale: true).SetTarget(this);
     }
 
     /// <summary><paramref name="pusher"/> pushes this character; answers whether it fell for it.</summary>
@@ -260,12 +263,15 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         IsBeingPushed = !IsLyingDown;
         if (controller is not null) controller.Enabled = false;
-        var self = this;
-        pushedCall = Tweens.DelayedCall(seconds, () =>
-        {
-            self.IsLyingDown = true;
-            self.IsBeingPushed = false;
-        }).SetTarget(this);
+        pushedCall = Tweens.DelayedCall(seconds, lieDown ??= LieDown).SetTarget(this);
+    }
+
+    private void EndPushing() => IsPushing = false;
+
+    private void LieDown()
+    {
+        IsLyingDown = true;
+        IsBeingPushed = false;
     }
 
     public void StandUp()
@@ -275,12 +281,13 @@ public abstract class RLGLCharacter : Character, IDamagable
         IsLyingDown = false;
         IsStandingUp = true;
         standUpCall?.Kill();
-        var self = this;
-        standUpCall = Tweens.DelayedCall(StandUpClipTime, () =>
-        {
-            if (self.controller is not null && !self.IsDead) self.controller.Enabled = true;
-            self.IsStandingUp = false;
-        }).SetTarget(this);
+        standUpCall = Tweens.DelayedCall(StandUpClipTime, endStandingUp ??= EndStandingUp).SetTarget(this);
+    }
+
+    private void EndStandingUp()
+    {
+        if (controller is not null && !IsDead) controller.Enabled = true;
+        IsStandingUp = false;
     }
 
     public void ActivateCrown(bool isActive)
