@@ -46,7 +46,8 @@ public abstract class RLGLCharacter : Character, IDamagable
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
     private Tween? pushingCall;
-    // The ends of a push, a fall and a stand-up, made once: a crowd pushes and falls all the time.
+    // The ends of a push, a fall and a stand-up, made once: a crowd pushes and falls all the time. Their timers go
+    // back to the tween pool, so each end lets go of its timer, and so does a kill or the character's end.
     private Action? endPushing;
     private Action? lieDown;
     private Action? endStandingUp;
@@ -109,6 +110,7 @@ public abstract class RLGLCharacter : Character, IDamagable
     protected override void OnDestroy()
     {
         Tweens.Kill(this);
+        pushedCall = standUpCall = pushingCall = null;
         base.OnDestroy();
     }
 
@@ -221,7 +223,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         }
         IsPushing = true;
         pushingCall?.Kill();
-        pushingCall = Tweens.DelayedCall(PushClipTime, endPushing ??= EndPushing, ignoreTimeScale: true).SetTarget(this);
+        pushingCall = Tweens.DelayedCall(PushClipTime, endPushing ??= EndPushing, ignoreTimeScale: true).SetRecyclable().SetTarget(this);
     }
 
     /// <summary><paramref name="pusher"/> pushes this character; answers whether it fell for it.</summary>
@@ -263,13 +265,18 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         IsBeingPushed = !IsLyingDown;
         if (controller is not null) controller.Enabled = false;
-        pushedCall = Tweens.DelayedCall(seconds, lieDown ??= LieDown).SetTarget(this);
+        pushedCall = Tweens.DelayedCall(seconds, lieDown ??= LieDown).SetRecyclable().SetTarget(this);
     }
 
-    private void EndPushing() => IsPushing = false;
+    private void EndPushing()
+    {
+        pushingCall = null;
+        IsPushing = false;
+    }
 
     private void LieDown()
     {
+        pushedCall = null;
         IsLyingDown = true;
         IsBeingPushed = false;
     }
@@ -281,11 +288,12 @@ public abstract class RLGLCharacter : Character, IDamagable
         IsLyingDown = false;
         IsStandingUp = true;
         standUpCall?.Kill();
-        standUpCall = Tweens.DelayedCall(StandUpClipTime, endStandingUp ??= EndStandingUp).SetTarget(this);
+        standUpCall = Tweens.DelayedCall(StandUpClipTime, endStandingUp ??= EndStandingUp).SetRecyclable().SetTarget(this);
     }
 
     private void EndStandingUp()
     {
+        standUpCall = null;
         if (controller is not null && !IsDead) controller.Enabled = true;
         IsStandingUp = false;
     }
