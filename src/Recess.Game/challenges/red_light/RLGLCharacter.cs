@@ -46,11 +46,13 @@ public abstract class RLGLCharacter : Character, IDamagable
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
     private Tween? pushingCall;
-    // The ends of a push, a fall and a stand-up, made once: a crowd pushes and falls all the time. Their timers go
-    // back to the tween pool, so each end lets go of its timer, and so does a kill or the character's end.
+    // The ends of a push, a fall, a stand-up and the turn to face a pusher, made once: a crowd pushes and falls all
+    // the time. Their tweens go back to the pool, so each end lets go of its tween, and so do a kill and the
+    // character's end.
     private Action? endPushing;
     private Action? lieDown;
     private Action? endStandingUp;
+    private Action? endPushedTurn;
     private bool slipped;
 
     /// <summary>Raised whenever <see cref="IsSafe"/> changes value.</summary>
@@ -110,7 +112,7 @@ public abstract class RLGLCharacter : Character, IDamagable
     protected override void OnDestroy()
     {
         Tweens.Kill(this);
-        pushedCall = standUpCall = pushingCall = null;
+        pushedCall = standUpCall = pushingCall = getPushedRotationCall = null;
         base.OnDestroy();
     }
 
@@ -235,12 +237,14 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (!IsBeingPushed && !IsLyingDown && !IsStandingUp)
         {
             getPushedRotationCall?.Kill();
+            getPushedRotationCall = null;
             var facing = pusher.Transform.Forward;
             facing.Y = 0f;
             if (facing.LengthSquared() > 1e-6f)
             {
                 var euler = QuaternionEx.ToEuler(QuaternionEx.LookRotation(facing));
-                getPushedRotationCall = Transform.TweenRotate(euler, 0.3f).SetEase(Ease.OutCubic).SetTarget(this);
+                getPushedRotationCall = Transform.TweenRotate(euler, 0.3f).SetEase(Ease.OutCubic).SetRecyclable()
+                    .OnComplete(endPushedTurn ??= EndPushedTurn).SetTarget(this);
             }
             SoundManager.Instance?.PlayFxSound(Other.PushFall, audioSource);
         }
@@ -267,6 +271,8 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (controller is not null) controller.Enabled = false;
         pushedCall = Tweens.DelayedCall(seconds, lieDown ??= LieDown).SetRecyclable().SetTarget(this);
     }
+
+    private void EndPushedTurn() => getPushedRotationCall = null;
 
     private void EndPushing()
     {
