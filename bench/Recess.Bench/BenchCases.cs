@@ -14,6 +14,7 @@ public static class BenchCases
         Program.Add("sounds", () => SoundBench.Run());
         Program.Add("physics-field", () => PhysicsBench.Field());
         Program.Add("physics-rain", () => PhysicsBench.Rain());
+        Program.Add("physics-ratio", () => PhysicsRatioBench.Run());
         Program.Add("contestants", () => ContestantBench.Run());
         Program.Add("red-light", () => RedLightBench.Run());
         Program.Add("careful-player", () => CarefulPlayerBench.Run());

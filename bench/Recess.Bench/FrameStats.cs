@@ -37,6 +37,7 @@ public sealed class FrameStats
     {
         var b = bytes.Select(x => (double)x).ToList();
         return $"{name}: frames={millis.Count} median={Percentile(millis, 50):F3} ms p95={Percentile(millis, 95):F3} ms " +
-               $"p99={Percentile(millis, 99):F3} ms max={millis.Max():F3} ms; alloc/frame median={Percentile(b, 50):F0} B max={b.Max():F0} B";
+               $"p99={Percentile(millis, 99):F3} ms max={millis.Max():F3} ms; alloc/frame median={Percentile(b, 50):F0} B " +
+               $"p75={Percentile(b, 75):F0} B max={b.Max():F0} B, {100.0 * b.Count(x => x > 0) / Math.Max(1, b.Count):F0}% of frames allocating";
     }
 }

@@ -14,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartUpTimeline.Mark("main");
+        StartUpJit.Begin(args);
         WindowsConsole.AttachToParent();
         return Run(args);
     }

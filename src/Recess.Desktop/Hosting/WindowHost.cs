@@ -42,6 +42,7 @@ internal sealed class WindowHost : IDisposable
     private WindowPlacement.Box windowed;
     private RenderTexture2D view;
     private double cpuAtStart;
+    private int sceneChanges;
 
     private WindowHost(SceneRenderer renderer, WindowSetup setup)
     {
@@ -53,9 +54,14 @@ internal sealed class WindowHost : IDisposable
         // The interface shares the scene's GPU textures, so a picture used in both is uploaded once.
         ui = new UiRenderer(texture => renderer.Resources.Get(texture).Id);
         audio = RaylibAudioOutput.Open();
+        SceneManager.SceneLoaded += SceneLoaded;
+        SceneManager.SceneUnloaded += SceneUnloaded;
     }
 
     public FrameTimes Times { get; } = new();
+
+    /// <summary>The measured frames longer than two at 60 Hz, with their parts.</summary>
+    public FrameSpikes Spikes { get; } = new();
 
     public int Width => Raylib.GetScreenWidth();
 
@@ -121,7 +127,9 @@ internal sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (setup.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        StartUpTimeline.Mark("window asked");
         Raylib.InitWindow(setup.Width, setup.Height, Title);
+        StartUpTimeline.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             error = "no window could be opened (is a display available?)";
@@ -136,6 +144,7 @@ internal sealed class WindowHost : IDisposable
         try
         {
             var host = new WindowHost(new SceneRenderer(setup.ShadowMapSize), setup);
+            StartUpTimeline.Mark("renderer and audio");
             host.windowed = CurrentBox();
             if (setup.Device is { } device)
             {
@@ -219,9 +228,12 @@ internal sealed class WindowHost : IDisposable
             if (frameTime is not null) dt = frameTime(dt);
             beforeFrame?.Invoke(dt);
             beforeTick?.Invoke();
+            int collections = Collections();
+            int scenes = sceneChanges;
             long tickStart = Stopwatch.GetTimestamp();
             long tickBytes = GC.GetAllocatedBytesForCurrentThread();
             runtime.Tick(dt);
+            if (frames == 0) StartUpTimeline.Mark("first tick");
             tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBytes;
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             afterTick?.Invoke();
@@ -248,10 +260,11 @@ internal sealed class WindowHost : IDisposable
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            if (frames == 1) StartUpTimeline.Mark("first frame shown");
             if (StartUpMilliseconds is null && StartUpReached is not null && StartUpReached())
             {
-                using var self = Process.GetCurrentProcess();
-                StartUpMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+                StartUpMilliseconds = StartUpTimeline.Now;
+                StartUpTimeline.Mark($"lobby frame {frames} shown");
             }
 
             double now = clock.Elapsed.TotalMilliseconds;
@@ -270,6 +283,8 @@ internal sealed class WindowHost : IDisposable
                 EngineGarbage.Add(tickBytes);
                 DrawGarbage.Add(drawBytes);
                 Times.Add(now - last);
+                Spikes.Add(new FrameSpike(frames, now - last, tickMs, renderer.Stats.PlanMilliseconds, renderer.Stats.DrawMilliseconds,
+                    presentMs, Collections() - collections, sceneChanges != scenes));
             }
             overlay.Record(now - last);
             Scale.Record(now - last);
@@ -280,6 +295,12 @@ internal sealed class WindowHost : IDisposable
         if (Measure && Times.Count > 1) CpuMillisecondsPerFrame = (ProcessorMilliseconds() - cpuAtStart) / (Times.Count - 1);
         return frames;
     }
+
+    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+
+    private void SceneLoaded(Scene scene, LoadSceneMode mode) => sceneChanges++;
+
+    private void SceneUnloaded(Scene scene) => sceneChanges++;
 
     private static double ProcessorMilliseconds()
     {
@@ -316,6 +337,8 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        SceneManager.SceneLoaded -= SceneLoaded;
+        SceneManager.SceneUnloaded -= SceneUnloaded;
         if (view.Id != 0) Raylib.UnloadRenderTexture(view);
         if (setup.RememberWindow && setup.Device is { } device)
             device.RememberWindow(windowed.X, windowed.Y, windowed.Width, windowed.Height, IsFullScreen);

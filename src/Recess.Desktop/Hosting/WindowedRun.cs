@@ -41,7 +41,9 @@ internal static class WindowedRun
                 Console.Error.WriteLine($"recess: --bench-render needs \"demo\", \"demo:N\", \"popups\" or a build index, not '{options.BenchRender}'");
                 return 2;
             }
+            StartUpTimeline.Mark("host ready");
             game = GameRun.Start(options, dataFolder, ads, registerScenes, out string? problem, session, tape);
+            StartUpTimeline.Mark("game started");
             if (game is null)
             {
                 Console.Error.WriteLine($"recess: {problem}");
@@ -153,8 +155,12 @@ internal static class WindowedRun
             $"  per frame p50/max: draw calls {host.DrawCalls.Percentile(50):F0}/{host.DrawCalls.Percentile(100):F0}, shadow casters {host.ShadowCasters.Percentile(50):F0}/{host.ShadowCasters.Percentile(100):F0}, triangles {host.Triangles.Percentile(50):F0}/{host.Triangles.Percentile(100):F0}"));
         Console.WriteLine(FormattableString.Invariant(
             $"  garbage B/frame p50/max: engine {host.EngineGarbage.Percentile(50):F0}/{host.EngineGarbage.Percentile(100):F0}, drawing {host.DrawGarbage.Percentile(50):F0}/{host.DrawGarbage.Percentile(100):F0}; processor ms/frame (all threads) {host.CpuMillisecondsPerFrame:F1}"));
+        Console.WriteLine(host.Spikes.Summary());
         if (host.StartUpMilliseconds is { } startUp)
+        {
             Console.WriteLine(FormattableString.Invariant($"  first lobby frame shown {startUp:F0} ms after the process started"));
+            Console.WriteLine(StartUpTimeline.Summary());
+        }
         Console.WriteLine($"  last frame: draw calls {s.DrawCalls}, instances {s.Instances}, triangles {s.Triangles}, shadow casters {s.ShadowCasters}, particles {s.Particles}");
     }
 }

@@ -38,9 +38,11 @@ internal sealed class ColliderLink
     public int QueryStamp { get; set; }
 
     /// <summary>The touching pairs this collider is part of (so removing it ends them without a search).</summary>
-    public List<ContactPair> ContactPairs { get; } = new();
+    // Sized once when the link is made (a link is reused, lists and all), so the first touches of a fresh body in
+    // the middle of play find room instead of growing the lists.
+    public List<ContactPair> ContactPairs { get; } = new(8);
 
-    public List<TriggerPair> TriggerPairs { get; } = new();
+    public List<TriggerPair> TriggerPairs { get; } = new(4);
 
     /// <summary>Message receivers for when the collider has already left its body.</summary>
     public MessageTargets FallbackTargets => fallbackTargets ??= new MessageTargets();

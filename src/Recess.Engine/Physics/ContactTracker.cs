@@ -123,6 +123,8 @@ internal sealed class ContactTracker
             }
             else if (pair.A.Body?.IsAwake == true || pair.B.Body?.IsAwake == true)
             {
+                // Most touching pairs in a pile have no one listening; the velocity is read only for a stay or an exit.
+                if (((MaskOf(pair.A) | MaskOf(pair.B)) & (PhysicsMessage.CollisionStay | PhysicsMessage.CollisionExit)) == 0) continue;
                 pair.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
                 Send(pair, PhysicsMessage.CollisionStay);
             }
@@ -238,6 +240,8 @@ internal sealed class ContactTracker
         if (selfFirst) normal = -normal;
         collision.AddContact(new ContactPoint((p1 + p2) * 0.5f, normal, separation, self.Collider, other.Collider));
     }
+
+    private static PhysicsMessage MaskOf(ColliderLink link) => link.Body is { } body ? body.Targets.Mask(body.Receiver) : 0;
 
     private static Vector3 VelocityOf(ColliderLink link) =>
         link.Body is { Kind: not BodyKind.Static } body ? body.Body.Velocity.ToNumerics() : Vector3.Zero;

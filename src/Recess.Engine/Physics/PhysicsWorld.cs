@@ -21,11 +21,19 @@ internal sealed class PhysicsWorld : EngineSystem
     /// <summary>Below this many awake bodies a step runs on the calling thread (waking workers costs more).</summary>
     private const int ThreadedStepThreshold = 192;
 
+    /// <summary>From this many bodies to write back after a threaded step, the top-level ones are written on the workers.</summary>
+    private const int ThreadedWriteThreshold = 256;
+
     /// <summary>Free links kept of each kind; a scene unloading leaves more than a level ever makes again at once.</summary>
     private const int MaxFreeLinks = 1024;
 
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
+    private readonly List<BodyLink> parallelWrites = new();
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeBatch;
+    private readonly World.WorldStep afterSimulation;
+    private bool threadedStep;
+    private bool syncedOut;
     private readonly List<Collider> colliderScratch = new();
     private readonly List<ColliderLink> leavingColliders = new();
     // Links of bodies and colliders that left, and the free ones. A link that left is still named by the exits
@@ -65,6 +73,10 @@ internal sealed class PhysicsWorld : EngineSystem
         // One pair of handlers for every body: a method group makes a new delegate each time it is added or removed.
         onBegin = Contacts.OnBegin;
         onEnd = Contacts.OnEnd;
+        writeBatch = WriteBatch;
+        afterSimulation = AfterSimulation;
+        // The bodies are written back while the step's workers are still awake, so they can share the writing.
+        World.PostStep += afterSimulation;
     }
 
     public static PhysicsWorld Current => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -176,8 +188,10 @@ internal sealed class PhysicsWorld : EngineSystem
         // A run that must repeat steps on one thread: the threads' share of the collision work changes the order
         // contacts are found in, and with it the last bits of the result.
         bool threads = World.RigidBodies.ActiveCount > ThreadedStepThreshold && World.SolveMode != Jitter2.SolveMode.Deterministic;
+        threadedStep = threads;
+        syncedOut = false;
         World.Step(dt, threads);
-        SyncOut();
+        if (!syncedOut) SyncOut();
         if (++steps % StepsPerSecond == 0) secondChecksums.Add(StateChecksum.Of(bodies));
         Triggers.Update();
         long simulated = Stopwatch.GetTimestamp();
@@ -781,15 +795,21 @@ internal sealed class PhysicsWorld : EngineSystem
         layerChanged = true;
     }
 
+    private void AfterSimulation(TimeStep step) => SyncOut();
+
     private void SyncOut()
     {
+        syncedOut = true;
         var active = World.RigidBodies.Active;
+        // A transform without a parent is written from its body alone, so those can be written side by side.
+        bool shared = threadedStep && active.Length >= ThreadedWriteThreshold;
         for (int i = 0; i < active.Length; i++)
         {
             if (active[i].Tag is not BodyLink link) continue;
             if (link.Kind == BodyKind.Dynamic)
             {
                 if (link.Nested) nestedWrites.Add(link);
+                else if (shared && link.Transform.Parent is null) parallelWrites.Add(link);
                 else Write(link);
             }
             else if (link.Kind == BodyKind.Kinematic && link.Controller is null)
@@ -803,11 +823,23 @@ internal sealed class PhysicsWorld : EngineSystem
             }
         }
 
+        if (parallelWrites.Count > 0)
+        {
+            int tasks = Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, parallelWrites.Count / 64 + 1);
+            Jitter2.Parallelization.Parallel.ForBatch(0, parallelWrites.Count, tasks, writeBatch);
+            parallelWrites.Clear();
+        }
+
         if (nestedWrites.Count == 0) return;
         // Parents first: writing a parent afterwards would drag its already-placed children along.
         nestedWrites.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var link in nestedWrites) Write(link);
         nestedWrites.Clear();
+    }
+
+    private void WriteBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        for (int i = batch.Start; i < batch.End; i++) Write(parallelWrites[i]);
     }
 
     private static void Write(BodyLink link)

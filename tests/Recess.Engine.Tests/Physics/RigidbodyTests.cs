@@ -201,4 +201,28 @@ public class RigidbodyTests
         f.Steps(150);
         Assert.Equal(2f, old.Position.Y, 1);
     }
+    [Fact]
+    public void A_crowd_written_back_on_the_workers_lands_on_its_transforms_as_one_by_one()
+    {
+        // Enough awake top-level bodies for a threaded step to share the writing; one under a parent is written on the
+        // main thread.
+        f.Ground();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 300; i++) bodies.Add(f.Ball(new Vector3(i % 20 * 1.2f - 12f, 1f + i / 20 * 1.2f, 0f), radius: 0.4f));
+        var holder = new GameObject("holder");
+        holder.Transform.Position = new Vector3(30, 0, 0);
+        var parented = f.Ball(new Vector3(30, 3, 0));
+        parented.Transform.SetParent(holder.Transform, worldPositionStays: true);
+
+        var all = bodies.Append(parented).ToList();
+        var start = all.Select(rb => rb.Transform.Position.Y).ToList();
+        f.Steps(30);
+
+        for (int i = 0; i < all.Count; i++)
+        {
+            // Under a parent the pose goes through the parent's matrix, so it lands within rounding.
+            PhysicsFixture.Near(all[i].Position, all[i].Transform.Position, 1e-4f);
+            Assert.True(all[i].Transform.Position.Y < start[i] - 0.5f, $"body {i} did not fall: {all[i].Transform.Position}");
+        }
+    }
 }

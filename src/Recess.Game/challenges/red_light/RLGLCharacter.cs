@@ -46,6 +46,13 @@ public abstract class RLGLCharacter : Character, IDamagable
     private Tween? standUpCall;
     private Tween? getPushedRotationCall;
     private Tween? pushingCall;
+    // The ends of a push, a fall, a stand-up and the turn to face a pusher, made once: a crowd pushes and falls all
+    // the time. Their tweens go back to the pool, so each end lets go of its tween, and so do a kill and the
+    // character's end.
+    private Action? endPushing;
+    private Action? lieDown;
+    private Action? endStandingUp;
+    private Action? endPushedTurn;
     private bool slipped;
 
     /// <summary>Raised whenever <see cref="IsSafe"/> changes value.</summary>
@@ -105,6 +112,7 @@ public abstract class RLGLCharacter : Character, IDamagable
     protected override void OnDestroy()
     {
         Tweens.Kill(this);
+        pushedCall = standUpCall = pushingCall = getPushedRotationCall = null;
         base.OnDestroy();
     }
 
@@ -217,8 +225,7 @@ public abstract class RLGLCharacter : Character, IDamagable
         }
         IsPushing = true;
         pushingCall?.Kill();
-        var self = this;
-        pushingCall = Tweens.DelayedCall(PushClipTime, () => self.IsPushing = false, ignoreTimeScale: true).SetTarget(this);
+        pushingCall = Tweens.DelayedCall(PushClipTime, endPushing ??= EndPushing, ignoreTimeScale: true).SetRecyclable().SetTarget(this);
     }
 
     /// <summary><paramref name="pusher"/> pushes this character; answers whether it fell for it.</summary>
@@ -230,12 +237,14 @@ public abstract class RLGLCharacter : Character, IDamagable
         if (!IsBeingPushed && !IsLyingDown && !IsStandingUp)
         {
             getPushedRotationCall?.Kill();
+            getPushedRotationCall = null;
             var facing = pusher.Transform.Forward;
             facing.Y = 0f;
             if (facing.LengthSquared() > 1e-6f)
             {
                 var euler = QuaternionEx.ToEuler(QuaternionEx.LookRotation(facing));
-                getPushedRotationCall = Transform.TweenRotate(euler, 0.3f).SetEase(Ease.OutCubic).SetTarget(this);
+                getPushedRotationCall = Transform.TweenRotate(euler, 0.3f).SetEase(Ease.OutCubic).SetRecyclable()
+                    .OnComplete(endPushedTurn ??= EndPushedTurn).SetTarget(this);
             }
             SoundManager.Instance?.PlayFxSound(Other.PushFall, audioSource);
         }
@@ -260,12 +269,22 @@ public abstract class RLGLCharacter : Character, IDamagable
     {
         IsBeingPushed = !IsLyingDown;
         if (controller is not null) controller.Enabled = false;
-        var self = this;
-        pushedCall = Tweens.DelayedCall(seconds, () =>
-        {
-            self.IsLyingDown = true;
-            self.IsBeingPushed = false;
-        }).SetTarget(this);
+        pushedCall = Tweens.DelayedCall(seconds, lieDown ??= LieDown).SetRecyclable().SetTarget(this);
+    }
+
+    private void EndPushedTurn() => getPushedRotationCall = null;
+
+    private void EndPushing()
+    {
+        pushingCall = null;
+        IsPushing = false;
+    }
+
+    private void LieDown()
+    {
+        pushedCall = null;
+        IsLyingDown = true;
+        IsBeingPushed = false;
     }
 
     public void StandUp()
@@ -275,12 +294,14 @@ public abstract class RLGLCharacter : Character, IDamagable
         IsLyingDown = false;
         IsStandingUp = true;
         standUpCall?.Kill();
-        var self = this;
-        standUpCall = Tweens.DelayedCall(StandUpClipTime, () =>
-        {
-            if (self.controller is not null && !self.IsDead) self.controller.Enabled = true;
-            self.IsStandingUp = false;
-        }).SetTarget(this);
+        standUpCall = Tweens.DelayedCall(StandUpClipTime, endStandingUp ??= EndStandingUp).SetRecyclable().SetTarget(this);
+    }
+
+    private void EndStandingUp()
+    {
+        standUpCall = null;
+        if (controller is not null && !IsDead) controller.Enabled = true;
+        IsStandingUp = false;
     }
 
     public void ActivateCrown(bool isActive)
