@@ -95,10 +95,22 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {name}");
         component.gameObject = this;
         components.Add(component);
+        Interlocked.Increment(ref componentChanges);
         EngineRuntime.Current.Lifecycle.ComponentAdded(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component)) Interlocked.Increment(ref componentChanges);
+    }
+
+    /// <summary>
+    /// Grows whenever a component is added to or removed from any object: what is cached from the components of
+    /// many objects stays good while it holds still.
+    /// </summary>
+    internal static int ComponentChanges => Volatile.Read(ref componentChanges);
+
+    private static int componentChanges;
 
     public T? GetComponent<T>() where T : class
     {

@@ -23,6 +23,16 @@ internal sealed class ContactPair
     /// <summary>Velocity of B relative to A, from before the solver acted on the new contact.</summary>
     public Vector3 RelativeVelocity { get; set; }
 
+    /// <summary>
+    /// The messages either side handles, as last read, and the component and binding counts it was read at
+    /// (a resting pile asks this of thousands of pairs every step).
+    /// </summary>
+    public PhysicsMessage Listened { get; set; }
+
+    public int ListenedComponents { get; set; } = -1;
+
+    public int ListenedBindings { get; set; } = -1;
+
     public Collision ForA { get; } = new();
 
     public Collision ForB { get; } = new();
@@ -37,6 +47,7 @@ internal sealed class ContactPair
         Removed = false;
         RelativeVelocity = default;
         Index = -1;
+        ListenedComponents = ListenedBindings = -1;
     }
 
     /// <summary>Drops the references a pooled pair would otherwise keep alive.</summary>

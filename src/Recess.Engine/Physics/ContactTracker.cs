@@ -121,10 +121,11 @@ internal sealed class ContactTracker
                 Send(pair, PhysicsMessage.CollisionExit);
                 Forget(pair);
             }
-            else if (pair.A.Body?.IsAwake == true || pair.B.Body?.IsAwake == true)
+            else
             {
                 // Most touching pairs in a pile have no one listening; the velocity is read only for a stay or an exit.
-                if (((MaskOf(pair.A) | MaskOf(pair.B)) & (PhysicsMessage.CollisionStay | PhysicsMessage.CollisionExit)) == 0) continue;
+                if ((ListenedOf(pair) & (PhysicsMessage.CollisionStay | PhysicsMessage.CollisionExit)) == 0) continue;
+                if (pair.A.Body?.IsAwake != true && pair.B.Body?.IsAwake != true) continue;
                 pair.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
                 Send(pair, PhysicsMessage.CollisionStay);
             }
@@ -239,6 +240,21 @@ internal sealed class ContactTracker
         float separation = -MathF.Abs(Vector3.Dot(p1 - p2, normal));
         if (selfFirst) normal = -normal;
         collision.AddContact(new ContactPoint((p1 + p2) * 0.5f, normal, separation, self.Collider, other.Collider));
+    }
+
+    /// <summary>
+    /// What either side of the pair handles. It can only change when some object gains or loses a component, or a
+    /// collider or body is bound anew, so it is read again only after one of those (a handler may do either).
+    /// </summary>
+    private PhysicsMessage ListenedOf(ContactPair pair)
+    {
+        int components = GameObject.ComponentChanges;
+        int bindings = world.BindingChanges;
+        if (pair.ListenedComponents == components && pair.ListenedBindings == bindings) return pair.Listened;
+        pair.Listened = MaskOf(pair.A) | MaskOf(pair.B);
+        pair.ListenedComponents = components;
+        pair.ListenedBindings = bindings;
+        return pair.Listened;
     }
 
     private static PhysicsMessage MaskOf(ColliderLink link) => link.Body is { } body ? body.Targets.Mask(body.Receiver) : 0;

@@ -144,6 +144,9 @@ internal sealed class PhysicsWorld : EngineSystem
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Grows whenever a collider or body is bound or unbound (what a message's receiver is made of).</summary>
+    internal int BindingChanges { get; private set; }
+
     /// <summary>Shapes in the world and mesh colliders watched for mesh changes (what a removed collider must leave).</summary>
     internal int ShapeCount => shapeOwners.Count;
 
@@ -240,6 +243,7 @@ internal sealed class PhysicsWorld : EngineSystem
         var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
         var link = CreateBody(rb.Transform, kind);
         link.Rigidbody = rb;
+        BindingChanges++;
         rb.link = link;
         rb.ApplyTo(link.Body);
         (link.Nested, link.Depth) = Nesting(rb.Transform);
@@ -270,6 +274,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = first; i < colliders.Count; i++) Detach(colliders[i]);
         DestroyBody(link);
         rb.link = null;
+        BindingChanges++;
         // The colliders stay in the world: on the next body up, or on their own.
         for (int i = first; i < colliders.Count; i++)
         {
@@ -503,6 +508,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void Attach(ColliderLink link, BodyLink body)
     {
+        BindingChanges++;
         link.Body = body;
         body.Colliders.Add(link);
         if (link.Collider.Transform != body.Transform) body.HasChildColliders = true;
@@ -514,6 +520,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         var body = link.Body;
         if (body is null) return;
+        BindingChanges++;
         RemoveShapes(link);
         body.Colliders.Remove(link);
         link.Body = null;
@@ -616,6 +623,7 @@ internal sealed class PhysicsWorld : EngineSystem
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
+        BindingChanges++;
         body.BeginCollide += onBegin;
         body.EndCollide += onEnd;
         link.Index = bodies.Count;
@@ -634,6 +642,7 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         colliders.Clear();
+        BindingChanges++;
         if (joints.Count > 0) ReleaseJoints(link);
         link.Body.BeginCollide -= onBegin;
         link.Body.EndCollide -= onEnd;

@@ -35,6 +35,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_added_or_removed_during_a_contact_hears_exactly_the_stays_from_then_on()
+    {
+        f.Ground();
+        var ball = f.Ball(new Vector3(0, 0.5f, 0));
+        ball.Velocity = new Vector3(2, 0, 0);
+        f.Steps(10);
+
+        // The pair was quiet until now: the first step after the listener arrives already brings its stay.
+        var log = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(1);
+        Assert.Equal(new[] { "CollisionStay:ground" }, log.Events);
+
+        EngineObject.Destroy(log);
+        var later = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        // A destroyed behaviour goes at the end of its frame, so it still hears that frame's stay.
+        Assert.Equal(2, log.Count("CollisionStay"));
+        Assert.Equal(5, later.Count("CollisionStay:ground"));
+
+        ball.Velocity = new Vector3(0, 8, 0);
+        f.Steps(10);
+        Assert.Equal(1, later.Count("CollisionExit:ground"));
+    }
+
+    [Fact]
     public void Destroying_a_resting_body_delivers_the_exit_to_what_it_touched()
     {
         var ground = f.Ground();
