@@ -49,9 +49,16 @@ public sealed class GameObject : EngineObject
                 Log.Warning($"Layer {value} of {name} is outside 0-31; using 0");
                 value = 0;
             }
+            if (value == layer) return;
             layer = value;
+            Interlocked.Increment(ref layerChanges);
         }
     }
+
+    /// <summary>Grows whenever any object changes layer (so a copy of every layer needs checking only then).</summary>
+    internal static int LayerChanges => Volatile.Read(ref layerChanges);
+
+    private static int layerChanges;
 
     /// <summary>The scene the object belongs to; null for templates.</summary>
     public Scene? Scene { get; internal set; }

@@ -51,6 +51,7 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly CollisionFilter filter;
     private int nextGroup;
     private int seenLayersVersion;
+    private int seenLayerEdits = -1;
     private bool layerChanged;
     private readonly List<ulong> secondChecksums = new();
     private long steps;
@@ -695,13 +696,16 @@ internal sealed class PhysicsWorld : EngineSystem
             if (link.Body is not null && ((MeshCollider)link.Collider).MeshOutdated) Rebuild(link);
         }
 
+        // The colliders keep their objects' layers; those need comparing only after some object changed layer.
+        int layerEdits = GameObject.LayerChanges;
+        bool layersEdited = layerEdits != seenLayerEdits;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
             var t = link.Transform;
             if (link.Controller is not null)
             {
-                SyncController(link, dt);
+                SyncController(link, dt, layersEdited);
                 continue;
             }
 
@@ -734,8 +738,10 @@ internal sealed class PhysicsWorld : EngineSystem
 
             link.SyncedVersion = t.Version;
             if (moved || link.HasChildColliders) RefreshColliders(link);
-            else RefreshLayers(link);
+            else if (layersEdited) RefreshLayers(link);
         }
+
+        seenLayerEdits = layerEdits;
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it to the target in one step.</summary>
@@ -763,13 +769,13 @@ internal sealed class PhysicsWorld : EngineSystem
         body.AngularVelocity = angular.ToJitter();
     }
 
-    private void SyncController(BodyLink link, float dt)
+    private void SyncController(BodyLink link, float dt, bool layersEdited)
     {
         var controller = link.Controller!;
         var target = controller.WorldCenter;
         DriveKinematic(link, target, Quaternion.Identity, dt);
         link.SyncedVersion = link.Transform.Version;
-        RefreshLayers(link);
+        if (layersEdited) RefreshLayers(link);
     }
 
     /// <summary>After the game moved a body: child collider offsets, scale and layer may have changed.</summary>

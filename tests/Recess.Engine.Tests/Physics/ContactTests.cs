@@ -128,6 +128,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_resting_body_moved_onto_an_ignored_layer_falls_through()
+    {
+        f.Ground();
+        var crate = f.Crate(new Vector3(0, 0.5f, 0));
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0);
+        f.Steps(20);
+        Assert.Equal(0.5f, crate.Position.Y, 1);
+
+        crate.GameObject.Layer = 9;
+        f.Steps(30);
+        Assert.True(crate.Position.Y < -1f, $"fell to {crate.Position.Y}");
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0, false);
+    }
+
+    [Fact]
     public void Trigger_enter_then_exit_when_the_collider_inside_is_disabled_or_destroyed()
     {
         var zone = f.StaticBox("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
