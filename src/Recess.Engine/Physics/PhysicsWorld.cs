@@ -30,6 +30,13 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<BodyLink> parallelWrites = new();
+    // The top-level dynamic bodies, and whether they are all a step may have to write back (no kinematic body
+    // and no body under another transform): then a threaded step writes them on its workers without sorting.
+    private readonly List<BodyLink> topLevel = new();
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeTopLevelBatch;
+    private bool onlyTopLevel;
+    private int topLevelParents = -1;
+    private int topLevelBindings = -1;
     private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeBatch;
     private readonly World.WorldStep afterSimulation;
     private bool threadedStep;
@@ -75,6 +82,7 @@ internal sealed class PhysicsWorld : EngineSystem
         onBegin = Contacts.OnBegin;
         onEnd = Contacts.OnEnd;
         writeBatch = WriteBatch;
+        writeTopLevelBatch = WriteTopLevelBatch;
         afterSimulation = AfterSimulation;
         // The bodies are written back while the step's workers are still awake, so they can share the writing.
         World.PostStep += afterSimulation;
@@ -126,6 +134,7 @@ internal sealed class PhysicsWorld : EngineSystem
         bodies.Clear();
         joints.Clear();
         pendingJoints.Clear();
+        topLevel.Clear();
         World.Dispose();
     }
 
@@ -292,6 +301,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         link.Kind = kind;
+        BindingChanges++;
         link.Body.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kind == BodyKind.Dynamic)
         {
@@ -818,6 +828,13 @@ internal sealed class PhysicsWorld : EngineSystem
         var active = World.RigidBodies.Active;
         // A transform without a parent is written from its body alone, so those can be written side by side.
         bool shared = threadedStep && active.Length >= ThreadedWriteThreshold;
+        if (shared && OnlyTopLevel())
+        {
+            int batches = Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, topLevel.Count / 64 + 1);
+            Jitter2.Parallelization.Parallel.ForBatch(0, topLevel.Count, batches, writeTopLevelBatch);
+            return;
+        }
+
         for (int i = 0; i < active.Length; i++)
         {
             if (active[i].Tag is not BodyLink link) continue;
@@ -850,6 +867,45 @@ internal sealed class PhysicsWorld : EngineSystem
         nestedWrites.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var link in nestedWrites) Write(link);
         nestedWrites.Clear();
+    }
+
+    /// <summary>
+    /// Whether every body a step can write back is a top-level dynamic one (kept in <see cref="topLevel"/>); looked
+    /// at again only after a body, a collider or some transform's parent changed.
+    /// </summary>
+    private bool OnlyTopLevel()
+    {
+        int parents = Transform.ParentChanges;
+        if (parents == topLevelParents && BindingChanges == topLevelBindings) return onlyTopLevel;
+        topLevelParents = parents;
+        topLevelBindings = BindingChanges;
+        topLevel.Clear();
+        onlyTopLevel = true;
+        foreach (var link in bodies)
+        {
+            if (link.Kind == BodyKind.Dynamic)
+            {
+                if (!link.Nested && link.Transform.Parent is null) topLevel.Add(link);
+                else onlyTopLevel = false;
+            }
+            else if (link.Kind == BodyKind.Kinematic && link.Controller is null)
+            {
+                onlyTopLevel = false;
+            }
+        }
+
+        if (!onlyTopLevel) topLevel.Clear();
+        return onlyTopLevel;
+    }
+
+    /// <summary>The awake ones of the top-level bodies, as the step left them (sleeping ones have not moved).</summary>
+    private void WriteTopLevelBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var link = topLevel[i];
+            if (link.Body.IsActive) Write(link);
+        }
     }
 
     private void WriteBatch(Jitter2.Parallelization.Parallel.Batch batch)
