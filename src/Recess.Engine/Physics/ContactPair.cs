@@ -33,6 +33,15 @@ internal sealed class ContactPair
 
     public int ListenedBindings { get; set; } = -1;
 
+    /// <summary>Waiting in the tracker's list of pairs to visit at the next delivery.</summary>
+    public bool Due { get; set; }
+
+    /// <summary>In the tracker's list of pairs whose stays someone hears.</summary>
+    public bool Listening { get; set; }
+
+    /// <summary>The delivery this pair was last lined up for (so it is visited once in it).</summary>
+    public int PlannedFor { get; set; }
+
     public Collision ForA { get; } = new();
 
     public Collision ForB { get; } = new();
@@ -48,6 +57,8 @@ internal sealed class ContactPair
         RelativeVelocity = default;
         Index = -1;
         ListenedComponents = ListenedBindings = -1;
+        Due = Listening = false;
+        PlannedFor = 0;
     }
 
     /// <summary>Drops the references a pooled pair would otherwise keep alive.</summary>

@@ -60,6 +60,42 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_pair_a_stay_handler_ends_later_in_the_same_step_exits_in_that_step()
+    {
+        f.Ground();
+        var ball = f.Ball(new Vector3(0, 0.5f, 0));
+        var mover = ball.GameObject.AddComponent<LayerMover>();
+        var ballLog = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        var crate = f.Crate(new Vector3(5, 0.5f, 0));
+        var log = crate.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0);
+
+        // The ball's pair comes first: its stay moves the crate onto a layer the ground ignores, and the crate's
+        // pair, next in line, ends at once.
+        mover.Target = crate.GameObject;
+        log.Events.Clear();
+        f.Steps(1);
+        Assert.Equal(new[] { "CollisionExit:ground" }, log.Events);
+        Assert.Equal("CollisionStay:ground", ballLog.Events[^1]);
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0, false);
+    }
+
+    private sealed class LayerMover : Behaviour
+    {
+        public GameObject? Target;
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            if (Target is null) return;
+            Target.Layer = 9;
+            Target = null;
+            Recess.Engine.Physics.SyncTransforms();
+        }
+    }
+
+    [Fact]
     public void Destroying_a_resting_body_delivers_the_exit_to_what_it_touched()
     {
         var ground = f.Ground();
