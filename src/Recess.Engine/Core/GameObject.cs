@@ -49,9 +49,16 @@ public sealed class GameObject : EngineObject
                 Log.Warning($"Layer {value} of {name} is outside 0-31; using 0");
                 value = 0;
             }
+            if (value == layer) return;
             layer = value;
+            Interlocked.Increment(ref layerChanges);
         }
     }
+
+    /// <summary>Grows whenever any object changes layer (so a copy of every layer needs checking only then).</summary>
+    internal static int LayerChanges => Volatile.Read(ref layerChanges);
+
+    private static int layerChanges;
 
     /// <summary>The scene the object belongs to; null for templates.</summary>
     public Scene? Scene { get; internal set; }
@@ -95,10 +102,22 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {name}");
         component.gameObject = this;
         components.Add(component);
+        Interlocked.Increment(ref componentChanges);
         EngineRuntime.Current.Lifecycle.ComponentAdded(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component)) Interlocked.Increment(ref componentChanges);
+    }
+
+    /// <summary>
+    /// Grows whenever a component is added to or removed from any object: what is cached from the components of
+    /// many objects stays good while it holds still.
+    /// </summary>
+    internal static int ComponentChanges => Volatile.Read(ref componentChanges);
+
+    private static int componentChanges;
 
     public T? GetComponent<T>() where T : class
     {

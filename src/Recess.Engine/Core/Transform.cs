@@ -27,6 +27,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
         set => SetParent(value, true);
     }
 
+    /// <summary>Grows whenever any transform gets a new parent (so what is known of many hierarchies can be kept till then).</summary>
+    internal static int ParentChanges => Volatile.Read(ref parentChanges);
+
+    private static int parentChanges;
+
     public int ChildCount => children.Count;
 
     public Transform Root
@@ -251,6 +256,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         else gameObject.Scene?.RemoveRoot(gameObject);
 
         parent = newParent;
+        Interlocked.Increment(ref parentChanges);
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -336,6 +342,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
+        Interlocked.Increment(ref parentChanges);
         children.Add(child);
         child.MarkDirty();
     }

@@ -23,6 +23,25 @@ internal sealed class ContactPair
     /// <summary>Velocity of B relative to A, from before the solver acted on the new contact.</summary>
     public Vector3 RelativeVelocity { get; set; }
 
+    /// <summary>
+    /// The messages either side handles, as last read, and the component and binding counts it was read at
+    /// (a resting pile asks this of thousands of pairs every step).
+    /// </summary>
+    public PhysicsMessage Listened { get; set; }
+
+    public int ListenedComponents { get; set; } = -1;
+
+    public int ListenedBindings { get; set; } = -1;
+
+    /// <summary>Waiting in the tracker's list of pairs to visit at the next delivery.</summary>
+    public bool Due { get; set; }
+
+    /// <summary>In the tracker's list of pairs whose stays someone hears.</summary>
+    public bool Listening { get; set; }
+
+    /// <summary>The delivery this pair was last lined up for (so it is visited once in it).</summary>
+    public int PlannedFor { get; set; }
+
     public Collision ForA { get; } = new();
 
     public Collision ForB { get; } = new();
@@ -37,6 +56,9 @@ internal sealed class ContactPair
         Removed = false;
         RelativeVelocity = default;
         Index = -1;
+        ListenedComponents = ListenedBindings = -1;
+        Due = Listening = false;
+        PlannedFor = 0;
     }
 
     /// <summary>Drops the references a pooled pair would otherwise keep alive.</summary>

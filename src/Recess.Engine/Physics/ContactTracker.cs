@@ -18,6 +18,20 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly List<ContactPair> finished = new();
     private readonly List<ContactPair> ending = new();
+    // Pairs that began or lost their last arbiter since the last delivery, and the touching ones someone listens
+    // to for stays or exits (as of the listener counts below); a delivery visits just these.
+    private readonly List<ContactPair> due = new();
+    private readonly List<ContactPair> listening = new();
+    private readonly List<ContactPair> visits = new();
+    private readonly List<int> visitPositions = new();
+    private int listeningComponents = -1;
+    private int listeningBindings = -1;
+    private int dueMade;
+    private int deliveries;
+
+    private const PhysicsMessage StayOrExit = PhysicsMessage.CollisionStay | PhysicsMessage.CollisionExit;
+
+    private static readonly Comparison<ContactPair> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -45,6 +59,7 @@ internal sealed class ContactTracker
             a.ContactPairs.Add(pair);
             b.ContactPairs.Add(pair);
             pair.RelativeVelocity = VelocityOf(b) - VelocityOf(a);
+            MakeDue(pair);
         }
 
         pair.Arbiters.Add(arbiter);
@@ -53,7 +68,9 @@ internal sealed class ContactTracker
 
     public void OnEnd(Arbiter arbiter)
     {
-        if (byArbiter.Remove(arbiter, out var pair)) pair.Arbiters.Remove(arbiter);
+        if (!byArbiter.Remove(arbiter, out var pair)) return;
+        pair.Arbiters.Remove(arbiter);
+        if (pair.Arbiters.Count == 0) MakeDue(pair);
     }
 
     /// <summary>Ends every pair of a collider about to lose its shapes; exits go out with the next delivery.</summary>
@@ -93,6 +110,7 @@ internal sealed class ContactTracker
             }
 
             pair.Arbiters.Clear();
+            MakeDue(pair);
             pair.A.Body?.Body.SetActivationState(true);
             pair.B.Body?.Body.SetActivationState(true);
         }
@@ -100,36 +118,37 @@ internal sealed class ContactTracker
 
     public void Deliver()
     {
+        // Every pair as the delivery begins, in the order their messages go out.
         delivering.AddRange(active);
-        foreach (var pair in delivering)
+        int components = GameObject.ComponentChanges;
+        int bindings = world.BindingChanges;
+        if (components != listeningComponents || bindings != listeningBindings) FindListening(components, bindings);
+
+        // Only pairs that began, ended, or have someone listening for stays can have anything to say; the rest
+        // of a resting pile is passed over. They are visited in the order of the pairs above.
+        deliveries++;
+        foreach (var pair in due)
         {
-            if (pair.Removed) continue;
-            bool touchingNow = pair.Arbiters.Count > 0;
-            if (!pair.Touching)
-            {
-                pair.Touching = true;
-                Send(pair, PhysicsMessage.CollisionEnter);
-                if (!touchingNow && !pair.Removed)
-                {
-                    // Began and ended within one step: still a collision worth telling.
-                    Send(pair, PhysicsMessage.CollisionExit);
-                    Forget(pair);
-                }
-            }
-            else if (!touchingNow)
-            {
-                Send(pair, PhysicsMessage.CollisionExit);
-                Forget(pair);
-            }
-            else if (pair.A.Body?.IsAwake == true || pair.B.Body?.IsAwake == true)
-            {
-                // Most touching pairs in a pile have no one listening; the velocity is read only for a stay or an exit.
-                if (((MaskOf(pair.A) | MaskOf(pair.B)) & (PhysicsMessage.CollisionStay | PhysicsMessage.CollisionExit)) == 0) continue;
-                pair.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
-                Send(pair, PhysicsMessage.CollisionStay);
-            }
+            pair.Due = false;
+            Plan(pair);
         }
 
+        due.Clear();
+        foreach (var pair in listening) Plan(pair);
+        visits.Sort(ByIndex);
+        foreach (var pair in visits) visitPositions.Add(pair.Index);
+        int dueBefore = dueMade;
+        for (int v = 0; v < visits.Count; v++)
+        {
+            Visit(visits[v]);
+            if (GameObject.ComponentChanges == components && world.BindingChanges == bindings && dueMade == dueBefore) continue;
+            // A handler changed who listens or what touches: from here on every pair is looked at, as it was at the start.
+            for (int i = visitPositions[v] + 1; i < delivering.Count; i++) Visit(delivering[i]);
+            break;
+        }
+
+        visits.Clear();
+        visitPositions.Clear();
         delivering.Clear();
         if (removedExits.Count > 0)
         {
@@ -144,7 +163,95 @@ internal sealed class ContactTracker
             delivering.Clear();
         }
 
+        Compact(due, static pair => pair.Due = false);
+        Compact(listening, static pair => pair.Listening = false);
         Recycle();
+    }
+
+    /// <summary>What the pair owes this step: its enter, its exit, or a stay for whoever listens.</summary>
+    private void Visit(ContactPair pair)
+    {
+        if (pair.Removed) return;
+        bool touchingNow = pair.Arbiters.Count > 0;
+        if (!pair.Touching)
+        {
+            pair.Touching = true;
+            Send(pair, PhysicsMessage.CollisionEnter);
+            if (!touchingNow && !pair.Removed)
+            {
+                // Began and ended within one step: still a collision worth telling.
+                Send(pair, PhysicsMessage.CollisionExit);
+                Forget(pair);
+            }
+        }
+        else if (!touchingNow)
+        {
+            Send(pair, PhysicsMessage.CollisionExit);
+            Forget(pair);
+        }
+        else
+        {
+            // Most touching pairs in a pile have no one listening; the velocity is read only for a stay or an exit.
+            if ((ListenedOf(pair) & StayOrExit) == 0) return;
+            if (pair.A.Body?.IsAwake != true && pair.B.Body?.IsAwake != true) return;
+            pair.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
+            Send(pair, PhysicsMessage.CollisionStay);
+        }
+
+        if (!pair.Removed && pair.Touching && !pair.Listening && (ListenedOf(pair) & StayOrExit) != 0)
+        {
+            pair.Listening = true;
+            listening.Add(pair);
+        }
+    }
+
+    private void Plan(ContactPair pair)
+    {
+        if (pair.Removed || pair.PlannedFor == deliveries) return;
+        pair.PlannedFor = deliveries;
+        visits.Add(pair);
+    }
+
+    /// <summary>The touching pairs where either side handles stays or exits, found again after listeners changed.</summary>
+    private void FindListening(int components, int bindings)
+    {
+        listeningComponents = components;
+        listeningBindings = bindings;
+        foreach (var pair in listening) pair.Listening = false;
+        listening.Clear();
+        foreach (var pair in active)
+        {
+            if (!pair.Touching || (ListenedOf(pair) & StayOrExit) == 0) continue;
+            pair.Listening = true;
+            listening.Add(pair);
+        }
+    }
+
+    private void MakeDue(ContactPair pair)
+    {
+        dueMade++;
+        if (pair.Due) return;
+        pair.Due = true;
+        due.Add(pair);
+    }
+
+    /// <summary>Drops the pairs that ended from a list (before they can go back to the pool).</summary>
+    private static void Compact(List<ContactPair> pairs, Action<ContactPair> leave)
+    {
+        int kept = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.Removed)
+            {
+                leave(pair);
+                continue;
+            }
+
+            pairs[kept++] = pair;
+        }
+
+        pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
     /// <summary>Pairs that ended go back to the pool once their exits are out (new contacts begin every step).</summary>
@@ -239,6 +346,21 @@ internal sealed class ContactTracker
         float separation = -MathF.Abs(Vector3.Dot(p1 - p2, normal));
         if (selfFirst) normal = -normal;
         collision.AddContact(new ContactPoint((p1 + p2) * 0.5f, normal, separation, self.Collider, other.Collider));
+    }
+
+    /// <summary>
+    /// What either side of the pair handles. It can only change when some object gains or loses a component, or a
+    /// collider or body is bound anew, so it is read again only after one of those (a handler may do either).
+    /// </summary>
+    private PhysicsMessage ListenedOf(ContactPair pair)
+    {
+        int components = GameObject.ComponentChanges;
+        int bindings = world.BindingChanges;
+        if (pair.ListenedComponents == components && pair.ListenedBindings == bindings) return pair.Listened;
+        pair.Listened = MaskOf(pair.A) | MaskOf(pair.B);
+        pair.ListenedComponents = components;
+        pair.ListenedBindings = bindings;
+        return pair.Listened;
     }
 
     private static PhysicsMessage MaskOf(ColliderLink link) => link.Body is { } body ? body.Targets.Mask(body.Receiver) : 0;

@@ -30,6 +30,13 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly List<BodyLink> bodies = new();
     private readonly List<BodyLink> nestedWrites = new();
     private readonly List<BodyLink> parallelWrites = new();
+    // The top-level dynamic bodies, and whether they are all a step may have to write back (no kinematic body
+    // and no body under another transform): then a threaded step writes them on its workers without sorting.
+    private readonly List<BodyLink> topLevel = new();
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeTopLevelBatch;
+    private bool onlyTopLevel;
+    private int topLevelParents = -1;
+    private int topLevelBindings = -1;
     private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeBatch;
     private readonly World.WorldStep afterSimulation;
     private bool threadedStep;
@@ -51,6 +58,7 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly CollisionFilter filter;
     private int nextGroup;
     private int seenLayersVersion;
+    private int seenLayerEdits = -1;
     private bool layerChanged;
     private readonly List<ulong> secondChecksums = new();
     private long steps;
@@ -74,6 +82,7 @@ internal sealed class PhysicsWorld : EngineSystem
         onBegin = Contacts.OnBegin;
         onEnd = Contacts.OnEnd;
         writeBatch = WriteBatch;
+        writeTopLevelBatch = WriteTopLevelBatch;
         afterSimulation = AfterSimulation;
         // The bodies are written back while the step's workers are still awake, so they can share the writing.
         World.PostStep += afterSimulation;
@@ -125,6 +134,7 @@ internal sealed class PhysicsWorld : EngineSystem
         bodies.Clear();
         joints.Clear();
         pendingJoints.Clear();
+        topLevel.Clear();
         World.Dispose();
     }
 
@@ -143,6 +153,9 @@ internal sealed class PhysicsWorld : EngineSystem
     public ControllerMotion Mover { get; }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>Grows whenever a collider or body is bound or unbound (what a message's receiver is made of).</summary>
+    internal int BindingChanges { get; private set; }
 
     /// <summary>Shapes in the world and mesh colliders watched for mesh changes (what a removed collider must leave).</summary>
     internal int ShapeCount => shapeOwners.Count;
@@ -240,6 +253,7 @@ internal sealed class PhysicsWorld : EngineSystem
         var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
         var link = CreateBody(rb.Transform, kind);
         link.Rigidbody = rb;
+        BindingChanges++;
         rb.link = link;
         rb.ApplyTo(link.Body);
         (link.Nested, link.Depth) = Nesting(rb.Transform);
@@ -270,6 +284,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = first; i < colliders.Count; i++) Detach(colliders[i]);
         DestroyBody(link);
         rb.link = null;
+        BindingChanges++;
         // The colliders stay in the world: on the next body up, or on their own.
         for (int i = first; i < colliders.Count; i++)
         {
@@ -286,6 +301,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         if (disposed) return;
         link.Kind = kind;
+        BindingChanges++;
         link.Body.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kind == BodyKind.Dynamic)
         {
@@ -503,6 +519,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     private void Attach(ColliderLink link, BodyLink body)
     {
+        BindingChanges++;
         link.Body = body;
         body.Colliders.Add(link);
         if (link.Collider.Transform != body.Transform) body.HasChildColliders = true;
@@ -514,6 +531,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         var body = link.Body;
         if (body is null) return;
+        BindingChanges++;
         RemoveShapes(link);
         body.Colliders.Remove(link);
         link.Body = null;
@@ -616,6 +634,7 @@ internal sealed class PhysicsWorld : EngineSystem
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         link.SyncedVersion = transform.Version;
+        BindingChanges++;
         body.BeginCollide += onBegin;
         body.EndCollide += onEnd;
         link.Index = bodies.Count;
@@ -634,6 +653,7 @@ internal sealed class PhysicsWorld : EngineSystem
         }
 
         colliders.Clear();
+        BindingChanges++;
         if (joints.Count > 0) ReleaseJoints(link);
         link.Body.BeginCollide -= onBegin;
         link.Body.EndCollide -= onEnd;
@@ -686,13 +706,16 @@ internal sealed class PhysicsWorld : EngineSystem
             if (link.Body is not null && ((MeshCollider)link.Collider).MeshOutdated) Rebuild(link);
         }
 
+        // The colliders keep their objects' layers; those need comparing only after some object changed layer.
+        int layerEdits = GameObject.LayerChanges;
+        bool layersEdited = layerEdits != seenLayerEdits;
         for (int i = 0; i < bodies.Count; i++)
         {
             var link = bodies[i];
             var t = link.Transform;
             if (link.Controller is not null)
             {
-                SyncController(link, dt);
+                SyncController(link, dt, layersEdited);
                 continue;
             }
 
@@ -725,8 +748,10 @@ internal sealed class PhysicsWorld : EngineSystem
 
             link.SyncedVersion = t.Version;
             if (moved || link.HasChildColliders) RefreshColliders(link);
-            else RefreshLayers(link);
+            else if (layersEdited) RefreshLayers(link);
         }
+
+        seenLayerEdits = layerEdits;
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it to the target in one step.</summary>
@@ -754,13 +779,13 @@ internal sealed class PhysicsWorld : EngineSystem
         body.AngularVelocity = angular.ToJitter();
     }
 
-    private void SyncController(BodyLink link, float dt)
+    private void SyncController(BodyLink link, float dt, bool layersEdited)
     {
         var controller = link.Controller!;
         var target = controller.WorldCenter;
         DriveKinematic(link, target, Quaternion.Identity, dt);
         link.SyncedVersion = link.Transform.Version;
-        RefreshLayers(link);
+        if (layersEdited) RefreshLayers(link);
     }
 
     /// <summary>After the game moved a body: child collider offsets, scale and layer may have changed.</summary>
@@ -803,6 +828,13 @@ internal sealed class PhysicsWorld : EngineSystem
         var active = World.RigidBodies.Active;
         // A transform without a parent is written from its body alone, so those can be written side by side.
         bool shared = threadedStep && active.Length >= ThreadedWriteThreshold;
+        if (shared && OnlyTopLevel())
+        {
+            int batches = Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, topLevel.Count / 64 + 1);
+            Jitter2.Parallelization.Parallel.ForBatch(0, topLevel.Count, batches, writeTopLevelBatch);
+            return;
+        }
+
         for (int i = 0; i < active.Length; i++)
         {
             if (active[i].Tag is not BodyLink link) continue;
@@ -835,6 +867,45 @@ internal sealed class PhysicsWorld : EngineSystem
         nestedWrites.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var link in nestedWrites) Write(link);
         nestedWrites.Clear();
+    }
+
+    /// <summary>
+    /// Whether every body a step can write back is a top-level dynamic one (kept in <see cref="topLevel"/>); looked
+    /// at again only after a body, a collider or some transform's parent changed.
+    /// </summary>
+    private bool OnlyTopLevel()
+    {
+        int parents = Transform.ParentChanges;
+        if (parents == topLevelParents && BindingChanges == topLevelBindings) return onlyTopLevel;
+        topLevelParents = parents;
+        topLevelBindings = BindingChanges;
+        topLevel.Clear();
+        onlyTopLevel = true;
+        foreach (var link in bodies)
+        {
+            if (link.Kind == BodyKind.Dynamic)
+            {
+                if (!link.Nested && link.Transform.Parent is null) topLevel.Add(link);
+                else onlyTopLevel = false;
+            }
+            else if (link.Kind == BodyKind.Kinematic && link.Controller is null)
+            {
+                onlyTopLevel = false;
+            }
+        }
+
+        if (!onlyTopLevel) topLevel.Clear();
+        return onlyTopLevel;
+    }
+
+    /// <summary>The awake ones of the top-level bodies, as the step left them (sleeping ones have not moved).</summary>
+    private void WriteTopLevelBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var link = topLevel[i];
+            if (link.Body.IsActive) Write(link);
+        }
     }
 
     private void WriteBatch(Jitter2.Parallelization.Parallel.Batch batch)

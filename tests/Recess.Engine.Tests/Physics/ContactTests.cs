@@ -35,6 +35,67 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_added_or_removed_during_a_contact_hears_exactly_the_stays_from_then_on()
+    {
+        f.Ground();
+        var ball = f.Ball(new Vector3(0, 0.5f, 0));
+        ball.Velocity = new Vector3(2, 0, 0);
+        f.Steps(10);
+
+        // The pair was quiet until now: the first step after the listener arrives already brings its stay.
+        var log = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(1);
+        Assert.Equal(new[] { "CollisionStay:ground" }, log.Events);
+
+        EngineObject.Destroy(log);
+        var later = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        // A destroyed behaviour goes at the end of its frame, so it still hears that frame's stay.
+        Assert.Equal(2, log.Count("CollisionStay"));
+        Assert.Equal(5, later.Count("CollisionStay:ground"));
+
+        ball.Velocity = new Vector3(0, 8, 0);
+        f.Steps(10);
+        Assert.Equal(1, later.Count("CollisionExit:ground"));
+    }
+
+    [Fact]
+    public void A_pair_a_stay_handler_ends_later_in_the_same_step_exits_in_that_step()
+    {
+        f.Ground();
+        var ball = f.Ball(new Vector3(0, 0.5f, 0));
+        var mover = ball.GameObject.AddComponent<LayerMover>();
+        var ballLog = ball.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        var crate = f.Crate(new Vector3(5, 0.5f, 0));
+        var log = crate.GameObject.AddComponent<MessageLog>();
+        f.Steps(5);
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0);
+
+        // The ball's pair comes first: its stay moves the crate onto a layer the ground ignores, and the crate's
+        // pair, next in line, ends at once.
+        mover.Target = crate.GameObject;
+        log.Events.Clear();
+        f.Steps(1);
+        Assert.Equal(new[] { "CollisionExit:ground" }, log.Events);
+        Assert.Equal("CollisionStay:ground", ballLog.Events[^1]);
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0, false);
+    }
+
+    private sealed class LayerMover : Behaviour
+    {
+        public GameObject? Target;
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            if (Target is null) return;
+            Target.Layer = 9;
+            Target = null;
+            Recess.Engine.Physics.SyncTransforms();
+        }
+    }
+
+    [Fact]
     public void Destroying_a_resting_body_delivers_the_exit_to_what_it_touched()
     {
         var ground = f.Ground();
@@ -100,6 +161,21 @@ public class ContactTests
         second.GameObject.Layer = 9;
         f.Steps(60);
         Assert.Equal(0.5f, second.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_resting_body_moved_onto_an_ignored_layer_falls_through()
+    {
+        f.Ground();
+        var crate = f.Crate(new Vector3(0, 0.5f, 0));
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0);
+        f.Steps(20);
+        Assert.Equal(0.5f, crate.Position.Y, 1);
+
+        crate.GameObject.Layer = 9;
+        f.Steps(30);
+        Assert.True(crate.Position.Y < -1f, $"fell to {crate.Position.Y}");
+        Recess.Engine.Physics.IgnoreLayerCollision(9, 0, false);
     }
 
     [Fact]

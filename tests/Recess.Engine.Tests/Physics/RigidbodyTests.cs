@@ -225,4 +225,34 @@ public class RigidbodyTests
             Assert.True(all[i].Transform.Position.Y < start[i] - 0.5f, $"body {i} did not fall: {all[i].Transform.Position}");
         }
     }
+
+    [Fact]
+    public void A_crowd_of_top_level_bodies_stays_written_back_as_one_joins_a_parent_and_leaves_it()
+    {
+        f.Ground();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 300; i++) bodies.Add(f.Ball(new Vector3(i % 20 * 1.2f - 12f, 1f + i / 20 * 1.2f, 0f), radius: 0.4f));
+        var holder = new GameObject("holder");
+        holder.Transform.Position = new Vector3(30, 0, 0);
+        var mover = bodies[^1];
+
+        void StepAndCheck(int steps)
+        {
+            var before = bodies.Select(rb => rb.Transform.Position).ToList();
+            f.Steps(steps);
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                PhysicsFixture.Near(bodies[i].Position, bodies[i].Transform.Position, 1e-4f);
+                if (bodies[i].Transform.Parent is null && bodies[i] != mover) Assert.NotEqual(before[i], bodies[i].Transform.Position);
+            }
+        }
+
+        StepAndCheck(20);
+        mover.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        StepAndCheck(5);
+        mover.Transform.SetParent(null, worldPositionStays: true);
+        mover.Transform.Position = new Vector3(30, 5, 0);
+        StepAndCheck(5);
+        Assert.True(mover.Transform.Position.Y < 5f, $"the body back on top did not fall: {mover.Transform.Position}");
+    }
 }
