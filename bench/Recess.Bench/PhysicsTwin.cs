@@ -87,8 +87,16 @@ public sealed class PhysicsTwin
         CopyToRaw();
     }
 
-    /// <summary>Kicks a few bodies and walks the controllers (the game's side of a frame, not timed).</summary>
+    /// <summary>Kicks a few bodies and walks the controllers (the game's side of a frame, not timed), then mirrors.</summary>
     public void Play()
+    {
+        Kick();
+        Walk();
+        Mirror();
+    }
+
+    /// <summary>A few kicks a step keep the field lively.</summary>
+    public void Kick()
     {
         for (int k = 0; k < 10; k++)
         {
@@ -96,7 +104,11 @@ public sealed class PhysicsTwin
             var kick = new Vector3(random.NextSingle() * 4 - 2, random.NextSingle() * 3, random.NextSingle() * 4 - 2);
             ours[index].AddForce(kick, ForceMode.VelocityChange);
         }
+    }
 
+    /// <summary>Each controller walks on, turning now and then.</summary>
+    public void Walk()
+    {
         for (int i = 0; i < walkers.Count; i++)
         {
             if ((steps + i) % 150 == 0) headings[i] = new Vector3(-headings[i].Z, 0, headings[i].X);
@@ -104,8 +116,10 @@ public sealed class PhysicsTwin
         }
 
         steps++;
-        CopyToRaw();
     }
+
+    /// <summary>Gives the bare world the engine's poses and motion, so the next two steps do the same work.</summary>
+    public void Mirror() => CopyToRaw();
 
     /// <summary>One step through the engine's layer: the syncs, the simulation and the message bookkeeping.</summary>
     public double StepOurs()
